@@ -1,0 +1,62 @@
+namespace Engine.Core;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The engine log: lines go to the console and, when a folder is given, to a file there.
+/// <see cref="enabled"/> is the switch the home menu turns off; errors are always written.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    readonly TextWriter? _file;
+    readonly TextWriter _console;
+    readonly object _gate = new();
+
+    public bool enabled { get; set; } = true;
+
+    /// <summary>Lines written so far, kept for tests and the bot (bounded).</summary>
+    public IReadOnlyList<string> Recent => _recent;
+    readonly List<string> _recent = new();
+    const int RecentLimit = 256;
+
+    public Log(string? folder = null, TextWriter? console = null)
+    {
+        _console = console ?? Console.Error;
+        if (folder == null) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            _file = new StreamWriter(Path.Combine(folder, "twinblade.log"), append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _console.WriteLine($"[warn] log file not opened in {folder}: {e.Message}");
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        if (!enabled && level != LogLevel.Error) return;
+        string line = level switch
+        {
+            LogLevel.Warning => "[warn] " + message,
+            LogLevel.Error => "[error] " + message,
+            _ => "[info] " + message,
+        };
+        lock (_gate)
+        {
+            _console.WriteLine(line);
+            _file?.WriteLine(line);
+            if (_recent.Count == RecentLimit) _recent.RemoveAt(0);
+            _recent.Add(line);
+        }
+    }
+
+    public void Dispose() => _file?.Dispose();
+}

@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Resolves message names to methods, once per component type and name. A receiver method
+/// takes no parameter or one; the one-parameter form is preferred when an argument is sent.
+/// </summary>
+internal static class MessageTable
+{
+    internal sealed record Receiver(MethodInfo? NoArg, MethodInfo? OneArg);
+
+    static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
+
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+
+    public static Receiver? Find(Type type, string method) => Cache.GetOrAdd((type, method), static key => Resolve(key.Item1, key.Item2));
+
+    static Receiver? Resolve(Type type, string method)
+    {
+        MethodInfo? none = null, one = null;
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != method || m.IsGenericMethodDefinition) continue;
+                int n = m.GetParameters().Length;
+                if (n == 0) none ??= m;
+                else if (n == 1) one ??= m;
+            }
+        }
+        return none == null && one == null ? null : new Receiver(none, one);
+    }
+
+    /// <summary>Calls the method on one component; false when it has none by that name.</summary>
+    public static bool Deliver(Component target, string method, object? argument)
+    {
+        var r = Find(target.GetType(), method);
+        if (r == null) return false;
+        if (argument != null && r.OneArg != null && r.OneArg.GetParameters()[0].ParameterType.IsInstanceOfType(argument))
+            r.OneArg.Invoke(target, new[] { argument });
+        else if (r.NoArg != null)
+            r.NoArg.Invoke(target, null);
+        else if (r.OneArg != null)
+        {
+            var p = r.OneArg.GetParameters()[0].ParameterType;
+            r.OneArg.Invoke(target, new[] { argument ?? (p.IsValueType ? Activator.CreateInstance(p) : null) });
+        }
+        return true;
+    }
+}

@@ -1,0 +1,218 @@
+namespace Engine.Core;
+
+/// <summary>
+/// One running game: the clock, input, settings, resources, scenes, objects and subsystems.
+/// Single-threaded; a host calls <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    readonly List<GameObject> _roots = new();
+    readonly List<EngineSystem> _systems = new();
+    readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    readonly List<GameObject> _destroyQueue = new();
+    readonly List<Component> _componentDestroyQueue = new();
+    readonly List<(EngineObject target, float at)> _timedDestroys = new();
+    float _accumulator;
+
+    public Clock Time { get; } = new();
+    public Input Input { get; } = new();
+    public Screen Screen { get; } = new();
+    public GameRandom Random { get; }
+    public Log Log { get; }
+    public SettingsStore Settings { get; }
+    public Resources Resources { get; }
+    public SceneManager Scenes { get; }
+    public string? dataDirectory { get; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Set by a host to ask the loop to end (the quit button, the window's close box).</summary>
+    public bool quitRequested { get; private set; }
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        dataDirectory = options.dataDirectory;
+        Log = new Log(options.dataDirectory, options.console);
+        Random = new GameRandom(options.seed);
+        Settings = new SettingsStore(options.dataDirectory == null ? null : Path.Combine(options.dataDirectory, "settings.json"), Log);
+        Resources = new Resources(options.assetsDirectory ?? RuntimeOptions.DefaultAssetsDirectory(), Log);
+        Input.source = options.input;
+        Scenes = new SceneManager(this);
+        Lifecycle = new Lifecycle(this);
+        Coroutines = new CoroutineScheduler(this);
+    }
+
+    public IReadOnlyList<GameObject> rootObjects => _roots;
+
+    public int routineCount => Coroutines.Count;
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>The subsystem of this type, created and initialised the first time it is asked for.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var system = new T { runtime = this };
+        _systemsByType[typeof(T)] = system;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].order > system.order) at--;
+        _systems.Insert(at, system);
+        system.Initialize();
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. the clock advances and input is read;
+    /// 2. start point (start hooks of components enabled since the last one);
+    /// 3. fixed steps of <see cref="Clock.fixedDeltaTime"/> through the accumulator: physics-step hooks,
+    ///    then each system's fixed step (the physics step and its trigger and contact callbacks);
+    /// 4. start point; per-frame hooks; routines; systems' frame update (tweens, animation, particles);
+    /// 5. late hooks; systems' late update;
+    /// 6. timed and queued destroys, then a pending scene load, then the settings are written if changed.
+    /// Drawing, when there is a window, follows and is the host's.
+    /// </summary>
+    public void Step(float deltaSeconds)
+    {
+        Time.Advance(deltaSeconds);
+        Input.BeginFrame();
+        Lifecycle.RunStarts();
+
+        _accumulator += Time.deltaTime;
+        float step = Time.fixedDeltaTime * Time.timeScale;
+        if (step > 0f)
+        {
+            Time.InFixedStep = true;
+            while (_accumulator >= step - 1e-6f)
+            {
+                _accumulator -= step;
+                Lifecycle.FixedUpdates.Run(static f => f.FixedUpdate());
+                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Time.fixedDeltaTime);
+                Time.fixedTime += Time.fixedDeltaTime;
+            }
+            Time.InFixedStep = false;
+        }
+        else _accumulator = 0f;
+
+        Lifecycle.RunStarts();
+        float dt = Time.deltaTime;
+        Lifecycle.Updates.Run(static u => u.Update());
+        Coroutines.Tick();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Update(dt);
+        Lifecycle.LateUpdates.Run(static l => l.LateUpdate());
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate(dt);
+
+        EndOfFrame();
+    }
+
+    void EndOfFrame()
+    {
+        if (_timedDestroys.Count > 0)
+        {
+            for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_timedDestroys[i].at > Time.time) continue;
+                GameObject.Destroy(_timedDestroys[i].target);
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+        ProcessDestroys();
+        Scenes.EndOfFrame();
+        ProcessDestroys();
+        Settings.Save();
+    }
+
+    void ProcessDestroys()
+    {
+        // Destroy hooks may destroy more; keep going until nothing is queued.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var comps = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in comps) Lifecycle.DestroyComponent(c);
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var objs = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var go in objs) Lifecycle.DestroyNow(go);
+            }
+        }
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (go.DestroyQueued) return;
+        go.DestroyQueued = true;
+        _destroyQueue.Add(go);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
+    }
+
+    internal void DestroyLater(EngineObject target, float seconds) => _timedDestroys.Add((target, Time.time + seconds));
+
+    internal void AddRoot(GameObject go)
+    {
+        go.RootIndex = _roots.Count;
+        _roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        int i = go.RootIndex;
+        if (i < 0 || i >= _roots.Count || !ReferenceEquals(_roots[i], go)) return;
+        _roots.RemoveAt(i);
+        for (int k = i; k < _roots.Count; k++) _roots[k].RootIndex = k;
+        go.RootIndex = -1;
+    }
+
+    /// <summary>Destroys every root that does not survive scene changes, at once.</summary>
+    internal void UnloadSceneObjects()
+    {
+        foreach (var s in _systems) s.SceneUnloading();
+        var roots = _roots.ToArray();
+        foreach (var go in roots)
+            if (!go.survivesSceneChange) Lifecycle.DestroyNow(go);
+        _timedDestroys.RemoveAll(t => t.target.IsDestroyed);
+        _accumulator = 0f;
+    }
+
+    /// <summary>Depth-first search of all roots for an object with this name.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (r.name == name) return r;
+            var t = r.transform.FindDeep(name);
+            if (t != null) return t.gameObject;
+        }
+        return null;
+    }
+
+    /// <summary>The first active component of this type among all objects.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var r in _roots)
+        {
+            var c = r.GetComponentInChildren<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _systems) s.Shutdown();
+        Settings.Save();
+        Log.Dispose();
+    }
+}

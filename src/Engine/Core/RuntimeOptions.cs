@@ -1,0 +1,29 @@
+namespace Engine.Core;
+
+/// <summary>How a runtime is set up by its host.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>Folder of saves and the log; null keeps settings in memory and logs to the console only.</summary>
+    public string? dataDirectory { get; init; }
+
+    /// <summary>The assets folder; null means "assets" beside the executable.</summary>
+    public string? assetsDirectory { get; init; }
+
+    public int seed { get; init; } = Environment.TickCount;
+
+    public IInputSource? input { get; init; }
+
+    public TextWriter? console { get; init; }
+
+    /// <summary>Where saves live by default: $XDG_DATA_HOME/twinblade, else ~/.local/share/twinblade.</summary>
+    public static string DefaultDataDirectory()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string baseDir = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "twinblade");
+    }
+
+    public static string DefaultAssetsDirectory() => Path.Combine(AppContext.BaseDirectory, "assets");
+}

@@ -1,0 +1,17 @@
+namespace Engine.Core;
+
+/// <summary>The drawing surface's size in pixels, kept up to date by the host.</summary>
+public sealed class Screen
+{
+    public int width { get; internal set; } = 1280;
+    public int height { get; internal set; } = 720;
+    public float dpi { get; internal set; } = 96f;
+    public bool fullScreen { get; set; }
+
+    /// <summary>Hosts call this when the window opens or is resized.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        width = Math.Max(1, newWidth);
+        height = Math.Max(1, newHeight);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Input driven by code: tests and the bot hold and move the pointer and press keys.
+/// A tap or key press set here is seen as "down" in the next frame and "up" in the one after.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    readonly InputSnapshot _state = new();
+    readonly List<Key> _releaseNextFrame = new();
+    readonly List<Key> _justPressed = new();
+    bool _releasePointerAfterFrame;
+
+    public void PointerDown(Vector2 position)
+    {
+        _state.pointer = position;
+        _state.buttons |= 1;
+    }
+
+    public void PointerMove(Vector2 position) => _state.pointer = position;
+
+    public void PointerUp() => _state.buttons &= ~1;
+
+    /// <summary>Down in the next frame, up in the frame after.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        _releasePointerAfterFrame = true;
+    }
+
+    public void Hold(Key key) => _state.keys[(int)key] = true;
+
+    public void Release(Key key) => _state.keys[(int)key] = false;
+
+    /// <summary>Held for exactly one frame.</summary>
+    public void Press(Key key)
+    {
+        _state.keys[(int)key] = true;
+        _justPressed.Add(key);
+    }
+
+    public void SetStick(Vector2 stick) => _state.stick = stick;
+
+    public void SetTouches(IEnumerable<Touch> touches)
+    {
+        _state.touches.Clear();
+        _state.touches.AddRange(touches);
+    }
+
+    public void Poll(InputSnapshot frame)
+    {
+        foreach (var k in _releaseNextFrame) _state.keys[(int)k] = false;
+        _releaseNextFrame.Clear();
+        _state.CopyTo(frame);
+        _releaseNextFrame.AddRange(_justPressed);
+        _justPressed.Clear();
+        if (_releasePointerAfterFrame)
+        {
+            _releasePointerAfterFrame = false;
+            _state.buttons &= ~1;
+        }
+    }
+}

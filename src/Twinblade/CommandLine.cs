@@ -1,0 +1,57 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Twinblade;
+
+/// <summary>The flags of the game's command line.</summary>
+public static class CommandLine
+{
+    public static RootCommand Build(Func<LaunchOptions, int> run)
+    {
+        var level = new Option<int>("--level") { Description = "Start on this level number." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the run's random numbers." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and the log." };
+        var lang = new Option<string?>("--lang") { Description = "Interface language, for example English." };
+        var windowed = new Option<string?>("--windowed") { Description = "Window size as WxH, for example 540x960." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open in full screen." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window." };
+        var frames = new Option<int>("--frames") { Description = "Stop after this many frames." };
+        var bot = new Option<bool>("--bot") { Description = "A bot plays the level; exit 0 on a win, 1 on a loss." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window to this file and quit." };
+        var after = new Option<float>("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3f };
+
+        var root = new RootCommand("Twinblade: run the course, throw two swords, cut everything.");
+        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, screenshot, after })
+            root.Options.Add(o);
+        windowed.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v != null && ParseSize(v) == null) r.AddError("--windowed expects WxH, for example 1280x720.");
+        });
+        root.SetAction(parse => run(new LaunchOptions
+        {
+            level = parse.GetValue(level),
+            seed = parse.GetValue(seed),
+            dataDirectory = parse.GetValue(dataDir),
+            language = parse.GetValue(lang),
+            windowSize = ParseSize(parse.GetValue(windowed)) ?? (1280, 720),
+            fullscreen = parse.GetValue(fullscreen),
+            headless = parse.GetValue(headless),
+            frames = parse.GetValue(frames),
+            bot = parse.GetValue(bot),
+            screenshot = parse.GetValue(screenshot),
+            screenshotAfter = parse.GetValue(after),
+        }));
+        return root;
+    }
+
+    static (int, int)? ParseSize(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        return w >= 64 && h >= 64 ? (w, h) : null;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Twinblade;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public int level { get; init; }
+    public int? seed { get; init; }
+    public string? dataDirectory { get; init; }
+    public string? language { get; init; }
+    public (int width, int height) windowSize { get; init; } = (1280, 720);
+    public bool fullscreen { get; init; }
+    public bool headless { get; init; }
+    public int frames { get; init; }
+    public bool bot { get; init; }
+    public string? screenshot { get; init; }
+    public float screenshotAfter { get; init; } = 3f;
+}
