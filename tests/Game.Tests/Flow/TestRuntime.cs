@@ -17,6 +17,8 @@ sealed class TestRuntime : IDisposable
         if (freshProcess) ProcessState.Reset();
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "twinblade-tests", Guid.NewGuid().ToString("N"));
         runtime = new Runtime(new RuntimeOptions { dataDirectory = this.dataDirectory, seed = seed, console = TextWriter.Null });
+        // The game's resource folders; scene 0 is replaced by tests that load a scene.
+        Game.scenes.GameScenes.Register(runtime);
         host = new HeadlessHost(runtime, 1f / 50f);
     }
 
