@@ -30,7 +30,7 @@ internal sealed class SequenceTween : TweenInstance
         child.Parent = this;
         _items.Add(new SequenceItem(at, child));
         _lastPlaced = at;
-        Duration = MathF.Max(Duration, at + child.Span);
+        Duration = MathF.Max(Duration, (float)(at + child.Span));
     }
 
     internal void Append(TweenInstance child) => Insert(Duration, child);
@@ -50,16 +50,18 @@ internal sealed class SequenceTween : TweenInstance
         var items = CollectionsMarshal.AsSpan(_items);
         if (t >= _shownTime)
         {
-            for (int i = 0; i < items.Length; i++) Show(ref items[i], t);
+            // At the very end every child is at its end, whatever float sums of their spans say.
+            bool atEnd = time >= Duration;
+            for (int i = 0; i < items.Length; i++) Show(ref items[i], t, atEnd);
         }
         else
         {
-            for (int i = items.Length - 1; i >= 0; i--) Show(ref items[i], t);
+            for (int i = items.Length - 1; i >= 0; i--) Show(ref items[i], t, atEnd: false);
         }
         _shownTime = t;
     }
 
-    static void Show(ref SequenceItem item, float t)
+    static void Show(ref SequenceItem item, float t, bool atEnd)
     {
         var child = item.Tween;
         if (child.TargetGone) return;
@@ -70,7 +72,7 @@ internal sealed class SequenceTween : TweenInstance
             local = 0;
         }
         double span = child.Span;
-        if (local > span) local = span;
+        if (atEnd || local > span - EndTolerance) local = span;
         if (local == item.Shown) return;
         item.Shown = local;
         child.Goto(local, forceEnd: false);

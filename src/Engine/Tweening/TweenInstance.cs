@@ -43,7 +43,10 @@ internal abstract class TweenInstance
     internal bool TargetGone => Target is not null && Target.IsDestroyed;
 
     /// <summary>Delay plus every loop; infinite loops count once.</summary>
-    internal float Span => Delay + Duration * Math.Max(Loops, 1);
+    internal double Span => (double)Delay + (double)Duration * Math.Max(Loops, 1);
+
+    /// <summary>Float sums of delays and durations land a hair short of the end; this close counts as there.</summary>
+    internal const double EndTolerance = 1e-6;
 
     internal void Begin(TweenSystem system, float duration, Ease ease)
     {
@@ -93,7 +96,7 @@ internal abstract class TweenInstance
         int loop;
         double local;
         bool end = false;
-        if (forceEnd || Duration <= 0f || (Loops >= 0 && position >= (double)Duration * (lastLoop + 1)))
+        if (forceEnd || Duration <= 0f || (Loops >= 0 && position >= (double)Duration * (lastLoop + 1) - EndTolerance))
         {
             loop = Loops < 0 ? _loopIndex : lastLoop;
             local = Duration;
