@@ -137,11 +137,10 @@ public sealed class Synth
         }
     }
 
-    /// <summary>Soft saturation: loud parts are rounded off instead of clipped.</summary>
+    /// <summary>Soft saturation: the buffer is driven into a curve that rounds loud parts off below full scale.</summary>
     public static void Saturate(float[] buffer, float drive)
     {
-        float norm = 1f / MathF.Tanh(drive);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i] * drive) * norm;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i] * drive);
     }
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>; silence stays silent.</summary>
