@@ -153,7 +153,8 @@ public class GameControllerTests
         Assert.Equal(4, LevelController.currentLevelProgression);
         Assert.Equal(70, ScoreManager.score);
         Assert.False(UIMenu.Instance!.buttons!.activeSelf);
-        Assert.Null(FlowScene.Levels.appliedEnvironment);
+        Assert.Equal(new Engine.Rendering.Camera().backgroundColor, FlowScene.MainCamera.backgroundColor);
+        Assert.Equal(Engine.Core.Color.white, FlowScene.Levels.worldMat!.color);
         Assert.Equal(new[] { "game_start", "menu_scene", "game_play_scene", "game_over_scene", "revival_scene", "menu_scene" }, AnalyticsLine.AppEvents(t));
     }
 
@@ -176,7 +177,7 @@ public class GameControllerTests
         Assert.NotSame(oldRegistry, Controller.self);
         Assert.True(oldRegistry == null);
         Assert.Equal(0, ScoreManager.score);
-        Assert.NotNull(FlowScene.Levels.appliedEnvironment);
+        Assert.Equal(Engine.Core.Color.red, FlowScene.MainCamera.backgroundColor);
         Assert.False(Navigation.Instance!.isLoading);
     }
 }
