@@ -16,6 +16,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     bool _pressed;
     bool _hovered;
     float _appliedScale = 1f;
+    Color _tintFrom = Color.white;
+    Color _tintTo = Color.white;
+    float _tintT = 1f;
 
     public readonly UIEvent onClick = new();
     public bool interactable = true;
@@ -76,8 +79,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             : colors.normalColor;
         if (targetGraphic != null)
         {
-            float k = colors.fadeDuration <= 0f ? 1f : Math.Clamp(dt / colors.fadeDuration, 0f, 1f);
-            targetGraphic.tintColor = Color.Lerp(targetGraphic.tintColor, target, k);
+            if (target != _tintTo)
+            {
+                _tintFrom = targetGraphic.tintColor;
+                _tintTo = target;
+                _tintT = 0f;
+            }
+            _tintT = colors.fadeDuration <= 0f ? 1f : MathF.Min(1f, _tintT + dt / colors.fadeDuration);
+            targetGraphic.tintColor = Color.Lerp(_tintFrom, _tintTo, _tintT);
         }
         float wantScale = _pressed && usable ? pressedScale : 1f;
         float s = scaleDuration <= 0f ? 1f : Math.Clamp(dt / scaleDuration, 0f, 1f);

@@ -16,6 +16,7 @@ public sealed class Canvas : Component
     CanvasScaler? _scaler;
     int _lastWidth = -1, _lastHeight = -1;
     float _lastScale = -1f;
+    float _scaleFactor = 1f;
 
     public int sortingOrder;
 
@@ -24,7 +25,14 @@ public sealed class Canvas : Component
     public bool isRootCanvas => rectTransform.parentRect == null;
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor { get; private set; } = 1f;
+    public float scaleFactor
+    {
+        get
+        {
+            RefreshRoot();
+            return _scaleFactor;
+        }
+    }
 
     protected internal override void Awake()
     {
@@ -32,7 +40,12 @@ public sealed class Canvas : Component
         RefreshRoot();
     }
 
-    protected internal override void OnEnable() => runtime.GetSystem<UISystem>().Register(this);
+    protected internal override void OnEnable()
+    {
+        runtime.GetSystem<UISystem>().Register(this);
+        // A canvas on screen takes the pointer: make sure events are routed.
+        runtime.GetSystem<EventSystem>();
+    }
 
     protected internal override void OnDisable() => runtime.GetSystem<UISystem>().Unregister(this);
 
@@ -47,7 +60,7 @@ public sealed class Canvas : Component
         _lastScale = s;
         _lastWidth = screen.width;
         _lastHeight = screen.height;
-        scaleFactor = s;
+        _scaleFactor = s;
         transform.localScale = new Vector3(s, s, 1f);
         transform.localRotation = Quaternion.Identity;
         rectTransform.SetByCanvas(new Vector2(screen.width / s, screen.height / s), new Vector2(screen.width * 0.5f, screen.height * 0.5f));

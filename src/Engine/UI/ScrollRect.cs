@@ -120,12 +120,12 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         SetContentAnchoredPosition(position);
     }
 
-    /// <summary>Starts moving the content with the pointer.</summary>
+    /// <summary>Starts moving the content with the pointer, from where it went down, so the content stays under the finger.</summary>
     protected void BeginOwnDrag(PointerEventData eventData)
     {
         if (content == null) return;
         velocity = Vector2.Zero;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, out _pointerStartLocal);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.pressPosition, out _pointerStartLocal);
         _contentStartPosition = content.anchoredPosition;
         _dragging = true;
     }
