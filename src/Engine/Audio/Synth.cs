@@ -201,7 +201,8 @@ public sealed class Synth
                 float q = p < d ? 1f : -1f;
                 float p2 = p - d;
                 if (p2 < 0f) p2 += 1f;
-                return q + PolyBlep(p, dp) - PolyBlep(p2, dp);
+                // Less than half duty leaves a DC offset; take it out so mixes stay centred.
+                return q + PolyBlep(p, dp) - PolyBlep(p2, dp) - (2f * d - 1f);
             default:
                 return 0f;
         }
