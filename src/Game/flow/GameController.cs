@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Tweening;
 using Game.audio;
 using Game.core;
@@ -24,8 +25,6 @@ public sealed class GameController : Component
     public LevelFailFinishAnimation? levelFailFinishAnimation;
     /// <summary>Real-time seconds at which <see cref="DoPlay"/> ran.</summary>
     public float playStartTime;
-    /// <summary>The physics world's layer switch (a, b, ignore); scene data connects it.</summary>
-    public Action<int, int, bool>? ignoreLayerCollision;
 
     Action? _wonLevelHandedBack;
 
@@ -35,7 +34,9 @@ public sealed class GameController : Component
 
     protected override void Start()
     {
-        if (ignoreLayerCollision != null) PhysicsLayers.ApplyIgnoredPairs(ignoreLayerCollision);
+        var physics = runtime.GetSystem<PhysicsWorld>();
+        physics.SetLayerName(PhysicsLayers.Player, PhysicsLayers.PlayerLayerName);
+        PhysicsLayers.ApplyIgnoredPairs(physics.IgnoreLayerCollision);
         AnalyticsService.Report("menu_scene");
         DoReset();
     }
@@ -106,7 +107,7 @@ public sealed class GameController : Component
         if (UI.Instance != null) UI.Instance.Show(UI.Instance.gamePlayTemplate, true, false);
         AnalyticsService.Report("game_play_scene");
         var player = Player;
-        if (player != null && player.playerView != null) player.playerView.bodyIsKinematic = false;
+        if (player != null && player.playerView != null && player.playerView.rb != null) player.playerView.rb.isKinematic = false;
         playStartTime = Time.realtimeSinceStartup;
     }
 

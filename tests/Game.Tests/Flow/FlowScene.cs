@@ -89,6 +89,8 @@ static class FlowScene
         var playerObject = new GameObject(rt, "Player", root.transform);
         var player = playerObject.AddComponent<PlayerController>();
         player.playerView = playerObject.AddComponent<PlayerView>();
+        player.playerView.rb = playerObject.AddComponent<Engine.Physics.Rigidbody>();
+        player.playerView.rb.isKinematic = true;
         player.playerTransform = playerObject.transform;
 
         var uiObject = new GameObject(rt, "UI", root.transform);
