@@ -194,4 +194,20 @@ public class GameControllerTests
         Assert.Equal(Engine.Core.Color.red, FlowScene.MainCamera.backgroundColor);
         Assert.False(Navigation.Instance!.isLoading);
     }
+
+    [Fact]
+    public void A_request_for_a_scene_that_does_not_exist_is_logged_and_changes_nothing()
+    {
+        using var t = new TestRuntime();
+        FlowScene.Register(t);
+        FlowScene.Load(t);
+        var registry = Controller.self;
+
+        Navigation.LoadScene(7, true);
+        t.host.Step(2);
+
+        Assert.True(t.Logged("no scene with build index 7"));
+        Assert.False(Navigation.Instance!.isLoading);
+        Assert.Same(registry, Controller.self);
+    }
 }
