@@ -21,8 +21,8 @@ public readonly struct Tween
 
     internal TweenInstance? Live => _instance != null && _instance.Version == _version ? _instance : null;
 
-    /// <summary>True until the tween completes, is killed or its target is destroyed.</summary>
-    public bool IsActive() => Live is { Finished: false } t && !t.TargetGone;
+    /// <summary>True until the tween completes, is killed or its target is destroyed (false already inside its completion callback).</summary>
+    public bool IsActive() => Live is { Finished: false, Completed: false } t && !t.TargetGone;
 
     /// <summary>Active and not paused.</summary>
     public bool IsPlaying() => IsActive() && !Live!.Paused;
@@ -57,7 +57,7 @@ public readonly struct Tween
         return this;
     }
 
-    /// <summary>The end value is an offset from the start value (for rotations: a rotation after it).</summary>
+    /// <summary>The end value is an offset from the start value (for rotations: a further turn about the object's own axes).</summary>
     public Tween SetRelative(bool relative = true)
     {
         if (Live is ValueTween v) v.Relative = relative;

@@ -9,6 +9,8 @@ namespace Engine.Tweening;
 /// the extension methods of <see cref="TweenExtensions"/> find it through their target.
 /// A tween created during a frame's pass first moves in the next frame. Tween objects are pooled and
 /// returned after the pass in which they ended; a running frame allocates nothing.
+/// A tween stops silently once its target is destroyed, so scene loads end the tweens of the old
+/// scene's objects; tweens without a target (counters, delayed calls) go on across scene loads.
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {

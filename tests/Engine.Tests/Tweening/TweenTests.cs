@@ -325,4 +325,68 @@ public class TweenTests
         Assert.True(game.LogHas("boom"));
         Assert.Equal(1f, value);
     }
+
+    [Fact]
+    public void Scene_load_ends_the_old_scenes_tweens_and_a_survivors_tween_goes_on()
+    {
+        using var game = new TestGame();
+        game.runtime.Scenes.Register(0, new SceneDefinition("game", rt => new GameObject(rt, "prop")));
+        game.runtime.Scenes.LoadScene(0);
+        game.Step();
+        var prop = game.runtime.Find("prop")!;
+        var survivor = game.Create("survivor");
+        survivor.DontDestroyOnLoad();
+        int propCalls = 0;
+        prop.transform.MoveTo(Vector3.One, 1f).OnComplete(() => propCalls++).OnUpdate(() => propCalls++);
+        var kept = survivor.transform.MoveTo(Vector3.One, 1f);
+        game.runtime.Scenes.LoadScene(0);
+        game.Step();
+        propCalls = 0;
+        game.Step(70);
+        Assert.Equal(0, propCalls);
+        Assert.False(kept.IsActive());
+        Assert.Equal(Vector3.One, survivor.transform.position);
+    }
+
+    [Fact]
+    public void Paused_tween_holds_and_resumes_where_it_was()
+    {
+        using var game = new TestGame(frameSeconds: 0.25f);
+        float value = 0f;
+        var tween = game.runtime.Tweens().To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        game.Step();
+        tween.Pause();
+        game.Step(4);
+        Assert.Equal(0.25f, value);
+        Assert.True(tween.IsActive() && !tween.IsPlaying());
+        tween.Play();
+        game.Step();
+        Assert.Equal(0.5f, value);
+    }
+
+    [Fact]
+    public void Pooled_tweens_reused_after_a_sequence_carry_nothing_over()
+    {
+        using var game = new TestGame();
+        var tweens = game.runtime.Tweens();
+        var t = game.Create().transform;
+        int oldCalls = 0;
+        var old = tweens.Sequence()
+            .Append(t.LocalMoveTo(Vector3.One, 0.1f).OnUpdate(() => oldCalls++))
+            .AppendCallback(() => oldCalls++)
+            .Append(t.ScaleTo(2f, 0.1f).SetLoops(2, LoopType.Yoyo));
+        game.Step(20);
+        Assert.False(old.IsActive());
+        oldCalls = 0;
+        float a = 0f;
+        var fresh = new List<Tween>();
+        for (int i = 0; i < 5; i++) fresh.Add(tweens.To(() => a, v => a = v, 1f, 0.2f));
+        var again = tweens.Sequence().Append(t.LocalMoveTo(Vector3.Zero, 0.1f));
+        old.Kill(complete: true);
+        game.Step(20);
+        Assert.Equal(0, oldCalls);
+        Assert.Equal(Vector3.Zero, t.localPosition);
+        Assert.Equal(Vector3.One, t.localScale);
+        Assert.Equal(1f, a);
+    }
 }
