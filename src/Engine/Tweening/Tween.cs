@@ -110,10 +110,18 @@ public readonly struct Tween
     public void Kill(bool complete = false)
     {
         var t = Live;
-        if (t == null || t.Parent != null) return;
+        if (t == null) return;
+        if (t.Parent != null)
+        {
+            t.System.runtime.Log.Warning("a tween inside a sequence was asked to stop; kill the sequence instead");
+            return;
+        }
         if (complete) t.CompleteNow();
         else t.Finished = true;
     }
+
+    /// <summary>For routines: <c>yield return tween.WaitForCompletion();</c> waits until the tween is no longer active.</summary>
+    public WaitWhile WaitForCompletion() => new(IsActive);
 
     TweenInstance? Timing()
     {

@@ -74,7 +74,10 @@ public sealed class TweenSystem : EngineSystem
         else _valuePool.Push((ValueTween)t);
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/> (for an object: also those of its
+    /// components and transform); returns how many.
+    /// </summary>
     public int Kill(EngineObject target, bool complete = false)
     {
         int killed = 0;
@@ -83,7 +86,7 @@ public sealed class TweenSystem : EngineSystem
         for (int i = 0; i < n; i++)
         {
             var t = _active[i];
-            if (t.Parent != null || t.Finished || !ReferenceEquals(t.Target, target)) continue;
+            if (t.Parent != null || t.Finished || !Belongs(t.Target, target)) continue;
             new Tween(t).Kill(complete);
             killed++;
         }
@@ -103,9 +106,13 @@ public sealed class TweenSystem : EngineSystem
     public bool IsTweening(EngineObject target)
     {
         foreach (var t in _active)
-            if (t.Parent == null && !t.Finished && ReferenceEquals(t.Target, target)) return true;
+            if (t.Parent == null && !t.Finished && Belongs(t.Target, target)) return true;
         return false;
     }
+
+    static bool Belongs(EngineObject? tweenTarget, EngineObject target) =>
+        ReferenceEquals(tweenTarget, target)
+        || (target is GameObject go && tweenTarget is Component c && ReferenceEquals(c.gameObject, go));
 
     ValueTween Create(TweenProperty property, float duration, EngineObject? target)
     {
@@ -144,6 +151,16 @@ public sealed class TweenSystem : EngineSystem
 
     public Tween LocalMoveTo(Transform transform, Vector3 end, float duration) => new(Create(TweenProperty.LocalPosition, transform, end, duration));
 
+    /// <summary>Moves along one axis only; the other two stay free for other tweens or code.</summary>
+    public Tween MoveAxisTo(Transform transform, Axis axis, float end, float duration, bool local = false)
+    {
+        var t = Create(local ? TweenProperty.LocalPositionAxis : TweenProperty.PositionAxis, duration, transform);
+        t.Transform = transform;
+        t.Axis = axis;
+        t.End = new Vector4(end, 0f, 0f, 0f);
+        return new Tween(t);
+    }
+
     /// <summary>World rotation the shortest way.</summary>
     public Tween RotateTo(Transform transform, Quaternion end, float duration) => new(Create(TweenProperty.Rotation, transform, end, duration));
 
@@ -165,11 +182,17 @@ public sealed class TweenSystem : EngineSystem
         return new Tween(t);
     }
 
-    /// <summary>Shakes the scale up to <paramref name="strength"/> per axis, fading out, ending at the start scale.</summary>
-    public Tween ShakeScale(Transform transform, Vector3 strength, float duration, int vibrato = 10)
+    /// <summary>
+    /// Shakes the scale through <paramref name="vibrato"/> points of up to <paramref name="strength"/>
+    /// per axis and back to the start scale. <paramref name="randomness"/> (0..180) varies the directions;
+    /// 0 swings back and forth along the strength.
+    /// </summary>
+    public Tween ShakeScale(Transform transform, Vector3 strength, float duration, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
         var t = Create(TweenProperty.ShakeScale, transform, strength, duration);
-        t.Vibrato = Math.Max(2, vibrato);
+        t.Vibrato = Math.Max(1, vibrato);
+        t.Randomness = Math.Clamp(randomness, 0f, 180f);
+        t.FadeOut = fadeOut;
         t.Seed = ++_seeds;
         return new Tween(t);
     }

@@ -155,6 +155,61 @@ public class TweenTests
     }
 
     [Fact]
+    public void Shake_without_randomness_swings_back_and_forth_along_its_strength_and_fades()
+    {
+        using var game = new TestGame(frameSeconds: 0.002f);
+        var t = game.Create().transform;
+        float most = 0f, least = 0f;
+        bool uniform = true;
+        t.ShakeScale(0.5f, 0.2f, vibrato: 2, randomness: 0f).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            var offset = t.localScale - Vector3.One;
+            most = MathF.Max(most, offset.X);
+            least = MathF.Min(least, offset.X);
+            uniform &= offset.X == offset.Y && offset.Y == offset.Z;
+        });
+        game.Step(120);
+        Assert.Equal(0.5f, most, 2);
+        Assert.Equal(-0.25f, least, 2);
+        Assert.True(uniform);
+        Assert.Equal(Vector3.One, t.localScale);
+    }
+
+    [Fact]
+    public void Axis_move_changes_one_coordinate_and_leaves_the_others_to_other_code()
+    {
+        using var game = new TestGame();
+        var t = game.Create().transform;
+        t.localPosition = new Vector3(1, 2, 3);
+        t.LocalMoveXTo(-9f, 0.3f);
+        t.MoveYTo(5f, 0.3f);
+        game.Step(5);
+        t.localPosition = t.localPosition with { Z = 7 };
+        game.Step(30);
+        Assert.Equal(new Vector3(-9, 5, 7), t.localPosition);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_tween()
+    {
+        using var game = new TestGame();
+        var owner = game.Create().AddComponent<RoutineHost>();
+        var fade = owner.gameObject.AddComponent<Picture>().FadeTo(0f, 0.5f);
+        int resumedAt = -1;
+        owner.StartCoroutine(WaitFor(fade, () => resumedAt = game.runtime.Time.frameCount));
+        game.Step(40);
+        Assert.InRange(resumedAt, 30, 32);
+
+        static System.Collections.IEnumerator WaitFor(Tween tween, Action then)
+        {
+            yield return tween.WaitForCompletion();
+            then();
+        }
+    }
+
+    sealed class RoutineHost : Component { }
+
+    [Fact]
     public void Relative_end_is_an_offset_from_the_start()
     {
         using var game = new TestGame();
@@ -235,6 +290,12 @@ public class TweenTests
         Assert.False(ta2.IsActive());
         Assert.True(tb.IsActive());
         Assert.True(game.runtime.Tweens().IsTweening(b.transform));
+        var picture = b.AddComponent<Picture>();
+        var fade = picture.FadeTo(0f, 1f);
+        Assert.Equal(2, b.KillTweens(complete: true)); // the object's own, its transform's and its components'
+        Assert.Equal(0f, picture.alpha);
+        Assert.Equal(Vector3.One, b.transform.position);
+        Assert.False(fade.IsActive() || tb.IsActive());
     }
 
     [Theory]
