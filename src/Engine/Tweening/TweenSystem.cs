@@ -17,6 +17,7 @@ public sealed class TweenSystem : EngineSystem
     readonly List<TweenInstance> _active = new(64);
     readonly Stack<ValueTween> _valuePool = new();
     readonly Stack<SequenceTween> _sequencePool = new();
+    readonly List<TweenInstance> _ended = new();
     int _seeds;
 
     /// <summary>The ease of new tweens (sequences start linear).</summary>
@@ -61,15 +62,20 @@ public sealed class TweenSystem : EngineSystem
         {
             var t = _active[read];
             if (t.Parent != null) continue; // now driven by its sequence
-            if (t.Finished) { Release(t); continue; }
+            if (t.Finished) { _ended.Add(t); continue; }
             _active[write++] = t;
         }
         _active.RemoveRange(write, _active.Count - write);
+        // Only now: recycling a sequence frees its children, which must not be read as live tweens above.
+        for (int i = 0; i < _ended.Count; i++) Release(_ended[i]);
+        _ended.Clear();
     }
 
     internal void Release(TweenInstance t)
     {
+        if (t.InPool) throw new InvalidOperationException("A tween was given back to its pool twice.");
         t.Recycle();
+        t.InPool = true;
         if (t is SequenceTween s) _sequencePool.Push(s);
         else _valuePool.Push((ValueTween)t);
     }

@@ -126,4 +126,28 @@ public class SequenceTests
         game.Step();
         Assert.Throws<InvalidOperationException>(() => seq.AppendInterval(1f));
     }
+
+    [Fact]
+    public void A_sequence_killed_before_its_first_frame_returns_each_child_to_the_pool_once()
+    {
+        using var game = new TestGame();
+        var tweens = game.runtime.Tweens();
+        float x = 0f;
+        var seq = tweens.Sequence()
+            .Append(tweens.To(() => x, v => x = v, 1f, 0.1f))
+            .Append(tweens.To(() => x, v => x = v, 2f, 0.1f));
+        seq.Kill();
+        game.Step();
+        Assert.Equal(0, tweens.activeCount);
+        var values = new float[4];
+        var handles = new Tween[values.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            int k = i;
+            handles[i] = tweens.To(() => values[k], v => values[k] = v, k + 1f, 0.2f);
+        }
+        game.Step(20);
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f }, values);
+        Assert.Equal(0f, x);
+    }
 }
