@@ -4,7 +4,7 @@ using Game.audio;
 namespace Game.Tests.Audio;
 
 [Collection(SoundCollection.Name)]
-public sealed class SoundBankTests(SoundBankFixture fixture)
+public sealed class SoundBankTests
 {
     public static TheoryData<string> SourceNames()
     {
@@ -18,7 +18,7 @@ public sealed class SoundBankTests(SoundBankFixture fixture)
     [MemberData(nameof(SourceNames))]
     public void Every_source_of_the_manager_has_an_audible_clip_that_does_not_clip(string source)
     {
-        var clip = fixture.bank.Get(source);
+        var clip = TestSounds.bank.Get(source);
 
         Assert.NotNull(clip);
         Assert.InRange(clip.length, 0.05f, 20f);
@@ -31,13 +31,13 @@ public sealed class SoundBankTests(SoundBankFixture fixture)
         var runtime = new Engine.Core.Runtime(new Engine.Core.RuntimeOptions { seed = 1, console = TextWriter.Null });
         try
         {
-            var m = SoundManagerTemplate.Create(fixture.bank).Instantiate(runtime).GetComponent<SoundManager>()!;
+            var m = TestSounds.Manager(runtime);
             foreach (var f in typeof(SoundManager).GetFields())
                 if (f.FieldType == typeof(AudioSource))
                 {
                     var s = (AudioSource)f.GetValue(m)!;
                     Assert.Equal(f.Name, s.name);
-                    Assert.Same(fixture.bank.Get(f.Name), s.clip);
+                    Assert.Same(TestSounds.bank.Get(f.Name), s.clip);
                     Assert.False(s.playOnAwake);
                 }
             Assert.True(m.menuBG.loop && m.gameplayBG.loop && m.run.loop);
@@ -58,6 +58,6 @@ public sealed class SoundBankTests(SoundBankFixture fixture)
         using var runtime = new Engine.Core.Runtime(new Engine.Core.RuntimeOptions { seed = 2, console = TextWriter.Null });
         var again = runtime.GetSystem<SoundBank>();
 
-        foreach (var clip in fixture.bank.clips) Assert.Equal(clip.samples, again.Get(clip.name)!.samples);
+        foreach (var clip in TestSounds.bank.clips) Assert.Equal(clip.samples, again.Get(clip.name)!.samples);
     }
 }

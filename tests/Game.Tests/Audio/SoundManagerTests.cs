@@ -6,7 +6,7 @@ using Game.audio;
 namespace Game.Tests.Audio;
 
 [Collection(SoundCollection.Name)]
-public sealed class SoundManagerTests(SoundBankFixture bank) : IDisposable
+public sealed class SoundManagerTests : IDisposable
 {
     readonly List<Runtime> _runtimes = new();
 
@@ -21,7 +21,7 @@ public sealed class SoundManagerTests(SoundBankFixture bank) : IDisposable
         var runtime = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null, dataDirectory = dataDirectory });
         _runtimes.Add(runtime);
         stored?.Invoke(runtime.Settings);
-        var manager = SoundManagerTemplate.Create(bank.bank).Instantiate(runtime).GetComponent<SoundManager>()!;
+        var manager = TestSounds.Manager(runtime);
         return (runtime, new HeadlessHost(runtime, 1f / 60f), manager);
     }
 
@@ -230,12 +230,12 @@ public sealed class SoundManagerTests(SoundBankFixture bank) : IDisposable
     public void The_first_manager_keeps_the_slot_until_it_is_destroyed()
     {
         var (runtime, host, first) = Scene();
-        var second = SoundManagerTemplate.Create(bank.bank).Instantiate(runtime).GetComponent<SoundManager>()!;
+        var second = TestSounds.Manager(runtime);
         Assert.Same(first, SoundManager.Instance);
 
         GameObject.Destroy(first.gameObject);
         host.Step();
-        var third = SoundManagerTemplate.Create(bank.bank).Instantiate(runtime).GetComponent<SoundManager>()!;
+        var third = TestSounds.Manager(runtime);
         Assert.Same(third, SoundManager.Instance);
         Assert.NotSame(second, third);
     }
