@@ -65,8 +65,9 @@ public sealed class AudioBenchmark : IFrameBenchmark
             host.Step();
         }
         for (int f = 0; f < 600; f++) Tick(f);
+        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (int f = 0; f < Frames; f++) Tick(f);
         double us = watch.Elapsed.TotalMilliseconds * 1000.0 / Frames;
         return (us, GC.GetAllocatedBytesForCurrentThread() - before);
