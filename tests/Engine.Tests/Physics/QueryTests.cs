@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class QueryTests
+{
+    [Fact]
+    public void A_ray_skips_masked_layers_and_reports_distance_in_metres()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Near", new Vector3(0, 0, 5), new Vector3(2, 2, 1), layer: 11);
+        s.Box("Far", new Vector3(0, 0, 10), new Vector3(2, 2, 1), layer: 9);
+        var direction = new Vector3(0, 0, 3); // not unit length on purpose
+
+        Assert.True(s.physics.Raycast(Vector3.Zero, direction, out var any));
+        Assert.Equal("Near", any.collider.name);
+        Assert.Equal(4.5f, any.distance, 3);
+        Assert.Equal(new Vector3(0, 0, 4.5f), any.point);
+        Assert.Equal(-1f, any.normal.Z, 3);
+
+        Assert.True(s.physics.Raycast(Vector3.Zero, direction, out var masked, 100f, 1 << 9));
+        Assert.Equal("Far", masked.collider.name);
+        Assert.Equal(9.5f, masked.distance, 3);
+
+        Assert.False(s.physics.Raycast(Vector3.Zero, direction, out _, 9f, 1 << 9));
+    }
+
+    [Fact]
+    public void Triggers_are_hit_or_skipped_as_asked_and_a_ray_from_inside_ignores_that_collider()
+    {
+        using var s = new PhysicsScene();
+        var body = s.Sphere("Self", Vector3.Zero, 0.5f, layer: 8);
+        PhysicsScene.Body(body, kinematic: true);
+        s.Box("Zone", new Vector3(0, -2, 0), new Vector3(4, 1, 4), trigger: true);
+        s.Ground(-4f);
+
+        Assert.True(s.physics.Raycast(Vector3.Zero, -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Zone", hit.collider.name);
+        Assert.True(s.physics.Raycast(Vector3.Zero, -Vector3.UnitY, out hit, 10f, PhysicsWorld.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal("Ground", hit.collider.name);
+        Assert.Equal(4f, hit.distance, 3);
+        Assert.Null(hit.rigidbody);
+    }
+
+    [Fact]
+    public void Queries_see_colliders_moved_at_the_last_step_and_all_hits_come_back()
+    {
+        using var s = new PhysicsScene();
+        var mover = s.Box("Mover", Vector3.Zero, Vector3.One);
+        var rb = PhysicsScene.Body(mover, kinematic: true);
+        s.Box("Wall", new Vector3(0, 0, 8), new Vector3(4, 4, 1));
+        s.Step();
+        mover.transform.position = new Vector3(0, 0, 4);
+        s.Step();
+
+        var hits = s.physics.RaycastAll(new Vector3(0, 0, -2), Vector3.UnitZ, 20f);
+        Assert.Equal(new[] { "Mover", "Wall" }, hits.Select(h => h.collider.name));
+        Assert.Same(rb, hits[0].rigidbody);
+
+        Assert.True(s.physics.SphereCast(new Vector3(0.9f, 0, -2), 0.5f, Vector3.UnitZ, out var swept, 20f));
+        Assert.Equal("Mover", swept.collider.name);
+        Assert.Equal(5.2f, swept.distance, 1); // grazes the edge at x = 0.5
+
+        var near = s.physics.OverlapSphere(new Vector3(0, 0, 6), 1.6f);
+        Assert.Equal(new[] { "Mover", "Wall" }, near.Select(c => c.name).Order());
+    }
+}
