@@ -35,8 +35,8 @@ public sealed class PhysicsWorld : EngineSystem
     readonly string[] _layerNames = new string[32];
     readonly List<Rigidbody> _bodies = new(256);
     readonly List<Collider> _statics = new(256);
-    readonly List<Collider> _triggers = new(128);
     readonly List<CharacterJoint> _joints = new();
+    readonly List<Collider> _triggers = new(128);
     readonly HashSet<long> _jointedPairs = new();
     readonly Dictionary<ulong, Collider> _byShape = new(512);
     readonly List<Collider> _scratch = new();
