@@ -100,6 +100,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         CheckLayer(layer1);
         CheckLayer(layer2);
+        uint before = _ignoredLayers[layer1];
         if (ignore)
         {
             _ignoredLayers[layer1] |= 1u << layer2;
@@ -110,6 +111,13 @@ public sealed class PhysicsWorld : EngineSystem
             _ignoredLayers[layer1] &= ~(1u << layer2);
             _ignoredLayers[layer2] &= ~(1u << layer1);
         }
+        if (before != _ignoredLayers[layer1]) ForgetRestingContacts();
+    }
+
+    /// <summary>Drops saved contact points everywhere, so pairs newly kept apart stop touching at the next step.</summary>
+    void ForgetRestingContacts()
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].body!.ClearContactCache();
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
@@ -253,7 +261,13 @@ public sealed class PhysicsWorld : EngineSystem
     static bool NeedsRebuild(Collider c)
     {
         var t = c.transform;
-        c.cachedLayer = c.gameObject.layer;
+        int layer = c.gameObject.layer;
+        if (layer != c.cachedLayer)
+        {
+            c.cachedLayer = layer;
+            // Resting contacts would otherwise outlive the new layer's exclusions.
+            c.shape?.RigidBody.ClearContactCache();
+        }
         if (t.lossyScale != c.builtScale) return true;
         if (c.owner != null && ReferenceEquals(c.owner.transform, t)) return false;
         return !ReferenceEquals(t.parent, c.builtParent);
@@ -443,7 +457,8 @@ public sealed class PhysicsWorld : EngineSystem
     internal void RefreshSolidity(Rigidbody rb)
     {
         for (int i = 0; i < rb.colliders.Count; i++) SetFlags(rb.colliders[i]);
-        rb.body!.SetActivationState(true);
+        rb.body!.ClearContactCache();
+        rb.body.SetActivationState(true);
     }
 
     /// <summary>

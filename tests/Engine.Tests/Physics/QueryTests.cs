@@ -65,4 +65,18 @@ public sealed class QueryTests
         var near = s.physics.OverlapSphere(new Vector3(0, 0, 6), 1.6f);
         Assert.Equal(new[] { "Mover", "Wall" }, near.Select(c => c.name).Order());
     }
+
+    [Fact]
+    public void Closest_point_lies_on_the_surface_or_is_the_point_itself_inside()
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("Box", new Vector3(0, 1, 0), new Vector3(2, 2, 2)).GetComponent<BoxCollider>()!;
+        var ball = s.Sphere("Ball", new Vector3(10, 0, 0), 1f).GetComponent<SphereCollider>()!;
+
+        var onBox = box.ClosestPoint(new Vector3(5, 1.5f, 0));
+        Assert.Equal(1f, onBox.X, 3);
+        Assert.Equal(1.5f, onBox.Y, 3);
+        Assert.Equal(new Vector3(0.2f, 1, 0), box.ClosestPoint(new Vector3(0.2f, 1, 0)));
+        Assert.Equal(9f, ball.ClosestPoint(Vector3.Zero).X, 3);
+    }
 }

@@ -141,4 +141,56 @@ public sealed class RigidbodyTests
         Assert.Equal(1f, rb.worldCenterOfMass.X, 2);
         Assert.Equal(0f, rb.worldCenterOfMass.Z, 2);
     }
+
+    [Fact]
+    public void A_sleeping_body_wakes_when_a_force_acts_on_it()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var crate = s.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        var rb = PhysicsScene.Body(crate);
+        s.Step(150);
+        Assert.True(rb.IsSleeping());
+
+        rb.AddForce(new Vector3(0, 5, 0), ForceMode.Impulse);
+        s.Step(5);
+
+        Assert.False(rb.IsSleeping());
+        Assert.True(crate.transform.position.Y > 0.8f, $"crate at {crate.transform.position.Y}");
+    }
+
+    [Fact]
+    public void A_convex_piece_off_its_pivot_turns_about_its_own_centre_and_rests_on_its_hull()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var piece = s.game.Create("Piece");
+        piece.transform.position = new Vector3(0, 2, 0);
+        var hull = piece.AddComponent<ConvexCollider>();
+        var corners = new List<Vector3>();
+        for (int i = 0; i < 8; i++) corners.Add(new Vector3(3 + ((i & 1) - 0.5f), (i >> 1 & 1) - 0.5f, (i >> 2 & 1) - 0.5f));
+        hull.points = corners.ToArray();
+        var rb = PhysicsScene.Body(piece, mass: 2f);
+
+        Assert.Equal(3f, rb.worldCenterOfMass.X, 3);
+        s.Step(150);
+
+        Assert.Equal(3f, rb.worldCenterOfMass.X, 1);
+        Assert.InRange(rb.worldCenterOfMass.Y, 0.45f, 0.55f);
+        Assert.InRange(hull.bounds.min.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void Flat_convex_points_give_no_shape_and_a_log_line()
+    {
+        using var s = new PhysicsScene();
+        var piece = s.game.Create("Sliver");
+        piece.AddComponent<ConvexCollider>().points = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, new Vector3(1, 0, 1) };
+        PhysicsScene.Body(piece);
+
+        s.Step(5);
+
+        Assert.True(s.game.LogHas("Sliver"));
+        Assert.False(s.physics.Raycast(new Vector3(0.5f, 1, 0.5f), -Vector3.UnitY, out _, 5f));
+    }
 }

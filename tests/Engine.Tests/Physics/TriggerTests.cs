@@ -34,7 +34,8 @@ public sealed class TriggerTests
         var wallLog = wall.AddComponent<ContactLog>();
         var crateLog = crate.AddComponent<ContactLog>();
         var (probe, log) = SweepingProbe(s, layer: 3);
-        s.Step(30);
+        s.Step(80); // long enough for the resting probe and crate to fall asleep
+        Assert.True(probe.GetComponent<Rigidbody>()!.IsSleeping());
 
         Sweep(s, probe, 80);
 
