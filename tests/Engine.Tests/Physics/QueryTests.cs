@@ -79,4 +79,38 @@ public sealed class QueryTests
         Assert.Equal(new Vector3(0.2f, 1, 0), box.ClosestPoint(new Vector3(0.2f, 1, 0)));
         Assert.Equal(9f, ball.ClosestPoint(Vector3.Zero).X, 3);
     }
+
+    [Fact]
+    public void A_static_collider_follows_its_transform_and_takes_its_scale()
+    {
+        using var s = new PhysicsScene();
+        var wall = s.Box("Wall", new Vector3(0, 0, 5), Vector3.One);
+        wall.transform.localScale = new Vector3(4, 1, 1);
+        s.Step();
+        var from = new Vector3(1.5f, 0, 0);
+        Assert.True(s.physics.Raycast(from, Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal(4.5f, hit.distance, 3);
+
+        wall.transform.position = new Vector3(0, 0, 8);
+        s.Step();
+        Assert.True(s.physics.Raycast(from, Vector3.UnitZ, out hit, 20f));
+        Assert.Equal(7.5f, hit.distance, 3);
+
+        wall.transform.localScale = Vector3.One;
+        s.Step();
+        Assert.False(s.physics.Raycast(from, Vector3.UnitZ, out _, 20f));
+    }
+
+    [Fact]
+    public void Layer_8_is_named_Player_and_named_layers_build_masks()
+    {
+        using var s = new PhysicsScene();
+        Assert.Equal("Player", s.physics.LayerToName(8));
+        Assert.Equal(8, s.physics.NameToLayer("Player"));
+        Assert.Equal(-1, s.physics.NameToLayer("Nowhere"));
+
+        s.physics.SetLayerName(9, "Platform");
+        Assert.Equal((1 << 8) | (1 << 9), s.physics.GetMask("Player", "Platform", "Nowhere"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.physics.IgnoreLayerCollision(8, 32));
+    }
 }

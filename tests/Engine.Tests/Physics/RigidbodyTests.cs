@@ -193,4 +193,21 @@ public sealed class RigidbodyTests
         Assert.True(s.game.LogHas("Sliver"));
         Assert.False(s.physics.Raycast(new Vector3(0.5f, 1, 0.5f), -Vector3.UnitY, out _, 5f));
     }
+
+    [Fact]
+    public void A_sleeping_box_falls_when_the_platform_under_it_is_destroyed()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var platform = s.Box("Platform", new Vector3(0, 2, 0), new Vector3(3, 0.5f, 3));
+        var crate = s.Box("Crate", new Vector3(0, 2.75f, 0), Vector3.One);
+        var rb = PhysicsScene.Body(crate);
+        s.Step(150);
+        Assert.True(rb.IsSleeping());
+
+        Engine.Core.GameObject.Destroy(platform);
+        s.Step(60);
+
+        Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+    }
 }
