@@ -42,6 +42,7 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
 
         var oursTimes = new double[Rounds];
         var rawTimes = new double[Rounds];
+        var ratios = new double[Rounds];
         long allocated = 0, rawAllocated = 0;
         for (int r = 0; r < Rounds; r++)
         {
@@ -56,6 +57,7 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
             rawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
             oursTimes[r] = (t1 - t0) * 1000.0 / Stopwatch.Frequency / StepsPerRound;
             rawTimes[r] = (t2 - t1) * 1000.0 / Stopwatch.Frequency / StepsPerRound;
+            ratios[r] = oursTimes[r] / rawTimes[r];
         }
         string awake = $"awake bodies: ours {ours.Awake()} raw {raw.Awake()}; trigger overlaps per step {ours.physics.triggerOverlapCount}; trigger hooks per step {ours.hooks / (double)ours.steps:F1}";
 
@@ -68,7 +70,9 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
 
         Array.Sort(oursTimes);
         Array.Sort(rawTimes);
-        double oursMs = oursTimes[Rounds / 2], rawMs = rawTimes[Rounds / 2];
+        Array.Sort(ratios);
+        // Each round runs ours and raw back to back, so the median of the rounds' ratios shrugs off a busy machine.
+        double oursMs = oursTimes[Rounds / 2], rawMs = rawTimes[Rounds / 2], ratio = ratios[Rounds / 2];
         long allocPerStep = allocated / (Rounds * StepsPerRound);
 
         Console.WriteLine($"scene: {Dynamic} dynamic, {Static} static, {Triggers} moving triggers, substeps {ours.physics.substepCount}, agents none");
@@ -77,7 +81,7 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
         Console.WriteLine($"allocated per step: ours {allocPerStep} B, raw Jitter2 {rawAllocPerStep} B (its islands, as kicked bodies wake and merge); ours with the pile at rest ({ours.Awake()} awake) {quietPerStep} B");
         Console.WriteLine($"per step (median of {Rounds} rounds of {StepsPerRound}): ours {oursMs:F3} ms, raw Jitter2 {rawMs:F3} ms");
         Console.WriteLine(FormattableString.Invariant(
-            $"bench=physics ours_ms={oursMs:F3} raw_ms={rawMs:F3} ratio={oursMs / rawMs:F2} alloc_bytes={allocPerStep} raw_alloc_bytes={rawAllocPerStep} rest_alloc_bytes={quietPerStep}"));
+            $"bench=physics ours_ms={oursMs:F3} raw_ms={rawMs:F3} ratio={ratio:F2} alloc_bytes={allocPerStep} raw_alloc_bytes={rawAllocPerStep} rest_alloc_bytes={quietPerStep}"));
         return 0;
     }
 

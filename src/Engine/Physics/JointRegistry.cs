@@ -60,7 +60,7 @@ internal sealed class JointRegistry
         var socket = _jitter.CreateConstraint<BallSocket>(to, own.body!);
         socket.Initialize(anchor);
         var cone = _jitter.CreateConstraint<ConeLimit>(to, own.body!);
-        cone.Initialize(Vector3.Normalize(axis).ToJ(), AngularLimit.FromDegree(0f, Math.Clamp(joint.swingLimit, 0f, 180f)));
+        cone.Initialize(Vector3.Normalize(axis).ToJ(), AngularLimit.FromDegree(0f, Math.Clamp(joint.swingLimit, 1f, 180f)));
         joint.socket = socket;
         joint.cone = cone;
         joint.builtFor = own.body;
