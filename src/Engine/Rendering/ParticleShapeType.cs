@@ -1,0 +1,3 @@
+namespace Engine.Rendering;
+
+public enum ParticleShapeType { Sphere, Hemisphere, Cone, Box }
