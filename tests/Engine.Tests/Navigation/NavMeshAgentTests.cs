@@ -124,6 +124,25 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void The_agent_turns_towards_its_way_at_its_angular_speed()
+    {
+        using var scene = new NavScene().Floor(30, 30).Build();
+        var agent = scene.Agent(Vector3.Zero);
+        agent.angularSpeed = 90f;
+        agent.speed = 0.5f;
+        agent.SetDestination(new Vector3(10, 0, 0)); // due right of an agent facing +z
+        scene.host.Step(30);
+        Assert.Equal(45f, agent.transform.eulerAngles.Y, 0);
+        scene.host.Step(60);
+        Assert.Equal(90f, agent.transform.eulerAngles.Y, 1);
+
+        agent.updateRotation = false;
+        agent.SetDestination(new Vector3(-10, 0, 0));
+        scene.host.Step(30);
+        Assert.Equal(90f, agent.transform.eulerAngles.Y, 1);
+    }
+
+    [Fact]
     public void A_stopped_agent_brakes_and_keeps_its_path()
     {
         using var scene = new NavScene().Floor(30, 30).Build();
