@@ -224,6 +224,13 @@ public class NavMeshAgentTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.True(agent.hasPath);
+
+        // The runner stops behind the wall's far end: the agent gets there.
+        Assert.True(scene.host.StepUntil(() =>
+        {
+            agent.SetDestination(runner);
+            return Vector3.Distance(agent.transform.position, runner) < 0.05f;
+        }, FrameLimit));
     }
 
     [Fact]
