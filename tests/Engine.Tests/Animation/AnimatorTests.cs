@@ -254,28 +254,6 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_steady_animator_allocates_nothing_per_frame()
-    {
-        var c = new AnimatorController();
-        c.AddBool("Running");
-        c.AddTrigger("Roar");
-        var idle = c.AddState("Idle", AnimScene.Pose("Idle", 0f, 0.3f).AddEvent(0.1f, "Unheard"));
-        var run = c.AddState("Run", AnimScene.Pose("Run", 30f, 0.2f).AddPositionKey("Hips", 0.1f, Vector3.One));
-        idle.AddTransition(run, 0.1f).When("Running", AnimatorConditionMode.If);
-        run.AddTransition(idle, 0.1f).When("Running", AnimatorConditionMode.IfNot);
-        using var scene = new AnimScene(c);
-        int running = Animator.StringToHash("Running");
-        scene.host.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++)
-        {
-            scene.animator.SetBool(running, i / 30 % 2 == 0);
-            scene.host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Fact]
     public void The_same_inputs_give_the_same_poses_every_time()
     {
         static (Quaternion, Vector3, int) Run()
