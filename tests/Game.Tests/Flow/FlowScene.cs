@@ -48,7 +48,7 @@ static class FlowScene
         services.AddComponent<DontDestroy>();
         services.AddComponent<AnalyticsService>();
         services.AddComponent<StoreManager>();
-        services.AddComponent<SoundManager>();
+        Audio.TestSounds.Manager(rt, services.transform);
         services.AddComponent<SocialService>();
         services.AddComponent<Navigation>();
         services.SetActive(true);

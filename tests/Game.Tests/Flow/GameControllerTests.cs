@@ -80,7 +80,7 @@ public class GameControllerTests
         var banner = FlowScene.Game.levelFailFinishAnimation!;
         Assert.True(banner.gameObject.activeSelf);
         Assert.Equal(FlowScene.GamePlayPage, FlowScene.CurrentPage!.name);
-        Assert.Equal(1, Game.audio.SoundManager.Instance!.levelFinish.timesPlayed);
+        Assert.True(Game.audio.SoundManager.Instance!.levelFinish.isPlaying);
 
         Assert.True(t.host.StepUntil(() => FlowScene.CurrentPage!.name == FlowScene.GameOverPage, 200));
         var view = Controller.self!.playerController!.playerView!;
