@@ -8,6 +8,8 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class Sequencer
 {
+    static readonly char[] Separators = { ' ', '\t', '\n', '\r', '|' };
+
     readonly Synth _synth;
 
     /// <summary>Seconds per step.</summary>
@@ -62,11 +64,10 @@ public sealed class Sequencer
     static List<float[]?> Parse(string pattern)
     {
         var steps = new List<float[]?>();
-        foreach (var token in pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in pattern.Split(Separators, StringSplitOptions.RemoveEmptyEntries))
         {
             switch (token)
             {
-                case "|": continue;
                 case "-": steps.Add(Array.Empty<float>()); continue;
                 case "_": steps.Add(null); continue;
                 case "x": steps.Add(new[] { 0f }); continue;
