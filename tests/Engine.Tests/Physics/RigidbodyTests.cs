@@ -210,4 +210,24 @@ public sealed class RigidbodyTests
 
         Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
     }
+
+    [Fact]
+    public void Frozen_axes_neither_spin_nor_fall_and_collisions_can_be_switched_off()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var hovering = s.Box("Hover", new Vector3(0, 3, 0), Vector3.One);
+        var rb = PhysicsScene.Body(hovering);
+        rb.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        var ghost = s.Box("Ghost", new Vector3(5, 1, 0), Vector3.One);
+        var ghostBody = PhysicsScene.Body(ghost);
+        ghostBody.detectCollisions = false;
+
+        rb.AddTorque(new Vector3(3, 3, 3), ForceMode.VelocityChange);
+        s.Step(60);
+
+        Assert.Equal(3f, hovering.transform.position.Y, 3);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, hovering.transform.rotation) > 0.9999f);
+        Assert.True(ghost.transform.position.Y < -1f, $"ghost at {ghost.transform.position.Y}");
+    }
 }

@@ -152,6 +152,43 @@ public sealed class TriggerTests
         Assert.Equal(1, log.Count("Exit:Coin"));
     }
 
+    [Fact]
+    public void Changes_made_by_a_hook_apply_after_the_step_and_are_simulated_from_the_next()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var catcher = s.Box("Catcher", new Vector3(0, 3, 0), new Vector3(2, 0.5f, 2), trigger: true);
+        var spawner = catcher.AddComponent<FreezeAndSpawn>();
+        var ball = s.Sphere("Ball", new Vector3(0, 6, 0), 0.3f);
+        var rb = PhysicsScene.Body(ball);
+
+        s.Step(80);
+
+        Assert.True(rb.isKinematic);
+        Assert.InRange(ball.transform.position.Y, 2.9f, 3.9f);
+        Assert.Equal(1, spawner.spawned);
+        var crate = s.runtime.Find("Spawned")!;
+        Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+        Assert.False(s.game.LogHasErrors());
+    }
+
+    /// <summary>Stops what enters and drops a new crate from above, all from inside the hook.</summary>
+    sealed class FreezeAndSpawn : Engine.Core.Component, ITriggerEnter
+    {
+        public int spawned;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            var body = other.attachedRigidbody!;
+            body.isKinematic = true;
+            var crate = new Engine.Core.GameObject(runtime, "Spawned");
+            crate.transform.position = new Vector3(3, 4, 0);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>();
+            spawned++;
+        }
+    }
+
     sealed class DestroyOnTouch : Engine.Core.Component, ITriggerEnter
     {
         public void OnTriggerEnter(Collider other) => Engine.Core.GameObject.Destroy(gameObject);
