@@ -47,8 +47,9 @@ internal sealed class BodyRegistry
         var t = rb.transform;
         rb.syncedPosition = t.position;
         rb.syncedRotation = t.rotation;
-        body.Position = rb.syncedPosition.ToJ();
-        body.Orientation = rb.syncedRotation.ToJ();
+        var (position, rotation) = SafePose(rb, rb.syncedPosition, rb.syncedRotation);
+        body.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.useGravity;
         body.AllowedMotion = Rigidbody.AllowedMotion(rb.constraints);
@@ -140,7 +141,8 @@ internal sealed class BodyRegistry
             }
             _replaced.Clear();
             var t = rb.transform;
-            body.Position = (t.position + Vector3.Transform(rb.centerOfMassOffset, t.rotation)).ToJ();
+            var (position, rotation) = SafePose(rb, t.position, t.rotation);
+            body.Position = (position + Vector3.Transform(rb.centerOfMassOffset, rotation)).ToJ();
         }
         SolidCentre(rb, out JSymmetricMatrix inertia);
         body.SetMassInertia(in inertia, rb.mass);
@@ -168,6 +170,14 @@ internal sealed class BodyRegistry
         }
         inertia = JSymmetricMatrix.Multiply(sum, rb.mass / total);
         return weighted / total;
+    }
+
+    /// <summary>A body must not start at NaN or infinity: it starts at the origin instead, with a log line.</summary>
+    static (Vector3, Quaternion) SafePose(Component owner, Vector3 position, Quaternion rotation)
+    {
+        if (JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation)) return (position, rotation);
+        owner.runtime.Log.Warning($"'{owner.name}' entered the physics world at a non-finite pose; its body starts at the origin");
+        return (Vector3.Zero, Quaternion.Identity);
     }
 
     static int Depth(Transform t)
@@ -249,8 +259,9 @@ internal sealed class BodyRegistry
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.syncedPosition = t.position;
         c.syncedRotation = t.rotation;
-        body.Position = c.syncedPosition.ToJ();
-        body.Orientation = c.syncedRotation.ToJ();
+        var (position, rotation) = SafePose(c, c.syncedPosition, c.syncedRotation);
+        body.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
         body.BeginCollide += _contacts.onBegin;
         body.EndCollide += _contacts.onEnd;
         c.owner = null;

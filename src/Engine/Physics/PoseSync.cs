@@ -19,6 +19,7 @@ internal sealed class PoseSync
 
     readonly BodyRegistry _registry;
     readonly List<Collider> _rebuilds = new();
+    readonly HashSet<Engine.Core.Component> _warned = new(ReferenceEqualityComparer.Instance);
 
     public PoseSync(BodyRegistry registry) => _registry = registry;
 
@@ -32,6 +33,7 @@ internal sealed class PoseSync
             Vector3 p = t.position;
             Quaternion r = t.rotation;
             if (p == c.syncedPosition && r == c.syncedRotation) continue;
+            if (!Placeable(c, p, r)) continue;
             c.syncedPosition = p;
             c.syncedRotation = r;
             var body = c.staticBody!;
@@ -84,6 +86,7 @@ internal sealed class PoseSync
                 rb.ClearPendingForces();
                 bool asked = rb.TakeMoveTarget(out Vector3 tp, out Quaternion tr, p, r);
                 if (!moved && !asked) continue;
+                if (!Placeable(rb, tp, tr)) continue;
                 if (asked) rb.driven = true;
                 JVector target = (tp + Vector3.Transform(rb.centerOfMassOffset, tr)).ToJ();
                 JVector delta = target - body.Position;
@@ -109,7 +112,7 @@ internal sealed class PoseSync
                     r = tr;
                     moved = true;
                 }
-                if (moved)
+                if (moved && Placeable(rb, p, r))
                 {
                     body.Position = (p + Vector3.Transform(rb.centerOfMassOffset, r)).ToJ();
                     body.Orientation = r.ToJ();
@@ -118,6 +121,14 @@ internal sealed class PoseSync
                 rb.ApplyPendingForces(body);
             }
         }
+    }
+
+    /// <summary>A pose with NaN or infinity would poison the simulation: it is refused, with one log line per component.</summary>
+    bool Placeable(Engine.Core.Component owner, Vector3 position, Quaternion rotation)
+    {
+        if (JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation)) return true;
+        if (_warned.Add(owner)) owner.runtime.Log.Warning($"'{owner.name}' was placed at a non-finite pose; its physics body stays where it was");
+        return false;
     }
 
     static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float invDt)

@@ -121,7 +121,7 @@ public sealed class Rigidbody : Component
         get => body == null ? Vector3.Zero : body.Velocity.ToV();
         set
         {
-            if (body == null || _isKinematic) return;
+            if (body == null || _isKinematic || !Finite(value)) return;
             body.Velocity = value.ToJ();
             body.SetActivationState(true);
         }
@@ -132,7 +132,7 @@ public sealed class Rigidbody : Component
         get => body == null ? Vector3.Zero : body.AngularVelocity.ToV();
         set
         {
-            if (body == null || _isKinematic) return;
+            if (body == null || _isKinematic || !Finite(value)) return;
             body.AngularVelocity = value.ToJ();
             body.SetActivationState(true);
         }
@@ -229,6 +229,13 @@ public sealed class Rigidbody : Component
         _hasMoveRotation = true;
     }
 
+    bool Finite(Vector3 value)
+    {
+        if (JitterMath.IsFinite(value)) return true;
+        Log.Warning($"'{name}' was given a non-finite velocity; it is ignored");
+        return false;
+    }
+
     public void WakeUp() => body?.SetActivationState(true);
 
     public void Sleep() => body?.SetActivationState(false);
@@ -250,6 +257,12 @@ public sealed class Rigidbody : Component
         bool linear = _impulse != Vector3.Zero || _deltaV != Vector3.Zero;
         bool angular = _angularImpulse != Vector3.Zero || _deltaW != Vector3.Zero;
         if (!linear && !angular) return;
+        if (!JitterMath.IsFinite(_impulse + _deltaV + _angularImpulse + _deltaW))
+        {
+            Log.Warning($"'{name}' was given a non-finite force or torque; it is dropped");
+            ClearPendingForces();
+            return;
+        }
         if (linear)
         {
             Vector3 dv = _impulse / _mass + _deltaV;
