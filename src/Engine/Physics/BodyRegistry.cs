@@ -172,6 +172,14 @@ internal sealed class BodyRegistry
         return weighted / total;
     }
 
+    /// <summary>Where <paramref name="child"/> sits in the frame of <paramref name="body"/> (position and rotation, no scale).</summary>
+    public static void RelativePose(Transform child, Transform body, out Vector3 position, out Quaternion rotation)
+    {
+        Quaternion inverse = Quaternion.Inverse(body.rotation);
+        position = Vector3.Transform(child.position - body.position, inverse);
+        rotation = Quaternion.Normalize(inverse * child.rotation);
+    }
+
     /// <summary>A body must not start at NaN or infinity: it starts at the origin instead, with a log line.</summary>
     static (Vector3, Quaternion) SafePose(Component owner, Vector3 position, Quaternion rotation)
     {
@@ -229,15 +237,14 @@ internal sealed class BodyRegistry
     {
         var ct = c.transform;
         var bt = owner.transform;
-        Vector3 offset = -owner.centerOfMassOffset;
-        Quaternion rotation = Quaternion.Identity;
-        if (!ReferenceEquals(ct, bt))
+        bool child = !ReferenceEquals(ct, bt);
+        if (child) RelativePose(ct, bt, out c.builtPosition, out c.builtRotation);
+        else
         {
-            Quaternion inverse = Quaternion.Inverse(bt.rotation);
-            offset += Vector3.Transform(ct.position - bt.position, inverse);
-            rotation = Quaternion.Normalize(inverse * ct.rotation);
+            c.builtPosition = Vector3.Zero;
+            c.builtRotation = Quaternion.Identity;
         }
-        var shape = c.CreateShape(offset, rotation, ct.lossyScale);
+        var shape = c.CreateShape(c.builtPosition - owner.centerOfMassOffset, c.builtRotation, ct.lossyScale, movable: child);
         Remember(c, shape);
         if (shape == null) return;
         c.owner = owner;
@@ -250,7 +257,7 @@ internal sealed class BodyRegistry
     void AttachStatic(Collider c)
     {
         var t = c.transform;
-        var shape = c.CreateShape(Vector3.Zero, Quaternion.Identity, t.lossyScale);
+        var shape = c.CreateShape(Vector3.Zero, Quaternion.Identity, t.lossyScale, movable: false);
         Remember(c, shape);
         if (shape == null) return;
         var body = _jitter.CreateRigidBody();

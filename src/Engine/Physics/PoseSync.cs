@@ -42,13 +42,35 @@ internal sealed class PoseSync
         }
         for (int b = 0; b < _registry.bodies.Count; b++)
         {
-            var list = _registry.bodies[b].colliders;
+            var rb = _registry.bodies[b];
+            var list = rb.colliders;
             for (int i = 0; i < list.Count; i++)
-                if (NeedsRebuild(list[i])) _rebuilds.Add(list[i]);
+            {
+                var c = list[i];
+                if (NeedsRebuild(c)) _rebuilds.Add(c);
+                else if (c.shape is OffsetColliderShape moving && !ReferenceEquals(c.transform, rb.transform)) Follow(c, moving, rb);
+            }
         }
         if (_rebuilds.Count == 0) return;
         for (int i = 0; i < _rebuilds.Count; i++) _registry.Rebuild(_rebuilds[i]);
         _rebuilds.Clear();
+    }
+
+    /// <summary>
+    /// A child collider that moved within its body (an animated limb, a sword in a hand) is moved in place, so its
+    /// contacts and trigger overlaps carry on. The body's mass properties keep their first placement.
+    /// </summary>
+    static void Follow(Collider c, OffsetColliderShape shape, Rigidbody rb)
+    {
+        BodyRegistry.RelativePose(c.transform, rb.transform, out Vector3 position, out Quaternion rotation);
+        if (position == c.builtPosition && rotation == c.builtRotation) return;
+        if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation)) return;
+        c.builtPosition = position;
+        c.builtRotation = rotation;
+        c.Place(position - rb.centerOfMassOffset, rotation, c.builtScale, out Vector3 at, out Quaternion turn);
+        shape.Translation = at.ToJ();
+        shape.Transformation = JMatrix.CreateFromQuaternion(turn.ToJ());
+        rb.body!.SetActivationState(true);
     }
 
     /// <summary>
