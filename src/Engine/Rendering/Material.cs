@@ -44,6 +44,9 @@ public sealed class Material
     /// <summary>Alpha blended, drawn after opaque surfaces, without writing depth.</summary>
     public bool transparent;
 
+    /// <summary>With <see cref="transparent"/>: added onto what is behind, for glows and sparks.</summary>
+    public bool additive;
+
     public Material(string name = "Material") => this.name = name;
 
     /// <summary>A copy with its own properties, for a renderer that must differ from the others.</summary>
@@ -55,6 +58,7 @@ public sealed class Material
         lit = source.lit;
         doubleSided = source.doubleSided;
         transparent = source.transparent;
+        additive = source.additive;
         _renderQueue = source._renderQueue;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
