@@ -42,6 +42,11 @@ public sealed class DesktopHost
     /// <summary>Opens the window and runs until it closes, the game quits, the frame limit or the screenshot. Returns the exit code.</summary>
     public int Run()
     {
+        if (!HasDisplay())
+        {
+            _runtime.Log.Error("no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless");
+            return 3;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (_runtime.Time.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         if (_options.antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -182,6 +187,12 @@ public sealed class DesktopHost
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllBytes(full, png);
     }
+
+    /// <summary>Raylib ends the process when it finds no display, so look first.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     void ToggleFullscreen()
     {

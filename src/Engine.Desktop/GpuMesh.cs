@@ -10,12 +10,12 @@ namespace Engine.Desktop;
 /// <summary>
 /// A mesh's copy on the GPU: one vertex array with interleaved position, uv, normal and colour, and
 /// 16-bit indices (meshes past 65,535 vertices are drawn unindexed). The instance matrices attribute
-/// is pointed at the shared instance buffer for each draw.
+/// is pointed at the shared instance buffer for each draw. Merged static batches use the same layout.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     [StructLayout(LayoutKind.Sequential)]
-    struct Vertex
+    public struct Vertex
     {
         public Vector3 position;
         public Vector2 uv;
@@ -40,27 +40,52 @@ internal sealed unsafe class GpuMesh : IDisposable
         var b = mesh.bounds;
         heightRange = new Vector2(b.min.Y, b.size.Y);
         var v = mesh.vertices;
-        var n = mesh.normals;
-        var c = mesh.colors;
-        var u = mesh.uv;
         var t = mesh.triangles;
         indexed = v.Length <= ushort.MaxValue;
         int vertexCount = indexed ? v.Length : t.Length;
         var data = new Vertex[vertexCount];
-        for (int i = 0; i < vertexCount; i++)
+        for (int i = 0; i < vertexCount; i++) data[i] = Read(mesh, indexed ? i : t[i]);
+        _vao = Upload(data, vertexCount, out _vbo);
+        if (indexed)
         {
-            int src = indexed ? i : t[i];
-            data[i] = new Vertex
-            {
-                position = v[src],
-                uv = u.Length > 0 ? u[src] : default,
-                normal = n.Length > 0 ? n[src] : MathUtil.Up,
-                color = c.Length > 0 ? Pack(c[src]) : 0xFFFFFFFFu,
-            };
+            var idx = new ushort[t.Length];
+            for (int i = 0; i < t.Length; i++) idx[i] = (ushort)t[i];
+            fixed (ushort* p = idx) _ebo = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), false);
+            elementCount = idx.Length;
         }
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        fixed (Vertex* p = data) _vbo = Rlgl.LoadVertexBuffer(p, vertexCount * sizeof(Vertex), false);
+        else elementCount = vertexCount;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    /// <summary>Unindexed triangles already laid out, as merged batches make them.</summary>
+    public GpuMesh(Vertex[] data, int vertexCount)
+    {
+        _vao = Upload(data, vertexCount, out _vbo);
+        elementCount = vertexCount;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    public static Vertex Read(Mesh mesh, int i)
+    {
+        var n = mesh.normals;
+        var c = mesh.colors;
+        var u = mesh.uv;
+        return new Vertex
+        {
+            position = mesh.vertices[i],
+            uv = u.Length > 0 ? u[i] : default,
+            normal = n.Length > 0 ? n[i] : MathUtil.Up,
+            color = c.Length > 0 ? Pack(c[i]) : 0xFFFFFFFFu,
+        };
+    }
+
+    static uint Upload(Vertex[] data, int vertexCount, out uint vbo)
+    {
+        uint vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        fixed (Vertex* p = data) vbo = Rlgl.LoadVertexBuffer(p, vertexCount * sizeof(Vertex), false);
         int stride = sizeof(Vertex);
         Rlgl.SetVertexAttribute(0, 3, Gl.Float, false, stride, 0);
         Rlgl.EnableVertexAttribute(0);
@@ -75,16 +100,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.EnableVertexAttribute(WorldShaderSource.InstanceAttribute + i);
             Rlgl.SetVertexAttributeDivisor(WorldShaderSource.InstanceAttribute + i, 1);
         }
-        if (indexed)
-        {
-            var idx = new ushort[t.Length];
-            for (int i = 0; i < t.Length; i++) idx[i] = (ushort)t[i];
-            fixed (ushort* p = idx) _ebo = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), false);
-            elementCount = idx.Length;
-        }
-        else elementCount = vertexCount;
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
+        return vao;
     }
 
     public static uint Pack(Color c) =>

@@ -23,8 +23,10 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
     readonly ShaderProgram _lit;
     readonly ShaderProgram _unlit;
     readonly QuadBatch _quads = new();
+    readonly StaticBatches _static = new();
     readonly Texture2D _softDisc = TextureFactory.SoftDisc(64, 0.15f);
     readonly List<Camera> _cameras = new();
+    readonly List<StaticChunk> _visibleChunks = new();
 
     readonly int _litViewProjection, _litFillRange, _litColor, _litUseTexture, _litLit, _litLightDirection,
         _litLightColor, _litAmbient, _litCameraPosition, _litFogColor, _litFogParams, _litFillColor, _litFillParams, _litTexture;
@@ -98,9 +100,25 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
             while (at > 0 && _cameras[at - 1].depth > c.depth) at--;
             _cameras.Insert(at, c);
         }
+        GatherStatic(world);
         foreach (var camera in _cameras) RenderCamera(world, camera, runtime.Time.time);
         _cameras.Clear();
         RestoreState();
+    }
+
+    void GatherStatic(RenderWorld world)
+    {
+        _static.Begin();
+        var renderers = world.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.mesh;
+            var material = r.material;
+            if (mesh == null || material == null || mesh.isDestroyed || mesh.triangleCount == 0) continue;
+            if (StaticBatches.Accepts(r, material)) _static.Offer(r, mesh, material, r.transform.localToWorldMatrix);
+        }
+        _static.End();
     }
 
     void RenderCamera(RenderWorld world, Camera camera, float now)
@@ -108,7 +126,8 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
         Matrix4x4 viewProjection = camera.viewMatrix * camera.projectionMatrix;
         Vector3 cameraPosition = camera.transform.position;
         Vector3 cameraForward = camera.transform.forward;
-        Gather(world, camera, viewProjection, cameraPosition, cameraForward);
+        var frustum = new Frustum(viewProjection);
+        Gather(world, camera, frustum, cameraPosition, cameraForward);
 
         long t0 = FrameProfile.Now;
         Clear(camera);
@@ -127,10 +146,14 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
         ShaderProgram.Set(_litLightDirection, lightDir);
         ShaderProgram.Set(_litLightColor, new Vector3(lightColor.r, lightColor.g, lightColor.b));
         ShaderProgram.Set(_litAmbient, new Vector3(ambient.r, ambient.g, ambient.b));
-        if (_itemCount > _instanceCapacity) GrowInstanceBuffer(Math.Max(_itemCount, _instanceCapacity * 2));
-        if (_itemCount > 0)
-            fixed (Matrix4x4* p = _matrices) Rlgl.UpdateVertexBuffer(_instanceBuffer, p, _itemCount * sizeof(Matrix4x4), 0);
+        // One identity after the renderers' matrices: merged static chunks are already in world space.
+        _matrices[_itemCount] = Matrix4x4.Identity;
+        int uploaded = _itemCount + 1;
+        if (uploaded > _instanceCapacity) GrowInstanceBuffer(Math.Max(uploaded, _instanceCapacity * 2));
+        fixed (Matrix4x4* p = _matrices) Rlgl.UpdateVertexBuffer(_instanceBuffer, p, uploaded * sizeof(Matrix4x4), 0);
         _profile.AddRaylib(t0);
+
+        DrawStatic(world.settings, camera, frustum, cameraPosition);
 
         int firstTransparent = 0;
         while (firstTransparent < _itemCount && _items[firstTransparent].material.renderQueue < TransparentFrom) firstTransparent++;
@@ -181,15 +204,48 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
-    /// <summary>Visible renderers into the item list, sorted and with their matrices in draw order.</summary>
-    void Gather(RenderWorld world, Camera camera, Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 cameraForward)
+    void DrawStatic(RenderSettings settings, Camera camera, in Frustum frustum, Vector3 cameraPosition)
     {
-        var frustum = new Frustum(viewProjection);
+        var chunks = _visibleChunks;
+        chunks.Clear();
+        var all = _static.chunks;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var chunk = all[i];
+            if ((camera.cullingMask & (1 << chunk.layer)) == 0 || chunk.gpu == null || !frustum.Intersects(chunk.bounds)) continue;
+            // Near to far, so hidden pixels fail the depth test early.
+            float d = Vector3.DistanceSquared(chunk.bounds.center, cameraPosition);
+            int at = chunks.Count;
+            while (at > 0 && Vector3.DistanceSquared(chunks[at - 1].bounds.center, cameraPosition) > d) at--;
+            chunks.Insert(at, chunk);
+        }
+        Material? current = null;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            long t0 = FrameProfile.Now;
+            if (!ReferenceEquals(chunk.material, current))
+            {
+                current = chunk.material;
+                ApplyMaterial(current, settings);
+            }
+            chunk.gpu!.DrawInstanced(_instanceBuffer, _itemCount, 1);
+            _profile.AddRaylib(t0);
+            drawCalls++;
+            instancesDrawn += chunk.memberCount;
+        }
+        chunks.Clear();
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Visible renderers outside the static chunks into the item list, sorted, with their matrices in draw order.</summary>
+    void Gather(RenderWorld world, Camera camera, in Frustum frustum, Vector3 cameraPosition, Vector3 cameraForward)
+    {
         _itemCount = 0;
         var renderers = world.renderers;
-        if (_items.Length < renderers.Count)
+        if (_items.Length <= renderers.Count)
         {
-            int size = Math.Max(renderers.Count, _items.Length * 2);
+            int size = Math.Max(renderers.Count + 1, _items.Length * 2);
             _items = new DrawItem[size];
             _keys = new long[size];
             _matrices = new Matrix4x4[size];
@@ -200,20 +256,24 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
             var mesh = r.mesh;
             var material = r.material;
             if (mesh == null || material == null || mesh.isDestroyed || mesh.triangleCount == 0) continue;
-            if ((camera.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            if ((camera.cullingMask & (1 << r.gameObject.layer)) == 0 || StaticBatches.Accepts(r, material)) continue;
             Matrix4x4 m = r.transform.localToWorldMatrix;
             var box = MeshRenderer.TransformBounds(mesh.bounds, m);
             if (!frustum.Intersects(box)) continue;
-            long queue = Math.Clamp(material.renderQueue, 0, 0x7FFF);
+            long queue = Math.Clamp(material.renderQueue, 0, 0x1FFF);
+            float depth = Vector3.Dot(box.center - cameraPosition, cameraForward);
             long key;
             if (queue < TransparentFrom)
-                key = queue << 48 | (long)(material.id & 0xFFFFFF) << 24 | (long)(mesh.id & 0xFFFFFF);
+            {
+                // Batches by material and mesh; near to far inside a batch, so hidden pixels fail the depth test early.
+                long near = (long)Math.Clamp(depth * 64f, 0f, 0xFFFF);
+                key = queue << 50 | (long)(material.id & 0x1FFFF) << 33 | (long)(mesh.id & 0x1FFFF) << 16 | near;
+            }
             else
             {
                 // Far to near: a larger distance must sort first.
-                float depth = Vector3.Dot(box.center - cameraPosition, cameraForward);
                 long near = (long)Math.Clamp(depth * 256f, 0f, 0xFFFFFFFF);
-                key = queue << 48 | (0xFFFFFFFFL - near) << 8;
+                key = queue << 50 | (0xFFFFFFFFL - near) << 8;
             }
             _keys[_itemCount] = key;
             _items[_itemCount++] = new DrawItem { mesh = mesh, material = material, world = m };
@@ -309,6 +369,7 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
     public void Dispose()
     {
         _quads.Dispose();
+        _static.Dispose();
         _lit.Dispose();
         _unlit.Dispose();
         if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);

@@ -76,13 +76,14 @@ public static class ShowcaseScene
         return m;
     }
 
-    static GameObject Add(GameObject root, string name, Mesh mesh, Material material, Vector3 position)
+    static GameObject Add(GameObject root, string name, Mesh mesh, Material material, Vector3 position, bool still = true)
     {
         var go = new GameObject(name, root.transform);
         go.transform.localPosition = position;
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.material = material;
+        r.isStatic = still;
         return go;
     }
 
@@ -187,7 +188,7 @@ public static class ShowcaseScene
         b.color = blade;
         Primitives.AddBox(b, new Vector3(-0.65f, 0.95f, 0.75f), new Vector3(0.08f, 0.05f, 1.1f));
         Primitives.AddBox(b, new Vector3(0.65f, 0.95f, 0.75f), new Vector3(0.08f, 0.05f, 1.1f));
-        var go = Add(root, name, b.ToMesh(name), new Material(name), position);
+        var go = Add(root, name, b.ToMesh(name), new Material(name), position, still: false);
         var shadow = go.AddComponent<BlobShadow>();
         shadow.radius = 0.9f;
         return go;
@@ -237,7 +238,7 @@ public static class ShowcaseScene
     {
         var b = new MeshBuilder { color = Color.FromBytes(0xE8, 0xFB, 0xFF) };
         Primitives.AddBox(b, Vector3.Zero, new Vector3(0.12f, 0.05f, 1.2f));
-        var go = Add(root, "Blade", b.ToMesh("Blade"), new Material("Blade") { lit = false }, center);
+        var go = Add(root, "Blade", b.ToMesh("Blade"), new Material("Blade") { lit = false }, center, still: false);
         var orbit = go.AddComponent<ShowcaseOrbit>();
         orbit.center = center;
         var trail = go.AddComponent<TrailRenderer>();
