@@ -19,7 +19,7 @@ public sealed class Clock
     public float timeScale { get; set; } = 1f;
 
     /// <summary>Scaled frame time, or the fixed step while fixed steps run.</summary>
-    public float deltaTime => InFixedStep ? fixedDeltaTime * timeScale : _deltaTime;
+    public float deltaTime => InFixedStep ? fixedDeltaTime : _deltaTime;
 
     public float unscaledDeltaTime => _unscaledDeltaTime;
 

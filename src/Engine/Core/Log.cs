@@ -1,6 +1,6 @@
 namespace Engine.Core;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The engine log: lines go to the console and, when a folder is given, to a file there.
@@ -13,6 +13,9 @@ public sealed class Log : IDisposable
     readonly object _gate = new();
 
     public bool enabled { get; set; } = true;
+
+    /// <summary>Debug lines (chatty stand-ins such as haptics) are written only when this is on.</summary>
+    public bool debugEnabled { get; set; }
 
     /// <summary>Lines written so far, kept for tests and the bot (bounded).</summary>
     public IReadOnlyList<string> Recent => _recent;
@@ -34,6 +37,8 @@ public sealed class Log : IDisposable
         }
     }
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -43,10 +48,12 @@ public sealed class Log : IDisposable
     public void Write(LogLevel level, string message)
     {
         if (!enabled && level != LogLevel.Error) return;
+        if (level == LogLevel.Debug && !debugEnabled) return;
         string line = level switch
         {
             LogLevel.Warning => "[warn] " + message,
             LogLevel.Error => "[error] " + message,
+            LogLevel.Debug => "[debug] " + message,
             _ => "[info] " + message,
         };
         lock (_gate)

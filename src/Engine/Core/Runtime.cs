@@ -82,8 +82,10 @@ public sealed class Runtime : IDisposable
         Input.BeginFrame();
         Lifecycle.RunStarts();
 
+        // The accumulator holds scaled time and each step is fixedDeltaTime of it: at half speed there
+        // are half as many steps, each of the same length.
         _accumulator += Time.deltaTime;
-        float step = Time.fixedDeltaTime * Time.timeScale;
+        float step = Time.fixedDeltaTime;
         if (step > 0f)
         {
             Time.InFixedStep = true;

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Core;
+using Jitter2.Collision.Shapes;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A solid or trigger volume on its object's layer. It belongs to the nearest enabled <see cref="Rigidbody"/>
+/// on its object or above it; without one it is static. The shape takes the object's world scale and is
+/// built when the collider is enabled and whenever its settings, scale, parent or body change.
+/// </summary>
+public abstract class Collider : Component
+{
+    bool _isTrigger;
+    PhysicsWorld? _world;
+
+    internal int physicsId;
+    internal RigidBodyShape? shape;
+    internal Rigidbody? owner;
+    internal JRigidBody? staticBody;
+    internal int cachedLayer;
+    internal bool participates;
+    internal bool solid;
+    internal Transform? builtParent;
+    internal Vector3 builtScale;
+    internal Vector3 syncedPosition;
+    internal Quaternion syncedRotation;
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? attachedRigidbody => owner == null ? null : owner;
+
+    public int layer => gameObject.layer;
+
+    /// <summary>World box around the shape as of the last physics step or placement; empty at the object while disabled.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (shape == null) return new Bounds(transform.position, Vector3.Zero);
+            var box = shape.WorldBoundingBox;
+            return Bounds.FromMinMax(box.Min.ToV(), box.Max.ToV());
+        }
+    }
+
+    internal PhysicsWorld world => _world ??= runtime.GetSystem<PhysicsWorld>();
+
+    protected internal override void OnEnable() => world.Attach(this);
+
+    protected internal override void OnDisable() => world.Detach(this);
+
+    /// <summary>Builds the shape again after a setting changed, if the collider is in the world.</summary>
+    protected void Rebuild()
+    {
+        if (shape != null) world.Rebuild(this);
+    }
+
+    /// <summary>
+    /// The Jitter shape for this collider, with the collider's object placed at <paramref name="offset"/> and
+    /// <paramref name="rotation"/> in its body's frame and scaled by <paramref name="scale"/> (world scale).
+    /// Null when the settings give no volume.
+    /// </summary>
+    internal abstract RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale);
+
+    /// <summary>A bare primitive moved and turned inside the body, for colliders off the body origin.</summary>
+    internal RigidBodyShape Offset(RigidBodyShape primitive, Vector3 at, Quaternion rotation) =>
+        new OffsetColliderShape(this, primitive, at.ToJ(), Jitter2.LinearMath.JMatrix.CreateFromQuaternion(rotation.ToJ()));
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Solid contacts. Jitter raises begin and end on both bodies of a shape pair during the step; we only note
+/// them here and deliver after the step. Shapes or bodies removed by us end their contacts without Jitter's
+/// end event, so <see cref="Forget"/> queues those exits.
+/// </summary>
+internal sealed class ContactTracker
+{
+    struct Touch
+    {
+        public Collider a, b;
+        public Rigidbody? aBody, bBody;
+        public ulong shapeA, shapeB;
+    }
+
+    struct Change
+    {
+        public bool enter;
+        public Collider a, b;
+        public Rigidbody? aBody, bBody;
+        public Vector3 point, normal, relativeVelocity;
+    }
+
+    readonly Dictionary<ulong, Collider> _byShape;
+    readonly List<Touch> _touching = new(256);
+    readonly List<Change> _changes = new(128);
+    Arbiter? _lastBegun;
+    Arbiter? _lastEnded;
+
+    public readonly Action<Arbiter> onBegin;
+    public readonly Action<Arbiter> onEnd;
+
+    public ContactTracker(Dictionary<ulong, Collider> byShape)
+    {
+        _byShape = byShape;
+        onBegin = Begin;
+        onEnd = End;
+    }
+
+    public int touchingCount => _touching.Count;
+
+    /// <summary>Both bodies of a pair raise the same arbiter one after the other; a new step starts afresh.</summary>
+    public void BeginStep()
+    {
+        _lastBegun = null;
+        _lastEnded = null;
+    }
+
+    void Begin(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter, _lastBegun)) return;
+        _lastBegun = arbiter;
+        ref ContactData data = ref arbiter.Handle.Data;
+        if (!_byShape.TryGetValue(data.Key.Key1, out var a) || !_byShape.TryGetValue(data.Key.Key2, out var b)) return;
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        Vector3 p1 = b1.Position.ToV(), p2 = b2.Position.ToV();
+        Vector3 point = (p1 + p2) * 0.5f;
+        Vector3 normal = Vector3.Zero;
+        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        {
+            point = p1 + data.Contact0.RelativePosition1.ToV();
+            normal = data.Contact0.Normal.ToV();
+        }
+        if (Vector3.Dot(normal, p1 - p2) < 0f) normal = -normal;
+        _touching.Add(new Touch { a = a, b = b, aBody = a.owner, bBody = b.owner, shapeA = data.Key.Key1, shapeB = data.Key.Key2 });
+        _changes.Add(new Change
+        {
+            enter = true, a = a, b = b, aBody = a.owner, bBody = b.owner,
+            point = point, normal = normal, relativeVelocity = b1.Velocity.ToV() - b2.Velocity.ToV(),
+        });
+    }
+
+    void End(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter, _lastEnded)) return;
+        _lastEnded = arbiter;
+        ref ContactData data = ref arbiter.Handle.Data;
+        for (int i = 0; i < _touching.Count; i++)
+        {
+            var t = _touching[i];
+            if (t.shapeA != data.Key.Key1 || t.shapeB != data.Key.Key2) continue;
+            _touching.RemoveAt(i);
+            Vector3 between = (arbiter.Body1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f;
+            QueueExit(t, between, arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV());
+            return;
+        }
+    }
+
+    /// <summary>The collider's shape is leaving the world: end its contacts now.</summary>
+    public void Forget(Collider collider)
+    {
+        for (int i = _touching.Count - 1; i >= 0; i--)
+        {
+            var t = _touching[i];
+            if (!ReferenceEquals(t.a, collider) && !ReferenceEquals(t.b, collider)) continue;
+            _touching.RemoveAt(i);
+            QueueExit(t, collider.transform.position, Vector3.Zero);
+        }
+    }
+
+    void QueueExit(in Touch t, Vector3 point, Vector3 relativeVelocity) =>
+        _changes.Add(new Change { enter = false, a = t.a, b = t.b, aBody = t.aBody, bBody = t.bBody, point = point, relativeVelocity = relativeVelocity });
+
+    /// <summary>Delivers queued changes in order; exits queued by the hooks themselves are delivered in the same pass.</summary>
+    public void Deliver(CallbackDispatcher dispatcher)
+    {
+        for (int i = 0; i < _changes.Count; i++)
+        {
+            var c = _changes[i];
+            dispatcher.Collide(c.enter, c.a, c.aBody, c.b, c.point, c.normal, c.relativeVelocity);
+            dispatcher.Collide(c.enter, c.b, c.bBody, c.a, c.point, -c.normal, -c.relativeVelocity);
+        }
+        _changes.Clear();
+    }
+
+    public void Clear()
+    {
+        _touching.Clear();
+        _changes.Clear();
+    }
+}

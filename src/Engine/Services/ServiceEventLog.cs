@@ -1,0 +1,76 @@
+using System.Text;
+using System.Text.Json;
+using Engine.Core;
+
+namespace Engine.Services;
+
+/// <summary>
+/// Where the outside-SDK stand-ins record what the game sent them: one JSON object per line in
+/// <see cref="FileName"/> under the runtime's data folder (no file when the runtime has none), and a log line each.
+/// Lines are appended and flushed one at a time, so a crash loses at most the line being written.
+/// </summary>
+public sealed class ServiceEventLog : EngineSystem
+{
+    public const string FileName = "analytics.jsonl";
+
+    static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
+
+    public string? filePath { get; private set; }
+
+    protected internal override void Initialize()
+    {
+        if (runtime.dataDirectory != null) filePath = Path.Combine(runtime.dataDirectory, FileName);
+    }
+
+    /// <summary>Records one call of an SDK; <paramref name="parameters"/> hold texts, whole numbers, floats or booleans.</summary>
+    public void Write(string sdk, string call, string? name = null, IReadOnlyDictionary<string, object>? parameters = null)
+    {
+        string line = Format(sdk, call, name, parameters);
+        runtime.Log.Info("service " + line);
+        if (filePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            File.AppendAllText(filePath, line + "\n", Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Warning($"service events not written to {filePath}: {e.Message}");
+            filePath = null;
+        }
+    }
+
+    static string Format(string sdk, string call, string? name, IReadOnlyDictionary<string, object>? parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteString("sdk", sdk);
+            w.WriteString("call", call);
+            if (name != null) w.WriteString("name", name);
+            if (parameters != null)
+            {
+                w.WriteStartObject("params");
+                foreach (var (key, value) in parameters) WriteValue(w, key, value);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    static void WriteValue(Utf8JsonWriter w, string key, object value)
+    {
+        switch (value)
+        {
+            case bool b: w.WriteBoolean(key, b); break;
+            case int i: w.WriteNumber(key, i); break;
+            case long l: w.WriteNumber(key, l); break;
+            case float f: w.WriteNumber(key, f); break;
+            case double d: w.WriteNumber(key, d); break;
+            case string s: w.WriteString(key, s); break;
+            default: w.WriteString(key, value.ToString()); break;
+        }
+    }
+}

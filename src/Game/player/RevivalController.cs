@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Game.player;
+
+/// <summary>
+/// Remembers, across the scene reload of a revive, the spawn points of the enemies already killed.
+/// Coordinates are kept as the general text form of a 32-bit float, written and compared the same way.
+/// </summary>
+public static class RevivalController
+{
+    public static bool hasTookRevive;
+    public static readonly List<string> deadEnemyPosX = new();
+    public static readonly List<string> deadEnemyPosZ = new();
+
+    public static void NoRevive()
+    {
+        hasTookRevive = false;
+        deadEnemyPosX.Clear();
+        deadEnemyPosZ.Clear();
+    }
+
+    public static Vector2 GetTheVector(string stX, string stZ) =>
+        new(float.Parse(stX, NumberStyles.Float, CultureInfo.InvariantCulture), float.Parse(stZ, NumberStyles.Float, CultureInfo.InvariantCulture));
+
+    /// <summary>Called by a dying enemy with its spawn point.</summary>
+    public static void AddDeadEnemy(Vector3 spawnPoint)
+    {
+        deadEnemyPosX.Add(ToText(spawnPoint.X));
+        deadEnemyPosZ.Add(ToText(spawnPoint.Z));
+    }
+
+    /// <summary>Whether an enemy at this spawn point was killed before the revive.</summary>
+    public static bool WasKilled(Vector3 position)
+    {
+        Vector2 own = GetTheVector(ToText(position.X), ToText(position.Z));
+        for (int i = 0; i < deadEnemyPosX.Count; i++)
+            if (GetTheVector(deadEnemyPosX[i], deadEnemyPosZ[i]) == own) return true;
+        return false;
+    }
+
+    static string ToText(float v) => v.ToString(CultureInfo.InvariantCulture);
+}

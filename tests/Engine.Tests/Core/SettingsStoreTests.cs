@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+public class SettingsStoreTests
+{
+    static (SettingsStore store, StringWriter log) Open(string file)
+    {
+        var writer = new StringWriter();
+        return (new SettingsStore(file, new Log(null, writer)), writer);
+    }
+
+    [Fact]
+    public void Keys_keep_their_type_absent_keys_read_as_zero_or_empty_and_values_survive_a_restart()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        var (store, _) = Open(file);
+        Assert.Equal((0, 0f, ""), (store.GetInt("VIRTUAL_CURRENCY"), store.GetFloat("VOLUME"), store.GetString("NAME")));
+        Assert.False(store.HasKey("VIRTUAL_CURRENCY"));
+        store.SetInt("VIRTUAL_CURRENCY", 1234);
+        store.SetFloat("VOLUME", 0.1f);
+        store.SetString("NAME", "Ünïcode \"quoted\"\nline");
+        store.SetInt("SWITCHES", 5);
+        store.SetString("SWITCHES", "now text"); // one type at a time
+        store.SetInt("GONE", 1);
+        store.DeleteKey("GONE");
+        Assert.True(store.Save());
+
+        var (reopened, log) = Open(file);
+        Assert.Equal(1234, reopened.GetInt("VIRTUAL_CURRENCY"));
+        Assert.Equal(0.1f, reopened.GetFloat("VOLUME"));
+        Assert.Equal("Ünïcode \"quoted\"\nline", reopened.GetString("NAME"));
+        Assert.Equal(0, reopened.GetInt("SWITCHES"));
+        Assert.Equal("now text", reopened.GetString("SWITCHES"));
+        Assert.False(reopened.HasKey("GONE"));
+        Assert.Equal("", log.ToString());
+    }
+
+    [Fact]
+    public void Changes_are_written_once_at_the_end_of_the_frame()
+    {
+        using var folder = new TempFolder();
+        using var game = new TestGame(dataDirectory: folder.path);
+        var file = folder.File("settings.json");
+        var settings = game.runtime.Settings;
+        settings.SetInt("LEVEL_KEY", 3);
+        settings.SetInt("LEVEL_KEY", 4);
+        Assert.False(File.Exists(file));
+        game.Step();
+        Assert.True(File.Exists(file));
+        var written = File.GetLastWriteTimeUtc(file);
+        Assert.Equal(4, Open(file).store.GetInt("LEVEL_KEY"));
+        Assert.False(settings.isDirty);
+        settings.SetInt("LEVEL_KEY", 4); // no change, no write
+        game.Step();
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+    }
+
+    [Fact]
+    public void Damaged_file_is_kept_aside_and_the_last_good_copy_is_used()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        var (store, _) = Open(file);
+        store.SetInt("VIRTUAL_CURRENCY", 10);
+        store.Save();
+        store.SetInt("VIRTUAL_CURRENCY", 20);
+        store.Save(); // the copy holding 10 is now the backup
+        var bytes = File.ReadAllBytes(file);
+        bytes[bytes.Length / 2] ^= 0x20;
+        File.WriteAllBytes(file, bytes);
+
+        var (recovered, log) = Open(file);
+        Assert.Equal(10, recovered.GetInt("VIRTUAL_CURRENCY"));
+        Assert.Contains("damaged", log.ToString());
+        var aside = Directory.GetFiles(folder.path, "settings.json.corrupt-*");
+        Assert.Single(aside);
+        Assert.Equal(bytes, File.ReadAllBytes(aside[0]));
+        Assert.True(recovered.isDirty); // the main file is restored at the next save
+        recovered.Save();
+        Assert.Equal(10, Open(file).store.GetInt("VIRTUAL_CURRENCY"));
+    }
+
+    [Theory]
+    [InlineData("garbage \0\x01 not json at all")]
+    [InlineData("")]
+    [InlineData("{\"int\":{\"a\":1}}")]
+    public void Garbage_without_a_backup_starts_empty_with_a_log_line(string content)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        File.WriteAllText(file, content);
+        var (store, log) = Open(file);
+        Assert.False(store.HasKey("a"));
+        Assert.Contains("damaged", log.ToString());
+        Assert.Single(Directory.GetFiles(folder.path, "settings.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_crash_at_any_moment_leaves_a_complete_state_and_never_loses_a_finished_save()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        var random = new Random(20261222);
+        int loaded = 0;
+        for (int run = 0; run < 24; run++)
+        {
+            // A save takes about a millisecond here, so the kill lands at a random point of the write cycle.
+            int reported = RunAndKill(file, random.Next(0, 40), out int readyAt);
+            Assert.Equal(loaded, readyAt); // the child started from what we loaded last time
+
+            var (store, log) = Open(file);
+            int counter = store.GetInt("counter");
+            Assert.True(counter >= reported, $"run {run}: loaded {counter}, but {reported} had been saved");
+            Assert.True(counter >= loaded, $"run {run}: went back from {loaded} to {counter}");
+            for (int k = 0; k < KeyCount; k++) Assert.Equal(counter, store.GetInt("int" + k));
+            if (counter > 0)
+            {
+                Assert.Equal(counter * 0.5f, store.GetFloat("float"));
+                Assert.Equal("saved " + counter, store.GetString("text"));
+            }
+            Assert.DoesNotContain("damaged", log.ToString());
+            loaded = counter;
+        }
+    }
+
+    const int KeyCount = 200;
+
+    /// <summary>
+    /// Starts the writer, kills it <paramref name="afterMs"/> after its first finished save, and returns
+    /// the last counter it reported saved.
+    /// </summary>
+    static int RunAndKill(string file, int afterMs, out int readyAt)
+    {
+        string writer = Path.Combine(AppContext.BaseDirectory, "SettingsCrashWriter.dll");
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "exec", writer, file, KeyCount.ToString() }) info.ArgumentList.Add(a);
+        using var child = Process.Start(info)!;
+        int last = 0;
+        int ready = -1;
+        using var saving = new ManualResetEventSlim();
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            if (e.Data.StartsWith("ready ", StringComparison.Ordinal)) ready = int.Parse(e.Data.AsSpan(6));
+            else if (int.TryParse(e.Data, out int n))
+            {
+                Volatile.Write(ref last, n);
+                saving.Set();
+            }
+        };
+        child.BeginOutputReadLine();
+        bool started = saving.Wait(TimeSpan.FromSeconds(60));
+        if (started) Thread.Sleep(afterMs);
+        child.Kill(entireProcessTree: true);
+        child.WaitForExit(10_000);
+        Assert.True(started, "the writer did not save: " + child.StandardError.ReadToEnd());
+        readyAt = ready;
+        return Volatile.Read(ref last);
+    }
+}
