@@ -10,7 +10,8 @@ namespace Bench;
 /// A level-sized scene drawn in a real window: 2,000 mesh renderers (a dozen meshes, two thirds of them
 /// blocks and a third low-poly props, six opaque materials and one in forty pieces fading (alpha blended),
 /// nine in ten static level pieces, a tenth turning) and 2,000 live particles, at 1280×720 with vertical sync off. Reports frames
-/// per second and the CPU milliseconds per frame spent in our code and inside Raylib's calls.
+/// per second, the CPU milliseconds per frame spent in our code and inside Raylib's calls (the swap,
+/// where the software renderer finishes the frame, counts as Raylib's), and the bytes allocated per frame.
 /// Needs a display: run it under xvfb-run on a machine without one.
 /// </summary>
 public sealed class DrawBenchmark : IFrameBenchmark
@@ -36,12 +37,16 @@ public sealed class DrawBenchmark : IFrameBenchmark
         runtime.Scenes.Register(0, new SceneDefinition("Draw", Build));
         runtime.Scenes.LoadScene(0);
 
-        var host = new DesktopHost(runtime, new DesktopOptions { width = 1280, height = 720, title = "draw benchmark", antialiasing = false, maxFrames = WarmupFrames + MeasuredFrames });
-        long start = 0, ours = 0, raylib = 0;
+        var host = new DesktopHost(runtime, new DesktopOptions { width = 1280, height = 720, title = "draw benchmark", maxFrames = WarmupFrames + MeasuredFrames });
+        long start = 0, ours = 0, raylib = 0, allocatedAtStart = 0;
         int particlesSeen = 0, drawCalls = 0, visible = 0;
         host.afterFrame = h =>
         {
-            if (h.framesDrawn == WarmupFrames) start = FrameProfile.Now;
+            if (h.framesDrawn == WarmupFrames)
+            {
+                start = FrameProfile.Now;
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (h.framesDrawn <= WarmupFrames) return;
             ours += h.profile.frameTicks - h.profile.raylibTicks;
             raylib += h.profile.raylibTicks;
@@ -56,12 +61,13 @@ public sealed class DrawBenchmark : IFrameBenchmark
         // The last frame's afterFrame hook does not run when the frame limit ends the loop.
         int frames = MeasuredFrames - 1;
         double seconds = FrameProfile.Milliseconds(FrameProfile.Now - start) / 1000.0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         double fps = frames / seconds;
         double oursMs = FrameProfile.Milliseconds(ours) / frames;
         double raylibMs = FrameProfile.Milliseconds(raylib) / frames;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"draw: {Meshes} renderers ({visible} in view, {drawCalls} draw calls), {particlesSeen} particles, {frames} frames in {seconds:F2} s"));
-        Console.WriteLine(string.Create(inv, $"bench=draw fps={fps:F1} ours_ms={oursMs:F2} raylib_ms={raylibMs:F2}"));
+        Console.WriteLine(string.Create(inv, $"bench=draw fps={fps:F1} ours_ms={oursMs:F2} raylib_ms={raylibMs:F2} alloc_bytes_per_frame={allocated / frames}"));
         return 0;
     }
 

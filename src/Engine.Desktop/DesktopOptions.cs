@@ -7,8 +7,8 @@ public sealed record DesktopOptions
     public int height { get; init; } = 720;
     public bool fullscreen { get; init; }
     public string title { get; init; } = "Twinblade";
-    /// <summary>Four samples per pixel on the window's edges; costs fill rate on software renderers.</summary>
-    public bool antialiasing { get; init; } = true;
+    /// <summary>Four samples per pixel on edges. Off by default: it costs a third of the frame on software renderers.</summary>
+    public bool antialiasing { get; init; }
     /// <summary>When set, a PNG of the window is written here after <see cref="screenshotAfterSeconds"/> and the host quits.</summary>
     public string? screenshotPath { get; init; }
     public float screenshotAfterSeconds { get; init; } = 3f;

@@ -56,13 +56,14 @@ public static class ShowcaseScene
         Add(root, "Crate", box, crate, new Vector3(3.2f, 0.5f, 3.5f));
         Add(root, "Crate", box, crate, new Vector3(4.3f, 0.5f, 3.8f)).transform.Rotate(new Vector3(0, 20, 0));
         Add(root, "Crate", box, crate, new Vector3(3.7f, 1.5f, 3.7f)).transform.Rotate(new Vector3(0, 40, 0));
-        var ramp = Add(root, "Ramp", Primitives.Wedge(), FoggedMaterial("Ramp", Color.FromBytes(0xF2, 0xD3, 0x8A)), new Vector3(-3.5f, 0.5f, 1.5f));
+        var ramp = Add(root, "Ramp", Primitives.Wedge(), FoggedMaterial("Ramp", Color.FromBytes(0xFF, 0xC8, 0x3D)), new Vector3(-3.5f, 0.5f, 1.5f));
         ramp.transform.localScale = new Vector3(2f, 1f, 3f);
 
         var hero = Figure(root, "Hero", new Vector3(0, 0, 0), Color.FromBytes(0x2F, 0x7B, 0xFF), Color.FromBytes(0x1D, 0xE0, 0xD0));
         Figure(root, "Foe", new Vector3(2.5f, 0, 7.5f), Color.FromBytes(0xFF, 0x4D, 0x3A), Color.FromBytes(0xFF, 0xB0, 0x20)).transform.Rotate(new Vector3(0, 200, 0));
 
         PowerSword(root, new Vector3(-1.6f, 0f, 3.2f));
+        Clouds(root, random);
         SparkBurst(root, new Vector3(2.5f, 0.2f, 7.5f));
         FlyingBlade(root, hero.transform.position);
     }
@@ -90,8 +91,8 @@ public static class ShowcaseScene
     static void AddCamera(GameObject root)
     {
         var go = new GameObject("Main Camera", root.transform);
-        go.transform.position = new Vector3(0f, 6.5f, -10.5f);
-        go.transform.LookAt(new Vector3(0f, 1f, 4f));
+        go.transform.position = new Vector3(0f, 8.5f, -13.5f);
+        go.transform.LookAt(new Vector3(0f, 0.5f, 4.5f));
         var cam = go.AddComponent<Camera>();
         cam.isMain = true;
         cam.fieldOfView = 55f;
@@ -110,17 +111,17 @@ public static class ShowcaseScene
     /// <summary>A floating island: a bumpy grass top on cliffs that sink into the sky's fog.</summary>
     static Mesh Island(GameRandom random)
     {
-        const int cells = 14;
+        const int cells = 11;
         const float size = 2.2f;
         float half = cells * size * 0.5f;
         var heights = new float[cells + 1, cells + 1];
         for (int i = 0; i <= cells; i++)
             for (int j = 0; j <= cells; j++)
                 heights[i, j] = i == 0 || j == 0 || i == cells || j == cells ? 0f : random.Range(-0.12f, 0.18f);
-        Vector3 P(int i, int j) => new(i * size - half, heights[i, j], j * size - half + 6f);
+        Vector3 P(int i, int j) => new(i * size - half, heights[i, j], j * size - half + 5f);
         var b = new MeshBuilder();
         Color grassA = Color.FromBytes(0x6C, 0xD0, 0x4C), grassB = Color.FromBytes(0x58, 0xBE, 0x42);
-        Vector3 below = new(0, -10, 6);
+        Vector3 below = new(0, -10, 5);
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)
             {
@@ -130,7 +131,7 @@ public static class ShowcaseScene
                 b.TriangleFacingAway(P(i, j), P(i + 1, j + 1), P(i + 1, j), below);
             }
         Color dirtTop = Color.FromBytes(0xB8, 0x7A, 0x4A), dirtLow = Color.FromBytes(0x8E, 0x5A, 0x38);
-        Vector3 inside = new(0, -3, 6);
+        Vector3 inside = new(0, -3, 5);
         for (int k = 0; k < cells; k++)
         {
             Cliff(b, P(k, 0), P(k + 1, 0), inside, dirtTop, dirtLow);
@@ -207,6 +208,22 @@ public static class ShowcaseScene
         glow.SetColor(Material.FillColorProperty, new Color(0.3f, 0.9f, 1f));
         var sword = Add(root, "ProgressSword", b.ToMesh("Sword"), glow, position);
         sword.transform.Rotate(new Vector3(0, -15, 8));
+    }
+
+    static void Clouds(GameObject root, GameRandom random)
+    {
+        var b = new MeshBuilder { color = Color.white };
+        Primitives.AddSphere(b, Vector3.Zero, 1.6f, 7, 4);
+        Primitives.AddSphere(b, new Vector3(1.6f, -0.3f, 0.2f), 1.2f, 7, 4);
+        Primitives.AddSphere(b, new Vector3(-1.7f, -0.4f, -0.1f), 1.1f, 7, 4);
+        var cloud = b.ToMesh("Cloud");
+        var puff = new Material("Cloud") { color = new Color(1f, 1f, 1f, 0.92f), transparent = true };
+        Vector3[] spots = { new(-16, 9, 26), new(12, 11, 30), new(-4, 13, 38), new(22, 7, 18), new(-24, 6, 14) };
+        foreach (var p in spots)
+        {
+            var c = Add(root, "Cloud", cloud, puff, p, still: false);
+            c.transform.localScale = new Vector3(random.Range(1.2f, 2f), random.Range(0.6f, 0.9f), random.Range(0.9f, 1.3f));
+        }
     }
 
     static void SparkBurst(GameObject root, Vector3 position)
