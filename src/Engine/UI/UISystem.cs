@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -12,6 +13,7 @@ public sealed class UISystem : EngineSystem
 {
     readonly List<Canvas> _canvases = new();
     readonly List<UIDrawItem> _drawList = new();
+    readonly List<TextMesh> _textMeshes = new();
 
     /// <summary>Measures text for layout; the backend installs the one that matches its fonts.</summary>
     public ITextMeasurer textMeasurer { get; set; } = new SimpleTextMeasurer();
@@ -28,6 +30,16 @@ public sealed class UISystem : EngineSystem
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>Enabled 3D texts, drawn by the backend's text pass with the same fonts.</summary>
+    public IReadOnlyList<TextMesh> textMeshes => _textMeshes;
+
+    internal void Register(TextMesh t)
+    {
+        if (!_textMeshes.Contains(t)) _textMeshes.Add(t);
+    }
+
+    internal void Unregister(TextMesh t) => _textMeshes.Remove(t);
 
     public void Rebuild()
     {
