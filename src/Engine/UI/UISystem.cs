@@ -15,8 +15,28 @@ public sealed class UISystem : EngineSystem
     readonly List<UIDrawItem> _drawList = new();
     readonly List<TextMesh> _textMeshes = new();
 
-    /// <summary>Measures text for layout; the backend installs the one that matches its fonts.</summary>
-    public ITextMeasurer textMeasurer { get; set; } = new SimpleTextMeasurer();
+    ITextMeasurer _measurer = new SimpleTextMeasurer();
+    string? _language;
+    IEnumerable<string> _languageTexts = Array.Empty<string>();
+
+    /// <summary>Measures text for layout; the backend installs the one that matches its fonts, which learns the current language.</summary>
+    public ITextMeasurer textMeasurer
+    {
+        get => _measurer;
+        set
+        {
+            _measurer = value;
+            if (_language != null) _measurer.SetLanguage(_language, _languageTexts);
+        }
+    }
+
+    /// <summary>Tells the text measurer (the fonts) which language the interface now shows and its strings.</summary>
+    public void SetLanguage(string language, IEnumerable<string> texts)
+    {
+        _language = language;
+        _languageTexts = texts;
+        _measurer.SetLanguage(language, texts);
+    }
 
     /// <summary>Root canvases in drawing order after the last <see cref="Rebuild"/>.</summary>
     public IReadOnlyList<Canvas> canvases => _canvases;
