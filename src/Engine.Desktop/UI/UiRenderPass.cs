@@ -94,7 +94,7 @@ public sealed class UiRenderPass : IRenderPass
                 int v = idx[i + k];
                 Vector3 p = Vector3.Transform(new Vector3(g.positions[v], 0f), m);
                 Vector2 uv = g.uvs[v];
-                Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(p.X, p.Y);
             }
         }
