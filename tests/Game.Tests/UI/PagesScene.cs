@@ -23,12 +23,13 @@ sealed class PagesScene : IDisposable
 
     public readonly TestRuntime t;
 
-    public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720)
+    public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720, int coins = 0)
     {
         t = new TestRuntime();
         t.runtime.Screen.Resize(width, height);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
         t.runtime.Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, nextBoss);
+        t.runtime.Settings.SetInt(SettingsKeys.VIRTUAL_CURRENCY, coins);
         t.runtime.Resources.Register(new Template(LevelName, _ => { }), LevelController.LevelResourcePrefix + LevelName);
         t.runtime.Scenes.Register(0, new SceneDefinition("Game", Build));
         t.runtime.Scenes.LoadScene(0);
