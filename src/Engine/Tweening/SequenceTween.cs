@@ -14,8 +14,6 @@ internal sealed class SequenceTween : TweenInstance
     float _lastPlaced;
     float _shownTime;
 
-    internal int ChildCount => _items.Count;
-
     internal void Insert(float at, TweenInstance child)
     {
         if (Started) throw new InvalidOperationException("A sequence cannot change once it has started.");

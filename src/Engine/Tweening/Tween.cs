@@ -21,8 +21,8 @@ public readonly struct Tween
 
     internal TweenInstance? Live => _instance != null && _instance.Version == _version ? _instance : null;
 
-    /// <summary>True until the tween completes, is killed or its target is destroyed.</summary>
-    public bool IsActive() => Live is { Finished: false } t && !t.TargetGone;
+    /// <summary>True until the tween completes, is killed or its target is destroyed (false already inside its completion callback).</summary>
+    public bool IsActive() => Live is { Finished: false, Completed: false } t && !t.TargetGone;
 
     /// <summary>Active and not paused.</summary>
     public bool IsPlaying() => IsActive() && !Live!.Paused;
@@ -57,7 +57,7 @@ public readonly struct Tween
         return this;
     }
 
-    /// <summary>The end value is an offset from the start value (for rotations: a rotation after it).</summary>
+    /// <summary>The end value is an offset from the start value (for rotations: a further turn about the object's own axes).</summary>
     public Tween SetRelative(bool relative = true)
     {
         if (Live is ValueTween v) v.Relative = relative;
@@ -110,10 +110,18 @@ public readonly struct Tween
     public void Kill(bool complete = false)
     {
         var t = Live;
-        if (t == null || t.Parent != null) return;
+        if (t == null) return;
+        if (t.Parent != null)
+        {
+            t.System.runtime.Log.Warning("a tween inside a sequence was asked to stop; kill the sequence instead");
+            return;
+        }
         if (complete) t.CompleteNow();
         else t.Finished = true;
     }
+
+    /// <summary>For routines: <c>yield return tween.WaitForCompletion();</c> waits until the tween is no longer active.</summary>
+    public WaitWhile WaitForCompletion() => new(IsActive);
 
     TweenInstance? Timing()
     {

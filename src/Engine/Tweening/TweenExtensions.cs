@@ -18,6 +18,18 @@ public static class TweenExtensions
 
     public static Tween LocalMoveTo(this Transform transform, Vector3 end, float duration) => Of(transform).LocalMoveTo(transform, end, duration);
 
+    public static Tween MoveXTo(this Transform transform, float end, float duration) => Of(transform).MoveAxisTo(transform, Axis.X, end, duration);
+
+    public static Tween MoveYTo(this Transform transform, float end, float duration) => Of(transform).MoveAxisTo(transform, Axis.Y, end, duration);
+
+    public static Tween MoveZTo(this Transform transform, float end, float duration) => Of(transform).MoveAxisTo(transform, Axis.Z, end, duration);
+
+    public static Tween LocalMoveXTo(this Transform transform, float end, float duration) => Of(transform).MoveAxisTo(transform, Axis.X, end, duration, local: true);
+
+    public static Tween LocalMoveYTo(this Transform transform, float end, float duration) => Of(transform).MoveAxisTo(transform, Axis.Y, end, duration, local: true);
+
+    public static Tween LocalMoveZTo(this Transform transform, float end, float duration) => Of(transform).MoveAxisTo(transform, Axis.Z, end, duration, local: true);
+
     public static Tween RotateTo(this Transform transform, Quaternion end, float duration) => Of(transform).RotateTo(transform, end, duration);
 
     /// <summary>To these Euler degrees the shortest way.</summary>
@@ -39,11 +51,11 @@ public static class TweenExtensions
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Of(transform).PunchScale(transform, punch, duration, vibrato, elasticity);
 
-    public static Tween ShakeScale(this Transform transform, Vector3 strength, float duration, int vibrato = 10) =>
-        Of(transform).ShakeScale(transform, strength, duration, vibrato);
+    public static Tween ShakeScale(this Transform transform, Vector3 strength, float duration, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Of(transform).ShakeScale(transform, strength, duration, vibrato, randomness, fadeOut);
 
-    public static Tween ShakeScale(this Transform transform, float strength, float duration, int vibrato = 10) =>
-        Of(transform).ShakeScale(transform, new Vector3(strength), duration, vibrato);
+    public static Tween ShakeScale(this Transform transform, float strength, float duration, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Of(transform).ShakeScale(transform, new Vector3(strength), duration, vibrato, randomness, fadeOut);
 
     public static Tween FadeTo<T>(this T target, float end, float duration) where T : Component, IAlphaTarget =>
         Of(target).FadeTo(target, end, duration, target);
@@ -57,5 +69,6 @@ public static class TweenExtensions
     /// <summary>Kills the tweens whose target is this component (a transform's tweens target the transform).</summary>
     public static int KillTweens(this Component target, bool complete = false) => Of(target).Kill(target, complete);
 
+    /// <summary>Kills the tweens of this object, of its transform and of its other components.</summary>
     public static int KillTweens(this GameObject target, bool complete = false) => target.runtime.GetSystem<TweenSystem>().Kill(target, complete);
 }

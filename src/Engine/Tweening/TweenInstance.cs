@@ -36,6 +36,9 @@ internal abstract class TweenInstance
     /// <summary>Ended, killed or orphaned by its target: it waits for the system to recycle it.</summary>
     internal bool Finished;
 
+    /// <summary>Sitting in the system's pool, free for the next tween.</summary>
+    internal bool InPool;
+
     int _loopIndex;
     double _elapsed;
 
@@ -51,6 +54,7 @@ internal abstract class TweenInstance
     internal void Begin(TweenSystem system, float duration, Ease ease)
     {
         System = system;
+        InPool = false;
         Duration = MathF.Max(0f, duration);
         Ease = ease;
     }

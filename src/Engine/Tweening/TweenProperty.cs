@@ -7,6 +7,8 @@ internal enum TweenProperty
     None,
     Position,
     LocalPosition,
+    PositionAxis,
+    LocalPositionAxis,
     Rotation,
     LocalRotation,
     EulerAngles,

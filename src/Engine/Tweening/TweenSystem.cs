@@ -9,12 +9,15 @@ namespace Engine.Tweening;
 /// the extension methods of <see cref="TweenExtensions"/> find it through their target.
 /// A tween created during a frame's pass first moves in the next frame. Tween objects are pooled and
 /// returned after the pass in which they ended; a running frame allocates nothing.
+/// A tween stops silently once its target is destroyed, so scene loads end the tweens of the old
+/// scene's objects; tweens without a target (counters, delayed calls) go on across scene loads.
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
     readonly List<TweenInstance> _active = new(64);
     readonly Stack<ValueTween> _valuePool = new();
     readonly Stack<SequenceTween> _sequencePool = new();
+    readonly List<TweenInstance> _ended = new();
     int _seeds;
 
     /// <summary>The ease of new tweens (sequences start linear).</summary>
@@ -59,20 +62,28 @@ public sealed class TweenSystem : EngineSystem
         {
             var t = _active[read];
             if (t.Parent != null) continue; // now driven by its sequence
-            if (t.Finished) { Release(t); continue; }
+            if (t.Finished) { _ended.Add(t); continue; }
             _active[write++] = t;
         }
         _active.RemoveRange(write, _active.Count - write);
+        // Only now: recycling a sequence frees its children, which must not be read as live tweens above.
+        for (int i = 0; i < _ended.Count; i++) Release(_ended[i]);
+        _ended.Clear();
     }
 
     internal void Release(TweenInstance t)
     {
+        if (t.InPool) throw new InvalidOperationException("A tween was given back to its pool twice.");
         t.Recycle();
+        t.InPool = true;
         if (t is SequenceTween s) _sequencePool.Push(s);
         else _valuePool.Push((ValueTween)t);
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/> (for an object: also those of its
+    /// components and transform); returns how many.
+    /// </summary>
     public int Kill(EngineObject target, bool complete = false)
     {
         int killed = 0;
@@ -81,7 +92,7 @@ public sealed class TweenSystem : EngineSystem
         for (int i = 0; i < n; i++)
         {
             var t = _active[i];
-            if (t.Parent != null || t.Finished || !ReferenceEquals(t.Target, target)) continue;
+            if (t.Parent != null || t.Finished || !Belongs(t.Target, target)) continue;
             new Tween(t).Kill(complete);
             killed++;
         }
@@ -101,9 +112,13 @@ public sealed class TweenSystem : EngineSystem
     public bool IsTweening(EngineObject target)
     {
         foreach (var t in _active)
-            if (t.Parent == null && !t.Finished && ReferenceEquals(t.Target, target)) return true;
+            if (t.Parent == null && !t.Finished && Belongs(t.Target, target)) return true;
         return false;
     }
+
+    static bool Belongs(EngineObject? tweenTarget, EngineObject target) =>
+        ReferenceEquals(tweenTarget, target)
+        || (target is GameObject go && tweenTarget is Component c && ReferenceEquals(c.gameObject, go));
 
     ValueTween Create(TweenProperty property, float duration, EngineObject? target)
     {
@@ -142,6 +157,16 @@ public sealed class TweenSystem : EngineSystem
 
     public Tween LocalMoveTo(Transform transform, Vector3 end, float duration) => new(Create(TweenProperty.LocalPosition, transform, end, duration));
 
+    /// <summary>Moves along one axis only; the other two stay free for other tweens or code.</summary>
+    public Tween MoveAxisTo(Transform transform, Axis axis, float end, float duration, bool local = false)
+    {
+        var t = Create(local ? TweenProperty.LocalPositionAxis : TweenProperty.PositionAxis, duration, transform);
+        t.Transform = transform;
+        t.Axis = axis;
+        t.End = new Vector4(end, 0f, 0f, 0f);
+        return new Tween(t);
+    }
+
     /// <summary>World rotation the shortest way.</summary>
     public Tween RotateTo(Transform transform, Quaternion end, float duration) => new(Create(TweenProperty.Rotation, transform, end, duration));
 
@@ -163,11 +188,17 @@ public sealed class TweenSystem : EngineSystem
         return new Tween(t);
     }
 
-    /// <summary>Shakes the scale up to <paramref name="strength"/> per axis, fading out, ending at the start scale.</summary>
-    public Tween ShakeScale(Transform transform, Vector3 strength, float duration, int vibrato = 10)
+    /// <summary>
+    /// Shakes the scale through <paramref name="vibrato"/> points of up to <paramref name="strength"/>
+    /// per axis and back to the start scale. <paramref name="randomness"/> (0..180) varies the directions;
+    /// 0 swings back and forth along the strength.
+    /// </summary>
+    public Tween ShakeScale(Transform transform, Vector3 strength, float duration, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
         var t = Create(TweenProperty.ShakeScale, transform, strength, duration);
-        t.Vibrato = Math.Max(2, vibrato);
+        t.Vibrato = Math.Max(1, vibrato);
+        t.Randomness = Math.Clamp(randomness, 0f, 180f);
+        t.FadeOut = fadeOut;
         t.Seed = ++_seeds;
         return new Tween(t);
     }

@@ -19,8 +19,11 @@ internal sealed class ValueTween : TweenInstance
     internal Vector4 End;
     internal bool HasFixedStart;
     internal bool Relative;
+    internal Axis Axis;
     internal int Vibrato;
     internal float Elasticity;
+    internal float Randomness;
+    internal bool FadeOut;
     internal int Seed;
     int _lastInt;
     bool _intShown;
@@ -51,6 +54,8 @@ internal sealed class ValueTween : TweenInstance
         {
             case TweenProperty.Position: return new Vector4(Transform!.position, 0f);
             case TweenProperty.LocalPosition: return new Vector4(Transform!.localPosition, 0f);
+            case TweenProperty.PositionAxis: return new Vector4(Component(Transform!.position), 0f, 0f, 0f);
+            case TweenProperty.LocalPositionAxis: return new Vector4(Component(Transform!.localPosition), 0f, 0f, 0f);
             case TweenProperty.Rotation: return ToVector(Transform!.rotation);
             case TweenProperty.LocalRotation: return ToVector(Transform!.localRotation);
             case TweenProperty.EulerAngles: return new Vector4(Transform!.eulerAngles, 0f);
@@ -78,6 +83,8 @@ internal sealed class ValueTween : TweenInstance
             case TweenProperty.None: break;
             case TweenProperty.Position: Transform!.position = Mix3(u); break;
             case TweenProperty.LocalPosition: Transform!.localPosition = Mix3(u); break;
+            case TweenProperty.PositionAxis: Transform!.position = WithComponent(Transform.position, Mix(u).X); break;
+            case TweenProperty.LocalPositionAxis: Transform!.localPosition = WithComponent(Transform.localPosition, Mix(u).X); break;
             case TweenProperty.Rotation: Transform!.rotation = Slerp(u); break;
             case TweenProperty.LocalRotation: Transform!.localRotation = Slerp(u); break;
             case TweenProperty.EulerAngles: Transform!.eulerAngles = Mix3(u); break;
@@ -132,21 +139,30 @@ internal sealed class ValueTween : TweenInstance
         return AsVector3(End) * (wave * (1f - u));
     }
 
-    /// <summary>Moves between pseudo-random points <see cref="Vibrato"/> times, with a strength fading to nothing.</summary>
+    /// <summary>
+    /// Moves through <see cref="Vibrato"/> points and back to the start. Without randomness the points
+    /// alternate along the strength; randomness (0..180) bends each point's direction towards a
+    /// pseudo-random one. With fade-out each point is weaker than the one before.
+    /// </summary>
     Vector3 Shake(float u)
     {
         if (u <= 0f || u >= 1f) return Vector3.Zero;
-        float x = u * Vibrato;
+        float x = u * (Vibrato + 1);
         int k = (int)x;
         return Vector3.Lerp(ShakePoint(k), ShakePoint(k + 1), x - k);
     }
 
     Vector3 ShakePoint(int k)
     {
-        if (k <= 0 || k >= Vibrato) return Vector3.Zero;
-        float fade = 1f - k / (float)Vibrato;
-        var direction = new Vector3(Noise(k, 0), Noise(k, 1), Noise(k, 2));
-        return AsVector3(End) * direction * fade;
+        if (k <= 0 || k > Vibrato) return Vector3.Zero;
+        float strength = FadeOut ? 1f - (k - 1) / (float)Vibrato : 1f;
+        float side = (k & 1) == 1 ? 1f : -1f;
+        float w = Randomness / 180f;
+        var direction = new Vector3(
+            side * (1f - w) + Noise(k, 0) * w,
+            side * (1f - w) + Noise(k, 1) * w,
+            side * (1f - w) + Noise(k, 2) * w);
+        return AsVector3(End) * direction * strength;
     }
 
     float Noise(int k, int axis)
@@ -167,10 +183,25 @@ internal sealed class ValueTween : TweenInstance
         Getter = Setter = null;
         Start = End = default;
         HasFixedStart = Relative = false;
+        Axis = Axis.X;
         Vibrato = 0;
-        Elasticity = 0f;
+        Elasticity = Randomness = 0f;
+        FadeOut = false;
         _intShown = false;
         _lastInt = 0;
+    }
+
+    float Component(Vector3 v) => Axis switch { Axis.X => v.X, Axis.Y => v.Y, _ => v.Z };
+
+    Vector3 WithComponent(Vector3 v, float value)
+    {
+        switch (Axis)
+        {
+            case Axis.X: v.X = value; break;
+            case Axis.Y: v.Y = value; break;
+            default: v.Z = value; break;
+        }
+        return v;
     }
 
     internal static Vector4 ToVector(Quaternion q) => new(q.X, q.Y, q.Z, q.W);

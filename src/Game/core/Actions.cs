@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 
 namespace Game.core;
 
@@ -38,7 +39,7 @@ public static class Actions
     }
 
     /// <summary>Fades the picture's opacity to <paramref name="aValue"/>, keeping its red, green and blue.</summary>
-    public static IEnumerator FadeTo(IPicture image, float aValue, float duration)
+    public static IEnumerator FadeTo<T>(T image, float aValue, float duration) where T : Component, IColorTarget
     {
         Color start = image.color;
         Color target = start.WithAlpha(aValue);

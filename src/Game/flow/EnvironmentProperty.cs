@@ -1,11 +1,12 @@
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Game.flow;
 
-/// <summary>One environment's colours. <see cref="texture"/> names the ground texture until materials can carry it.</summary>
+/// <summary>One environment's colours and ground texture.</summary>
 public sealed class EnvironmentProperty
 {
     public Color skyColor = Color.white;
     public Color worldColor = Color.white;
-    public string texture = "";
+    public Texture2D? texture;
 }

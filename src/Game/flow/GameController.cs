@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
+using Engine.Tweening;
 using Game.audio;
 using Game.core;
 using Game.economy;
@@ -23,9 +25,6 @@ public sealed class GameController : Component
     public LevelFailFinishAnimation? levelFailFinishAnimation;
     /// <summary>Real-time seconds at which <see cref="DoPlay"/> ran.</summary>
     public float playStartTime;
-    /// <summary>The physics world's layer switch (a, b, ignore); scene data connects it.</summary>
-    public Action<int, int, bool>? ignoreLayerCollision;
-    public float playerTurnSeconds = 1f;
 
     Action? _wonLevelHandedBack;
 
@@ -35,7 +34,9 @@ public sealed class GameController : Component
 
     protected override void Start()
     {
-        if (ignoreLayerCollision != null) PhysicsLayers.ApplyIgnoredPairs(ignoreLayerCollision);
+        var physics = runtime.GetSystem<PhysicsWorld>();
+        physics.SetLayerName(PhysicsLayers.Player, PhysicsLayers.PlayerLayerName);
+        PhysicsLayers.ApplyIgnoredPairs(physics.IgnoreLayerCollision);
         AnalyticsService.Report("menu_scene");
         DoReset();
     }
@@ -106,7 +107,7 @@ public sealed class GameController : Component
         if (UI.Instance != null) UI.Instance.Show(UI.Instance.gamePlayTemplate, true, false);
         AnalyticsService.Report("game_play_scene");
         var player = Player;
-        if (player != null && player.playerView != null) player.playerView.bodyIsKinematic = false;
+        if (player != null && player.playerView != null && player.playerView.rb != null) player.playerView.rb.isKinematic = false;
         playStartTime = Time.realtimeSinceStartup;
     }
 
@@ -167,22 +168,9 @@ public sealed class GameController : Component
             player.playerView.victoryParameter = Random.Range(1, 4);
             player.playerView.isVictoryParameter = true;
         }
-        if (player != null && player.playerTransform != null) StartCoroutine(TurnUpright(player.playerTransform, playerTurnSeconds));
+        if (player != null && player.playerTransform != null) player.playerTransform.RotateTo(Quaternion.Identity, 1f);
         if (UI.Instance != null) UI.Instance.Show(UI.Instance.gameOverTemplate, true, false);
         yield return null;
-    }
-
-    // Turns the character's root to face the start direction, as the game-over page shows it.
-    IEnumerator TurnUpright(Transform target, float seconds)
-    {
-        Quaternion from = target.rotation;
-        float t = 0f;
-        while (t < 1f)
-        {
-            t = seconds > 0f ? t + Time.deltaTime / seconds : 1f;
-            target.rotation = t >= 1f ? Quaternion.Identity : Quaternion.Slerp(from, Quaternion.Identity, t);
-            yield return null;
-        }
     }
 
     public void DoRevive()

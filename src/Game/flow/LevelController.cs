@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Game.core;
 using Game.economy;
 using Game.score;
@@ -32,6 +33,10 @@ public sealed class LevelController : Component
     public int totalLevelProgression;
     public int levelIncrement = 3;
     public List<EnvironmentProperty> environments = new();
+    public Material? worldMat;
+    public Material? worldMat2;
+    public Material? worldMat3;
+    public List<Material> otherEnvrionmentalObjects = new();
     public float fogStartScale = -5.08f;
     public float fogDepthScale = -1.7f;
     public int debugEnv = -1;
@@ -46,9 +51,6 @@ public sealed class LevelController : Component
     /// <summary>Real-time seconds of the last combo check.</summary>
     public float lastPeopleHitTime = float.NegativeInfinity;
     public int comboCount;
-
-    /// <summary>The environment last applied by <see cref="SetEnvironment"/>; the drawing work writes it to the camera, fog and materials.</summary>
-    public EnvironmentProperty? appliedEnvironment;
 
     /// <summary>Name of the level object built at scene start (empty when none was built).</summary>
     public string levelName => level == null ? "" : level.name;
@@ -162,7 +164,34 @@ public sealed class LevelController : Component
         if (environments.Count == 0) return;
         int index = GetEnvironmentIndex();
         // A stored index beyond a shortened list wraps instead of failing.
-        appliedEnvironment = environments[(index % environments.Count + environments.Count) % environments.Count];
+        var e = environments[(index % environments.Count + environments.Count) % environments.Count];
+        var world = runtime.GetSystem<RenderWorld>();
+        var camera = world.mainCamera;
+        if (camera != null) camera.backgroundColor = e.skyColor;
+        world.settings.fogColor = e.skyColor;
+        if (worldMat != null)
+        {
+            worldMat.color = e.worldColor;
+            ApplyFog(worldMat, e);
+        }
+        if (worldMat2 != null)
+        {
+            worldMat2.mainTexture = e.texture;
+            ApplyFog(worldMat2, e);
+        }
+        if (worldMat3 != null)
+        {
+            worldMat3.mainTexture = e.texture;
+            ApplyFog(worldMat3, e);
+        }
+        foreach (var m in otherEnvrionmentalObjects) ApplyFog(m, e);
+    }
+
+    void ApplyFog(Material m, EnvironmentProperty e)
+    {
+        m.SetColor(Material.FogColorProperty, e.skyColor);
+        m.SetFloat(Material.FogStartProperty, fogStartScale);
+        m.SetFloat(Material.FogDepthProperty, fogDepthScale);
     }
 
     public void SetLevelProgression(int currentProgress)

@@ -1,6 +1,5 @@
-using System.Collections;
 using Engine.Core;
-using Game.core;
+using Engine.Tweening;
 
 namespace Game.flow;
 
@@ -10,7 +9,7 @@ public sealed class LevelDifficultyUI : Component
     public static LevelDifficultyUI? Instance;
 
     /// <summary>One fading group per difficulty, indexed by <see cref="DifficultyLevel"/>.</summary>
-    public List<IPicture> holders = new();
+    public List<IAlphaTarget> holders = new();
     /// <summary>Difficulty of each level design, indexed by <see cref="LevelController.OGLevelIndex"/>.</summary>
     public List<DifficultyLevel> level = new();
 
@@ -18,7 +17,7 @@ public sealed class LevelDifficultyUI : Component
 
     protected override void Start()
     {
-        foreach (var h in holders) h.color = h.color.WithAlpha(0f);
+        foreach (var h in holders) h.alpha = 0f;
     }
 
     public void Show()
@@ -28,13 +27,8 @@ public sealed class LevelDifficultyUI : Component
         int d = (int)level[index];
         if ((uint)d >= (uint)holders.Count) return;
         var holder = holders[d];
-        StartCoroutine(FadeAfter(holder, 1f, 0.4f, 0.2f));
-        StartCoroutine(FadeAfter(holder, 0f, 0.6f, 1.5f));
-    }
-
-    static IEnumerator FadeAfter(IPicture holder, float alpha, float duration, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        yield return Actions.FadeTo(holder, alpha, duration);
+        var tweens = runtime.GetSystem<TweenSystem>();
+        tweens.FadeTo(holder, 1f, 0.4f, this).SetDelay(0.2f);
+        tweens.FadeTo(holder, 0f, 0.6f, this).SetDelay(1.5f);
     }
 }

@@ -24,6 +24,11 @@ public sealed class Navigation : Component
     {
         var nav = Instance;
         if (nav == null || nav.isLoading) return;
+        if (level < 0 || level >= nav.runtime.Scenes.sceneCountInBuildSettings)
+        {
+            nav.Log.Error($"no scene with build index {level}");
+            return;
+        }
         nav.isLoading = true;
         nav.runtime.Scenes.LoadScene(level);
     }

@@ -105,6 +105,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Immediate_destroy_in_mid_pass_skips_the_rest_of_that_objects_hooks()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        var killer = Add(game.Create("killer"), "k", journal);
+        var later = game.Create("later");
+        Add(later, "l", journal);
+        var survivor = Add(game.Create("survivor"), "s", journal);
+        game.Step();
+        journal.Clear();
+        killer.onUpdate = _ => { GameObject.DestroyImmediate(later); killer.onUpdate = null; };
+        game.Step();
+        Assert.Equal(new[] { "k:Update", "l:OnDisable", "l:OnDestroy", "s:Update", "k:LateUpdate", "s:LateUpdate" }, journal);
+        Assert.True(later == null && survivor != null);
+    }
+
+    [Fact]
     public void Inactive_object_does_not_awake_until_activated_and_an_unwoken_component_gets_no_destroy_hook()
     {
         using var game = new TestGame();

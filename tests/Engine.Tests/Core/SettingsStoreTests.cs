@@ -105,12 +105,11 @@ public class SettingsStoreTests
         var file = folder.File("settings.json");
         var random = new Random(20261222);
         int loaded = 0;
-        int hadReports = 0;
         for (int run = 0; run < 24; run++)
         {
-            int reported = RunAndKill(file, random.Next(5, 120), out int readyAt);
+            // A save takes about a millisecond here, so the kill lands at a random point of the write cycle.
+            int reported = RunAndKill(file, random.Next(0, 40), out int readyAt);
             Assert.Equal(loaded, readyAt); // the child started from what we loaded last time
-            if (reported > 0) hadReports++;
 
             var (store, log) = Open(file);
             int counter = store.GetInt("counter");
@@ -125,12 +124,14 @@ public class SettingsStoreTests
             Assert.DoesNotContain("damaged", log.ToString());
             loaded = counter;
         }
-        Assert.True(hadReports > 12, "the writer was killed before it could save in most runs");
     }
 
     const int KeyCount = 200;
 
-    /// <summary>Starts the writer, kills it <paramref name="afterMs"/> after it is ready, returns the last counter it reported saved.</summary>
+    /// <summary>
+    /// Starts the writer, kills it <paramref name="afterMs"/> after its first finished save, and returns
+    /// the last counter it reported saved.
+    /// </summary>
     static int RunAndKill(string file, int afterMs, out int readyAt)
     {
         string writer = Path.Combine(AppContext.BaseDirectory, "SettingsCrashWriter.dll");
@@ -144,23 +145,23 @@ public class SettingsStoreTests
         using var child = Process.Start(info)!;
         int last = 0;
         int ready = -1;
-        using var readyNow = new ManualResetEventSlim();
+        using var saving = new ManualResetEventSlim();
         child.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
-            if (e.Data.StartsWith("ready ", StringComparison.Ordinal))
+            if (e.Data.StartsWith("ready ", StringComparison.Ordinal)) ready = int.Parse(e.Data.AsSpan(6));
+            else if (int.TryParse(e.Data, out int n))
             {
-                ready = int.Parse(e.Data.AsSpan(6));
-                readyNow.Set();
+                Volatile.Write(ref last, n);
+                saving.Set();
             }
-            else if (int.TryParse(e.Data, out int n)) Volatile.Write(ref last, n);
         };
         child.BeginOutputReadLine();
-        bool started = readyNow.Wait(TimeSpan.FromSeconds(30));
+        bool started = saving.Wait(TimeSpan.FromSeconds(60));
         if (started) Thread.Sleep(afterMs);
         child.Kill(entireProcessTree: true);
         child.WaitForExit(10_000);
-        Assert.True(started, "the writer did not start: " + child.StandardError.ReadToEnd());
+        Assert.True(started, "the writer did not save: " + child.StandardError.ReadToEnd());
         readyAt = ready;
         return Volatile.Read(ref last);
     }

@@ -126,4 +126,53 @@ public class SequenceTests
         game.Step();
         Assert.Throws<InvalidOperationException>(() => seq.AppendInterval(1f));
     }
+
+    [Fact]
+    public void A_sequence_killed_before_its_first_frame_returns_each_child_to_the_pool_once()
+    {
+        using var game = new TestGame();
+        var tweens = game.runtime.Tweens();
+        float x = 0f;
+        var seq = tweens.Sequence()
+            .Append(tweens.To(() => x, v => x = v, 1f, 0.1f))
+            .Append(tweens.To(() => x, v => x = v, 2f, 0.1f));
+        seq.Kill();
+        game.Step();
+        Assert.Equal(0, tweens.activeCount);
+        var values = new float[4];
+        var handles = new Tween[values.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            int k = i;
+            handles[i] = tweens.To(() => values[k], v => values[k] = v, k + 1f, 0.2f);
+        }
+        game.Step(20);
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f }, values);
+        Assert.Equal(0f, x);
+    }
+
+    [Fact]
+    public void A_sequence_nested_in_a_sequence_plays_in_its_slot()
+    {
+        using var game = new TestGame(frameSeconds: 0.25f);
+        var tweens = game.runtime.Tweens();
+        var t = game.Create().transform;
+        var order = new List<string>();
+        var inner = tweens.Sequence()
+            .AppendCallback(() => order.Add("inner start"))
+            .Append(t.LocalMoveXTo(2f, 1f).SetEase(Ease.Linear))
+            .AppendCallback(() => order.Add("inner end"));
+        tweens.Sequence()
+            .AppendInterval(0.5f)
+            .Append(inner)
+            .AppendCallback(() => order.Add("outer end"));
+        game.Step(2);
+        Assert.Equal(new[] { "inner start" }, order);
+        game.Step(2); // 1 s: half way through the inner move
+        Assert.Equal(1f, t.localPosition.X, 4);
+        game.Step(4);
+        Assert.Equal(new[] { "inner start", "inner end", "outer end" }, order);
+        Assert.Equal(2f, t.localPosition.X);
+        Assert.Equal(0, tweens.activeCount);
+    }
 }

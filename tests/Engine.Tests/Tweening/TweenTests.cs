@@ -155,6 +155,61 @@ public class TweenTests
     }
 
     [Fact]
+    public void Shake_without_randomness_swings_back_and_forth_along_its_strength_and_fades()
+    {
+        using var game = new TestGame(frameSeconds: 0.002f);
+        var t = game.Create().transform;
+        float most = 0f, least = 0f;
+        bool uniform = true;
+        t.ShakeScale(0.5f, 0.2f, vibrato: 2, randomness: 0f).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            var offset = t.localScale - Vector3.One;
+            most = MathF.Max(most, offset.X);
+            least = MathF.Min(least, offset.X);
+            uniform &= offset.X == offset.Y && offset.Y == offset.Z;
+        });
+        game.Step(120);
+        Assert.Equal(0.5f, most, 2);
+        Assert.Equal(-0.25f, least, 2);
+        Assert.True(uniform);
+        Assert.Equal(Vector3.One, t.localScale);
+    }
+
+    [Fact]
+    public void Axis_move_changes_one_coordinate_and_leaves_the_others_to_other_code()
+    {
+        using var game = new TestGame();
+        var t = game.Create().transform;
+        t.localPosition = new Vector3(1, 2, 3);
+        t.LocalMoveXTo(-9f, 0.3f);
+        t.MoveYTo(5f, 0.3f);
+        game.Step(5);
+        t.localPosition = t.localPosition with { Z = 7 };
+        game.Step(30);
+        Assert.Equal(new Vector3(-9, 5, 7), t.localPosition);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_tween()
+    {
+        using var game = new TestGame();
+        var owner = game.Create().AddComponent<RoutineHost>();
+        var fade = owner.gameObject.AddComponent<Picture>().FadeTo(0f, 0.5f);
+        int resumedAt = -1;
+        owner.StartCoroutine(WaitFor(fade, () => resumedAt = game.runtime.Time.frameCount));
+        game.Step(40);
+        Assert.InRange(resumedAt, 30, 32);
+
+        static System.Collections.IEnumerator WaitFor(Tween tween, Action then)
+        {
+            yield return tween.WaitForCompletion();
+            then();
+        }
+    }
+
+    sealed class RoutineHost : Component { }
+
+    [Fact]
     public void Relative_end_is_an_offset_from_the_start()
     {
         using var game = new TestGame();
@@ -235,6 +290,12 @@ public class TweenTests
         Assert.False(ta2.IsActive());
         Assert.True(tb.IsActive());
         Assert.True(game.runtime.Tweens().IsTweening(b.transform));
+        var picture = b.AddComponent<Picture>();
+        var fade = picture.FadeTo(0f, 1f);
+        Assert.Equal(2, b.KillTweens(complete: true)); // the object's own, its transform's and its components'
+        Assert.Equal(0f, picture.alpha);
+        Assert.Equal(Vector3.One, b.transform.position);
+        Assert.False(fade.IsActive() || tb.IsActive());
     }
 
     [Theory]
@@ -324,5 +385,69 @@ public class TweenTests
         game.Step(40);
         Assert.True(game.LogHas("boom"));
         Assert.Equal(1f, value);
+    }
+
+    [Fact]
+    public void Scene_load_ends_the_old_scenes_tweens_and_a_survivors_tween_goes_on()
+    {
+        using var game = new TestGame();
+        game.runtime.Scenes.Register(0, new SceneDefinition("game", rt => new GameObject(rt, "prop")));
+        game.runtime.Scenes.LoadScene(0);
+        game.Step();
+        var prop = game.runtime.Find("prop")!;
+        var survivor = game.Create("survivor");
+        survivor.DontDestroyOnLoad();
+        int propCalls = 0;
+        prop.transform.MoveTo(Vector3.One, 1f).OnComplete(() => propCalls++).OnUpdate(() => propCalls++);
+        var kept = survivor.transform.MoveTo(Vector3.One, 1f);
+        game.runtime.Scenes.LoadScene(0);
+        game.Step();
+        propCalls = 0;
+        game.Step(70);
+        Assert.Equal(0, propCalls);
+        Assert.False(kept.IsActive());
+        Assert.Equal(Vector3.One, survivor.transform.position);
+    }
+
+    [Fact]
+    public void Paused_tween_holds_and_resumes_where_it_was()
+    {
+        using var game = new TestGame(frameSeconds: 0.25f);
+        float value = 0f;
+        var tween = game.runtime.Tweens().To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        game.Step();
+        tween.Pause();
+        game.Step(4);
+        Assert.Equal(0.25f, value);
+        Assert.True(tween.IsActive() && !tween.IsPlaying());
+        tween.Play();
+        game.Step();
+        Assert.Equal(0.5f, value);
+    }
+
+    [Fact]
+    public void Pooled_tweens_reused_after_a_sequence_carry_nothing_over()
+    {
+        using var game = new TestGame();
+        var tweens = game.runtime.Tweens();
+        var t = game.Create().transform;
+        int oldCalls = 0;
+        var old = tweens.Sequence()
+            .Append(t.LocalMoveTo(Vector3.One, 0.1f).OnUpdate(() => oldCalls++))
+            .AppendCallback(() => oldCalls++)
+            .Append(t.ScaleTo(2f, 0.1f).SetLoops(2, LoopType.Yoyo));
+        game.Step(20);
+        Assert.False(old.IsActive());
+        oldCalls = 0;
+        float a = 0f;
+        var fresh = new List<Tween>();
+        for (int i = 0; i < 5; i++) fresh.Add(tweens.To(() => a, v => a = v, 1f, 0.2f));
+        var again = tweens.Sequence().Append(t.LocalMoveTo(Vector3.Zero, 0.1f));
+        old.Kill(complete: true);
+        game.Step(20);
+        Assert.Equal(0, oldCalls);
+        Assert.Equal(Vector3.Zero, t.localPosition);
+        Assert.Equal(Vector3.One, t.localScale);
+        Assert.Equal(1f, a);
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 using Game.core;
 
 namespace Game.Tests.Flow;
 
 public class ActionsTests
 {
-    sealed class Picture : Component, IPicture
+    sealed class Picture : Component, IColorTarget
     {
         public Color color { get; set; } = new(0.2f, 0.4f, 0.6f, 1f);
     }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Game.audio;
 using Game.core;
 using Game.economy;
@@ -47,7 +48,7 @@ static class FlowScene
         services.AddComponent<DontDestroy>();
         services.AddComponent<AnalyticsService>();
         services.AddComponent<StoreManager>();
-        services.AddComponent<SoundManager>();
+        Audio.TestSounds.Manager(rt, services.transform);
         services.AddComponent<SocialService>();
         services.AddComponent<Navigation>();
         services.SetActive(true);
@@ -62,10 +63,14 @@ static class FlowScene
         levels.bossNames = new List<string>(BossNames);
         levels.environments = new List<EnvironmentProperty>
         {
-            new() { skyColor = Color.blue, texture = "grass" },
-            new() { skyColor = Color.red, texture = "sand" },
-            new() { skyColor = Color.green, texture = "snow" },
+            new() { skyColor = Color.blue, worldColor = Color.gray, texture = new Texture2D(2, 2, "grass") },
+            new() { skyColor = Color.red, worldColor = Color.yellow, texture = new Texture2D(2, 2, "sand") },
+            new() { skyColor = Color.green, worldColor = Color.white, texture = new Texture2D(2, 2, "snow") },
         };
+        levels.worldMat = new Material("World");
+        levels.worldMat2 = new Material("Ground");
+        levels.worldMat3 = new Material("Walls");
+        levels.otherEnvrionmentalObjects = new List<Material> { new("Props") };
         var game = registry.AddComponent<GameController>();
         var enemies = registry.AddComponent<EnemyController>();
         registry.AddComponent<ScoreManager>();
@@ -77,12 +82,15 @@ static class FlowScene
 
         var rig = new GameObject(rt, "CameraRig", root.transform);
         var cam = rig.AddComponent<CameraController>();
+        rig.AddComponent<Camera>().isMain = true;
         cam.yRotation = rig.AddComponent<YRotation>();
         cam.yRotation.enabled = false;
 
         var playerObject = new GameObject(rt, "Player", root.transform);
         var player = playerObject.AddComponent<PlayerController>();
         player.playerView = playerObject.AddComponent<PlayerView>();
+        player.playerView.rb = playerObject.AddComponent<Engine.Physics.Rigidbody>();
+        player.playerView.rb.isKinematic = true;
         player.playerTransform = playerObject.transform;
 
         var uiObject = new GameObject(rt, "UI", root.transform);
@@ -111,4 +119,5 @@ static class FlowScene
     public static GameController Game => Controller.self!.gameController!;
     public static LevelController Levels => Controller.self!.levelController!;
     public static GameObject? CurrentPage => UI.Instance!.currentActivePage;
+    public static Camera MainCamera => Controller.self!.cameraController!.GetComponent<Camera>()!;
 }

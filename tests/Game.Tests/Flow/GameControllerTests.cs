@@ -18,13 +18,14 @@ public class GameControllerTests
         Assert.False(GlobalData.isToMove);
         Assert.False(GlobalData.isInGamePlay);
         Assert.False(GlobalData.isGameOver);
+        Assert.True(Controller.self!.playerController!.playerView!.rb!.isKinematic);
         Assert.True(Game.audio.SoundManager.Instance!.menuBG.isPlaying);
 
         FlowScene.Game.DoPlay();
         Assert.True(GlobalData.isToMove);
         Assert.False(GlobalData.isGameOver);
         Assert.False(GlobalData.isInGamePlay); // raised by the in-run page when it starts
-        Assert.False(Controller.self!.playerController!.playerView!.bodyIsKinematic);
+        Assert.False(Controller.self!.playerController!.playerView!.rb!.isKinematic);
 
         t.host.Step(2);
         Assert.True(GlobalData.isInGamePlay);
@@ -42,15 +43,28 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void The_layer_pairs_are_ignored_once_at_scene_start_in_their_order()
+    public void The_layer_pairs_are_ignored_in_their_order()
+    {
+        var applied = new List<(int, int, bool)>();
+        PhysicsLayers.ApplyIgnoredPairs((a, b, ignore) => applied.Add((a, b, ignore)));
+        Assert.Equal(new[] { (10, 12, true), (10, 19, true), (11, 19, true), (12, 19, true), (9, 16, true), (19, 19, true), (11, 12, true), (10, 14, true), (10, 18, true) }, applied);
+    }
+
+    [Fact]
+    public void At_scene_start_the_physics_world_keeps_exactly_those_pairs_apart()
     {
         using var t = new TestRuntime();
-        var applied = new List<(int, int, bool)>();
         FlowScene.Register(t);
-        t.runtime.Scenes.sceneLoaded += _ => FlowScene.Game.ignoreLayerCollision = (a, b, ignore) => applied.Add((a, b, ignore));
         FlowScene.Load(t);
+        var world = t.runtime.GetSystem<Engine.Physics.PhysicsWorld>();
 
-        Assert.Equal(new[] { (10, 12, true), (10, 19, true), (11, 19, true), (12, 19, true), (9, 16, true), (19, 19, true), (11, 12, true), (10, 14, true), (10, 18, true) }, applied);
+        for (int a = 8; a < 24; a++)
+            for (int b = 8; b < 24; b++)
+            {
+                bool listed = Array.Exists(PhysicsLayers.IgnoredPairs, p => (p.a == a && p.b == b) || (p.a == b && p.b == a));
+                Assert.Equal(listed, world.GetIgnoreLayerCollision(a, b));
+            }
+        Assert.Equal(PhysicsLayers.Player, world.NameToLayer(PhysicsLayers.PlayerLayerName));
     }
 
     [Fact]
@@ -66,7 +80,7 @@ public class GameControllerTests
         var banner = FlowScene.Game.levelFailFinishAnimation!;
         Assert.True(banner.gameObject.activeSelf);
         Assert.Equal(FlowScene.GamePlayPage, FlowScene.CurrentPage!.name);
-        Assert.Equal(1, Game.audio.SoundManager.Instance!.levelFinish.timesPlayed);
+        Assert.True(Game.audio.SoundManager.Instance!.levelFinish.isPlaying);
 
         Assert.True(t.host.StepUntil(() => FlowScene.CurrentPage!.name == FlowScene.GameOverPage, 200));
         var view = Controller.self!.playerController!.playerView!;
@@ -153,7 +167,8 @@ public class GameControllerTests
         Assert.Equal(4, LevelController.currentLevelProgression);
         Assert.Equal(70, ScoreManager.score);
         Assert.False(UIMenu.Instance!.buttons!.activeSelf);
-        Assert.Null(FlowScene.Levels.appliedEnvironment);
+        Assert.Equal(new Engine.Rendering.Camera().backgroundColor, FlowScene.MainCamera.backgroundColor);
+        Assert.Equal(Engine.Core.Color.white, FlowScene.Levels.worldMat!.color);
         Assert.Equal(new[] { "game_start", "menu_scene", "game_play_scene", "game_over_scene", "revival_scene", "menu_scene" }, AnalyticsLine.AppEvents(t));
     }
 
@@ -176,7 +191,23 @@ public class GameControllerTests
         Assert.NotSame(oldRegistry, Controller.self);
         Assert.True(oldRegistry == null);
         Assert.Equal(0, ScoreManager.score);
-        Assert.NotNull(FlowScene.Levels.appliedEnvironment);
+        Assert.Equal(Engine.Core.Color.red, FlowScene.MainCamera.backgroundColor);
         Assert.False(Navigation.Instance!.isLoading);
+    }
+
+    [Fact]
+    public void A_request_for_a_scene_that_does_not_exist_is_logged_and_changes_nothing()
+    {
+        using var t = new TestRuntime();
+        FlowScene.Register(t);
+        FlowScene.Load(t);
+        var registry = Controller.self;
+
+        Navigation.LoadScene(7, true);
+        t.host.Step(2);
+
+        Assert.True(t.Logged("no scene with build index 7"));
+        Assert.False(Navigation.Instance!.isLoading);
+        Assert.Same(registry, Controller.self);
     }
 }

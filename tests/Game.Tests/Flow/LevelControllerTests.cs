@@ -33,7 +33,7 @@ public class LevelControllerTests
         Assert.True(s.HasKey(SettingsKeys.SKIN_UNLOCKED_LEVEL));
         Assert.Equal("Player001", s.GetString(SettingsKeys.REWARD_PLAYER));
         Assert.Equal("Level1", FlowScene.Levels.levelName);
-        Assert.Same(FlowScene.Levels.environments[1], FlowScene.Levels.appliedEnvironment);
+        Assert.Equal(Engine.Core.Color.red, FlowScene.MainCamera.backgroundColor);
         Assert.True(t.Logged("Current level 1"));
     }
 
@@ -124,9 +124,30 @@ public class LevelControllerTests
         FlowScene.Levels.UpdateEnvironmentIndex();
         Assert.Equal(0, t.runtime.Settings.GetInt(SettingsKeys.Env));
 
-        FlowScene.Levels.debugEnv = 1;
-        FlowScene.Levels.SetEnvironment();
-        Assert.Same(FlowScene.Levels.environments[1], FlowScene.Levels.appliedEnvironment);
+    }
+
+    [Fact]
+    public void The_environment_colours_the_sky_fog_and_world_materials()
+    {
+        using var t = StartOnLevel(2);
+        var levels = FlowScene.Levels;
+        levels.debugEnv = 1;
+        levels.fogStartScale = -4f;
+        levels.SetEnvironment();
+
+        var e = levels.environments[1];
+        Assert.Equal(e.skyColor, FlowScene.MainCamera.backgroundColor);
+        Assert.Equal(e.skyColor, t.runtime.GetSystem<Engine.Rendering.RenderWorld>().settings.fogColor);
+        Assert.Equal(e.worldColor, levels.worldMat!.color);
+        Assert.Same(e.texture, levels.worldMat2!.mainTexture);
+        Assert.Same(e.texture, levels.worldMat3!.mainTexture);
+        foreach (var m in new[] { levels.worldMat, levels.worldMat2, levels.worldMat3, levels.otherEnvrionmentalObjects[0] })
+        {
+            Assert.Equal(e.skyColor, m.GetColor(Engine.Rendering.Material.FogColorProperty));
+            Assert.Equal(-4f, m.GetFloat(Engine.Rendering.Material.FogStartProperty));
+            Assert.Equal(-1.7f, m.GetFloat(Engine.Rendering.Material.FogDepthProperty));
+        }
+        Assert.Equal(Engine.Core.Color.white, levels.otherEnvrionmentalObjects[0].color);
     }
 
     [Theory]
@@ -238,5 +259,31 @@ public class LevelControllerTests
 
         Assert.Equal("Robot", t.runtime.Settings.GetString(SettingsKeys.REWARD_PLAYER));
         Assert.True(t.Logged("  not IsUnlockedRobot"));
+    }
+
+    sealed class Fader : Engine.Tweening.IAlphaTarget
+    {
+        public float alpha { get; set; } = 1f;
+    }
+
+    [Fact]
+    public void Play_shows_the_difficulty_badge_of_the_level_design_for_a_moment()
+    {
+        using var t = StartOnLevel(2);
+        var badgeObject = t.Inactive("Badge");
+        var badge = badgeObject.AddComponent<LevelDifficultyUI>();
+        var holders = new[] { new Fader(), new Fader(), new Fader(), new Fader() };
+        badge.holders = new List<Engine.Tweening.IAlphaTarget>(holders);
+        badge.level = new List<DifficultyLevel> { DifficultyLevel.Novice, DifficultyLevel.Novice, DifficultyLevel.Advanced };
+        badgeObject.SetActive(true);
+        t.host.Step();
+        Assert.All(holders, h => Assert.Equal(0f, h.alpha));
+
+        FlowScene.Game.DoPlay();
+        t.host.StepSeconds(0.7f);
+        Assert.Equal(1f, holders[2].alpha, 3);
+        Assert.Equal(0f, holders[0].alpha);
+        t.host.StepSeconds(1.6f);
+        Assert.Equal(0f, holders[2].alpha, 3);
     }
 }

@@ -144,4 +144,19 @@ public class SceneComponentTests
         Assert.Equal(0f, e.Z, 3);
         Assert.Equal(yaw, e.Y, 2);
     }
+
+    [Fact]
+    public void Billboard_faces_the_main_camera_with_the_world_down_as_its_up()
+    {
+        using var t = new TestRuntime();
+        var camera = new GameObject(t.runtime, "Camera");
+        camera.AddComponent<Engine.Rendering.Camera>().isMain = true;
+        camera.transform.position = new Vector3(0, 0, -10);
+        var board = Add<Billboard>(t);
+        board.transform.position = new Vector3(0, 0, 5);
+        t.host.Step();
+
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, board.transform.forward) < 1e-4f);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, board.transform.up) < 1e-4f);
+    }
 }

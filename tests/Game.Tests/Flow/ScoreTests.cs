@@ -92,4 +92,36 @@ public class ScoreTests
         s.score.ResetScore();
         Assert.Equal(0, ScoreManager.score);
     }
+
+    [Fact]
+    public void The_celebration_sprays_a_burst_a_second_until_disabled_then_switches_off_after_the_last()
+    {
+        using var t = new TestRuntime();
+        var spray = t.Inactive("Spray");
+        var celebration = spray.AddComponent<CelebrationParticleSystem>();
+        var effects = new Engine.Rendering.ParticleSystem[3];
+        for (int i = 0; i < effects.Length; i++)
+        {
+            var fx = new GameObject("Burst" + i, spray.transform);
+            effects[i] = fx.AddComponent<Engine.Rendering.ParticleSystem>();
+            effects[i].loop = false;
+            effects[i].duration = 1.5f;
+            effects[i].startLifetime = 0.5f;
+            fx.SetActive(false);
+        }
+        celebration.particleSystems = effects;
+        spray.SetActive(true);
+
+        t.host.StepSeconds(1.1f);
+        Assert.True(effects[0].gameObject.activeSelf);
+        var p = effects[0].transform.localPosition;
+        Assert.InRange(p.X, -1f, 1f);
+        Assert.InRange(p.Y, 0f, 2f);
+        t.host.StepSeconds(1f);
+        Assert.True(effects[1].gameObject.activeSelf);
+
+        celebration.Disable();
+        Assert.True(t.host.StepUntil(() => !spray.activeSelf, 300));
+        Assert.All(effects, e => Assert.False(e.gameObject.activeSelf));
+    }
 }
