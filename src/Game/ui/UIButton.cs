@@ -12,6 +12,10 @@ namespace Game.ui;
 /// </summary>
 public sealed class UIButton : Component
 {
+    Action<bool>? _soundToggled;
+    Action<bool>? _musicToggled;
+    Action<bool>? _vibrationToggled;
+
     static GameController? Game => Controller.self == null ? null : Controller.self.gameController;
 
     static void ButtonSound()
@@ -103,6 +107,24 @@ public sealed class UIButton : Component
             levels.SetRewardedPlayerID();
         }
         NextLevel();
+    }
+
+    public void ToggleSound()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.ToggleSound(_soundToggled ??= on => { ButtonSound(); UISound.UpdateSoundIcon(on); });
+    }
+
+    public void ToggleMusic()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.ToggleMusic(_musicToggled ??= on => { ButtonSound(); UISound.UpdateMusicIcon(on); });
+    }
+
+    public void ToggleVibration()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.ToggleVibration(_vibrationToggled ??= on => { ButtonSound(); UISound.UpdateVibrationIcon(on); });
     }
 
     public void PlayButtonSound() => ButtonSound();

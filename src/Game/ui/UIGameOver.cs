@@ -67,6 +67,8 @@ public sealed class UIGameOver : Component
     {
         Shown(winParticle, false);
         if (RevivalController.hasTookRevive) ResetRevive();
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.PlaySound(sm.gameOver);
         int coins = Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY);
         UIPurchasePageCurrency.UpdateCurrency(coins);
         UIGamePlayCurrency.UpdateCurrency(coins);
@@ -204,6 +206,14 @@ public sealed class UIGameOver : Component
         levels.SetRewardedPlayerID();
         var players = Controller.self == null ? null : Controller.self.playerController;
         return players == null ? null : players.GetPlayerObj(levels.GetRewardedPlayerID());
+    }
+
+    /// <summary>The celebration of a won level.</summary>
+    public void WinParticle()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.PlaySound(sm.win);
+        Shown(winParticle, true);
     }
 
     public void NextLevel()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.audio;
 using Game.core;
 using Game.flow;
 
@@ -61,6 +62,9 @@ public sealed class UIMenu : Component
         GlobalData.isInStore = false;
         anim = GetComponent<MenuAnimator>();
         if (coinVideoButton != null) coinVideoButton.SetActive(false);
+        UISound.UpdateSoundIcon(SoundManager.isSound);
+        UISound.UpdateMusicIcon(SoundManager.isMusic);
+        UISound.UpdateVibrationIcon(SoundManager.isVibration);
         UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         UpdateLevelUI();
 

@@ -69,4 +69,30 @@ public class GameOverPageTests
         Assert.Equal(100, s.runtime.Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         Assert.False(GlobalData.isReviveTaken);
     }
+
+    [Fact]
+    public void Three_won_levels_fill_the_character_bar_and_offer_the_character_instead_of_the_next_level()
+    {
+        using var s = new PagesScene(level: 1);
+        var players = Game.core.Controller.self!.playerController!.playerObjs;
+        players.Add(new Game.player.PlayerObj { id = "Player001" });
+        players.Add(new Game.player.PlayerObj { id = "Ninja", unlockWithLevelComplete = true, totalLevelsToUnlock = 3 });
+        float[] expected = { 1f / 3f, 2f / 3f, 0f };
+        for (int win = 0; win < 3; win++)
+        {
+            GlobalData.isGameOver = false;
+            GlobalData.isInGamePlay = true;
+            PagesScene.ui.Show(PagesScene.ui.gamePlayTemplate, true, false);
+            s.host.Step(2); // the old page is gone and the next one claims the slot
+            PagesScene.levels.OnLevelFinish(true);
+            Assert.True(s.host.StepUntil(() => PagesScene.page.name == GameOverPage.Name, 300));
+            s.host.Step(40); // the bar's tween has ended
+            var page = UIGameOver.Instance!;
+            Assert.True(page.skin!.activeSelf);
+            Assert.Equal(expected[win], PagesScene.levels.GetSkinUnlockedLevel(), 3);
+            Assert.Equal(win < 2, page.nextButton!.activeSelf);
+            Assert.Equal(win == 2, page.playerSkinButtons!.activeSelf);
+            Assert.Equal(win == 2 ? 1f : expected[win], page.skinUnlock!.fillAmount, 3);
+        }
+    }
 }

@@ -101,4 +101,17 @@ public class MenuPageTests
         using var s = new PagesScene(coins: 1234);
         Assert.Equal("1234", s.Find("Coins").GetComponent<UIGamePlayCurrency>()!.currencyText!.text);
     }
+
+    [Fact]
+    public void The_sound_switch_flips_the_setting_and_its_lamp()
+    {
+        using var s = new PagesScene();
+        var lamp = UISound.Instance!.soundImage!;
+        Assert.Equal(UISound.Instance.soundOnSprite.color, lamp.color);
+        UIMenu.Instance!.OpenSettingsButton();
+        s.Find("SOUND").GetComponent<Button>()!.OnPointerClick(new PointerEventData());
+        Assert.False(Game.audio.SoundManager.isSound);
+        Assert.Equal(UISound.Instance.soundOffSprite.color, lamp.color);
+        Assert.Equal(1, s.runtime.Settings.GetInt(Game.audio.SoundManager.SoundKey));
+    }
 }

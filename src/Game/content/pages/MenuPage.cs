@@ -53,13 +53,13 @@ public static class MenuPage
 
         // The fold-out hangs under the settings button.
         var more = UiKit.Panel(top, "SettingsMore", UiKit.TopRight, new Vector2(360f, 300f), new Vector2(-40f, -176f), Palette.panel, 40f);
-        string[] names = { "SOUND", "MUSIC", "VIBRATION" };
-        for (int i = 0; i < names.Length; i++)
-        {
-            var toggle = UiKit.ChunkyButton(more.transform, names[i], UiKit.Top, new Vector2(320f, 80f), new Vector2(0f, -20f - i * 92f),
-                Palette.panelSolid, Palette.ink, actions.PlayButtonSound, 32f);
-            UiKit.FillLabel(UiKit.FaceOf(toggle), "Label", names[i], 40f);
-        }
+        // On the always-active top band: the fold-out starts put away, and the lamps are set at the menu's start.
+        var icons = top.gameObject.AddComponent<UISound>();
+        icons.soundImage = Toggle(more.transform, "SOUND", 0, actions.ToggleSound);
+        icons.musicImage = Toggle(more.transform, "MUSIC", 1, actions.ToggleMusic);
+        icons.vibrationImage = Toggle(more.transform, "VIBRATION", 2, actions.ToggleVibration);
+        icons.soundOnSprite = icons.musicOnSprite = icons.vibrationOnSprite = new ShapeSprite(Palette.green);
+        icons.soundOffSprite = icons.musicOffSprite = icons.vibrationOffSprite = new ShapeSprite(Palette.grey, 9f);
         more.gameObject.SetActive(false);
         menu.settingsMoreButton = more.gameObject;
 
@@ -69,6 +69,16 @@ public static class MenuPage
         UiKit.FillLabel(UiKit.FaceOf(rate), "Label", "RATE", 34f);
         rate.gameObject.SetActive(false);
         menu.rateButton = rate.gameObject;
+    }
+
+    /// <summary>One settings switch: its name and a lamp that is lit while the setting is on; returns the lamp.</summary>
+    static Image Toggle(Transform parent, string name, int row, Action onClick)
+    {
+        var toggle = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), new Vector2(0f, -20f - row * 92f),
+            Palette.panelSolid, Palette.ink, onClick, 32f);
+        var face = UiKit.FaceOf(toggle);
+        UiKit.Label(face, "Label", name, 38f, new Vector2(0f, 0.5f), new Vector2(230f, 66f), new Vector2(24f, 0f), alignment: TextAnchor.MiddleLeft);
+        return UiKit.Circle(face, "Lamp", 40f, new Vector2(-26f, 0f), Palette.green, new Vector2(1f, 0.5f));
     }
 
     static GameObject BuildLogo(Transform top)
