@@ -47,6 +47,12 @@ public sealed class UI : Component
     {
         if (Instance == null) Instance = this;
         InitPages();
+    }
+
+    // On the first frame rather than at creation: the placed page may sit below the switcher, and is only
+    // ready to answer the exit request once its whole tree is awake.
+    protected override void Start()
+    {
         if (runtime.Scenes.activeSceneIndex != GameScenes.DojoSceneIndex) return;
         if (GlobalData.isInStore)
         {

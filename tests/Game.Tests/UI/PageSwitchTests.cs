@@ -122,4 +122,54 @@ public class PageSwitchTests
         Assert.False(s.veil.gameObject.activeSelf);
         Assert.Equal(0f, s.veil.alpha);
     }
+
+    [Fact]
+    public void Pressing_the_shop_button_twice_quickly_opens_one_shop_page()
+    {
+        using var s = new PagesScene();
+        var shop = new Engine.Core.Template("ShopPage", _ => { });
+        PagesScene.ui.purchaseTemplate = shop;
+        var button = s.Find("ShopButton").GetComponent<Engine.UI.Button>()!;
+        button.OnPointerClick(new Engine.UI.PointerEventData());
+        s.host.Step(3);
+        button.OnPointerClick(new Engine.UI.PointerEventData());
+        Assert.True(s.host.StepUntil(() => PagesScene.page.name == shop.name, 30));
+        Assert.True(GlobalData.isInStore);
+        s.host.Step(30);
+        Assert.Single(PagesScene.ui.UICanvas!.gameObject.GetComponentsInChildren<UIPage>());
+    }
+
+    [Theory]
+    // in the store, in the dojo room, page shown
+    [InlineData(true, true, "ShopPage")]
+    [InlineData(false, true, "DojoPage")]
+    [InlineData(false, false, "Placed")]
+    public void The_switcher_of_the_dojo_scene_opens_the_shop_or_the_dojo_page(bool inStore, bool inDojo, string expected)
+    {
+        using var t = new Game.Tests.Flow.TestRuntime();
+        t.runtime.Scenes.Register(1, new Engine.Core.SceneDefinition("Dojo", rt =>
+        {
+            var root = new Engine.Core.GameObject(rt, "UI");
+            root.SetActive(false);
+            var ui = root.AddComponent<UI>();
+            ui.purchaseTemplate = new Engine.Core.Template("ShopPage", _ => { });
+            ui.dojoTemplate = new Engine.Core.Template("DojoPage", _ => { });
+            ui.currentActivePage = new Engine.Core.GameObject(rt, "Placed", root.transform);
+            ui.currentActivePage.AddComponent<LeavesAtOnce>();
+            root.SetActive(true);
+        }));
+        GlobalData.isInStore = inStore;
+        GlobalData.isInDojoRoom = inDojo;
+        t.runtime.Scenes.LoadScene(1);
+        t.host.Step(2);
+        Assert.Equal(expected, UI.Instance!.currentActivePage!.name);
+        Assert.False(GlobalData.isInStore);
+        Assert.Equal(inDojo, GlobalData.isInDojoRoom);
+    }
+
+    /// <summary>A placed page that lets the switcher go on at once.</summary>
+    sealed class LeavesAtOnce : Engine.Core.Component
+    {
+        public void OnUIDisabling(Action<bool> isFinished) => isFinished(true);
+    }
 }
