@@ -39,6 +39,12 @@ public sealed class DesktopHost
     /// <summary>Called after each drawn frame, before the next; the benchmark and tools watch frames through it.</summary>
     public Action<DesktopHost>? afterFrame { get; set; }
 
+    /// <summary>Called once the window is open, before the passes are built: devices that need the window start here.</summary>
+    public Action? windowOpened { get; set; }
+
+    /// <summary>Called before the window closes, after the last frame: what <see cref="windowOpened"/> started ends here.</summary>
+    public Action? windowClosing { get; set; }
+
     /// <summary>Opens the window and runs until it closes, the game quits, the frame limit or the screenshot. Returns the exit code.</summary>
     public int Run()
     {
@@ -64,6 +70,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            windowClosing?.Invoke();
             foreach (var p in _passes) (p as IDisposable)?.Dispose();
             _passes.Clear();
             resources?.Dispose();
@@ -79,6 +86,7 @@ public sealed class DesktopHost
         if (_options.fullscreen) ToggleFullscreen();
         int fps = _runtime.Time.targetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        windowOpened?.Invoke();
         resources = new GpuResources();
         worldPass = new WorldPass(resources, profile);
         _passes.Add(worldPass);
