@@ -1,5 +1,9 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Text;
+using Engine.Desktop.UI;
 using Game.scenes;
 using Twinblade;
 
@@ -23,19 +27,41 @@ static int Run(LaunchOptions options)
             runtime.Log.Info($"headless run ended after {runtime.Time.frameCount} frames");
             return 0;
         }
-        var desktop = new DesktopHost(runtime, new DesktopOptions
-        {
-            width = options.windowSize.width,
-            height = options.windowSize.height,
-            fullscreen = options.fullscreen,
-            screenshotPath = options.screenshot,
-            screenshotAfterSeconds = options.screenshotAfter,
-            maxFrames = options.frames,
-        });
-        return desktop.Run();
+        return RunWindowed(runtime, options);
     }
     finally
     {
         runtime.Dispose();
     }
+}
+
+static int RunWindowed(Runtime runtime, LaunchOptions options)
+{
+    var desktop = new DesktopHost(runtime, new DesktopOptions
+    {
+        width = options.windowSize.width,
+        height = options.windowSize.height,
+        fullscreen = options.fullscreen,
+        screenshotPath = options.screenshot,
+        screenshotAfterSeconds = options.screenshotAfter,
+        maxFrames = options.frames,
+    });
+    // Fonts and the sound device need the window; both end before it closes.
+    FontLibrary? fonts = null;
+    RaylibAudioDevice? audio = null;
+    desktop.windowOpened = () =>
+    {
+        fonts = new FontLibrary(Path.Combine(RuntimeOptions.DefaultAssetsDirectory(), "fonts"), runtime.Log);
+        audio = new RaylibAudioDevice(runtime.Log);
+        runtime.GetSystem<AudioSystem>().device = audio;
+    };
+    desktop.windowClosing = () =>
+    {
+        runtime.GetSystem<AudioSystem>().device = null;
+        audio?.Dispose();
+        fonts?.Dispose();
+    };
+    desktop.AddPass((_, _) => new TextMeshPass(fonts!));
+    desktop.AddPass((_, _) => new UiRenderPass(fonts!));
+    return desktop.Run();
 }

@@ -21,6 +21,7 @@ public static class ShowcaseScene
         var world = runtime.GetSystem<RenderWorld>();
         world.settings.ambientLight = new Color(0.58f, 0.62f, 0.75f);
         world.settings.fog = true;
+        world.settings.skyGradient = 1f;
         world.settings.fogColor = Sky;
         world.settings.fogStartDistance = 22f;
         world.settings.fogEndDistance = 60f;
