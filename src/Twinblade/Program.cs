@@ -32,6 +32,7 @@ static int Run(LaunchOptions options)
             screenshotAfterSeconds = options.screenshotAfter,
             maxFrames = options.frames,
         });
+        Engine.Desktop.UI.UiPasses.AddTo(desktop, runtime);
         return desktop.Run();
     }
     finally

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
 /// <summary>
-/// A coloured shape filling its rectangle: plain or with rounded corners, solid or a ring of
-/// <see cref="ringThickness"/>, whole or filled in part (bars, radial rings). Its triangles are built
-/// here, headless, and rebuilt only when one of the inputs changes.
+/// A coloured shape filling its rectangle, optionally textured by a <see cref="sprite"/>: plain or with
+/// rounded corners, solid or a ring of <see cref="ringThickness"/>, whole or filled in part (bars,
+/// radial rings). Its triangles are built here, headless, and rebuilt only when one of the inputs changes.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -19,6 +20,7 @@ public sealed class Image : Graphic
     readonly List<float> _anglesB = new();
     GeometryKey _built;
     bool _hasGeometry;
+    Sprite? _sprite;
 
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
@@ -37,6 +39,19 @@ public sealed class Image : Graphic
     public bool preserveAspect;
     /// <summary>Width over height of the picture, for <see cref="preserveAspect"/>; 0 when unknown.</summary>
     public float aspectRatio;
+
+    /// <summary>The picture drawn, multiplied by <see cref="Graphic.color"/>; null for a plain colour. Sets the texture part and aspect.</summary>
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            if (value == null) return;
+            (uvMin, uvMax) = value.uvRect;
+            aspectRatio = value.rect.Height > 0 ? value.rect.Width / value.rect.Height : 0f;
+        }
+    }
 
     public float fillAmount
     {
