@@ -85,7 +85,9 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
     {
         var color = UiColor.ToBytes(image.drawColor, alpha);
         if (color.A == 0) return;
-        var g = image.GetGeometry();
+        // One screen pixel in the rectangle's units: the width of the smoothing fringe.
+        float pixel = Vector3.TransformNormal(Vector3.UnitX, m).Length();
+        var g = image.GetGeometry(pixel > 1e-6f ? 1f / pixel : 0f);
         if (g.indices.Count == 0) return;
         var sprite = image.sprite;
         bool textured = sprite != null && !sprite.texture.isDestroyed;
@@ -96,12 +98,12 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         for (int i = 0; i + 2 < idx.Count; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             for (int k = 0; k < 3; k++)
             {
                 int v = idx[i + k];
                 Vector3 p = Vector3.Transform(new Vector3(g.positions[v], 0f), m);
                 Vector2 uv = g.uvs[v];
+                Rlgl.Color4ub(color.R, color.G, color.B, (byte)(color.A * g.alphas[v]));
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(p.X, p.Y);
             }
