@@ -16,7 +16,7 @@ public static class GameOverPage
     public const string Name = "GameOverPage";
     public const string Finished = "LEVEL COMPLETE!";
     public const string Failed = "LEVEL FAILED";
-    public static readonly Vector2 CardSize = new(840f, 900f);
+    public static readonly Vector2 CardSize = new(840f, 800f);
 
     public static Template Template() => new(Name, Build);
 
@@ -48,6 +48,10 @@ public static class GameOverPage
         slide.hiddenPosition = new Vector2(0f, -CardSize.Y - 40f);
         slide.group = card.gameObject.AddComponent<CanvasGroup>();
         page.anim = slide;
+        slide.onShown.AddListener(() =>
+        {
+            if (page.isLevelSuccess) page.WinParticle();
+        });
         var c = card.transform;
 
         page.score = UiKit.Label(c, "Score", "0", 130f, UiKit.Top, new Vector2(700f, 150f), new Vector2(0f, -40f));
@@ -121,6 +125,7 @@ public static class GameOverPage
             var fleck = UiKit.Shape(holder.transform, "Fleck", new Vector2(x, 1f - y * 0.9f), new Vector2(26f, 44f), Vector2.Zero, colors[i % colors.Length], 8f);
             fleck.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.7f);
         }
+        holder.gameObject.AddComponent<ConfettiFall>();
         holder.gameObject.SetActive(false);
         return holder.gameObject;
     }

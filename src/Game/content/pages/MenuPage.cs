@@ -84,8 +84,8 @@ public static class MenuPage
     static GameObject BuildLogo(Transform top)
     {
         var logo = UiKit.Rect(top, "Logo", UiKit.Top, new Vector2(900f, 260f), new Vector2(0f, -170f));
-        Icons.Sword(logo.transform, "SwordLeft", 230f, new Vector2(-40f, 10f), 35f);
-        Icons.Sword(logo.transform, "SwordRight", 230f, new Vector2(40f, 10f), -35f);
+        Icons.Sword(logo.transform, "SwordLeft", 360f, new Vector2(0f, 0f), 42f);
+        Icons.Sword(logo.transform, "SwordRight", 360f, new Vector2(0f, 0f), -42f);
         var title = UiKit.Label(logo.transform, "Title", Logo, 150f, UiKit.Centre, new Vector2(900f, 180f), new Vector2(0f, -10f), Palette.gold);
         title.outlineWidth = 12f;
         return logo.gameObject;
@@ -102,12 +102,14 @@ public static class MenuPage
             float x = -285f + k * 190f;
             UiKit.Circle(strip.transform, "Edge" + k, 118f, new Vector2(x, -4f), Palette.ink.WithAlpha(0.55f));
             dots[k] = UiKit.Circle(strip.transform, "Dot" + k, 110f, new Vector2(x, 0f), Palette.white);
-            numbers[k] = UiKit.Label(dots[k].transform, "Number", "", 52f, UiKit.Centre, new Vector2(110f), Vector2.Zero);
+            numbers[k] = UiKit.Label(dots[k].transform, "Number", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 52f,
+                UiKit.Centre, new Vector2(110f), Vector2.Zero);
         }
         menu.levels = numbers;
         menu.levelImage = dots;
         menu.fillLevelSprite = new ShapeSprite(Palette.green);
         menu.emptyLevelSprite = new ShapeSprite(Palette.white, 12f);
+        foreach (var dot in dots) menu.emptyLevelSprite.ApplyTo(dot);
 
         // The fourth level of every group is the boss: a fixed red marker with crossed swords.
         var boss = UiKit.Circle(strip.transform, "Boss", 150f, new Vector2(290f, 0f), Palette.redEdge);
