@@ -43,6 +43,8 @@ public sealed class UIGamePlay : Component
         if (levels != null) AnalyticsService.LevelStart(levels.levelName, levels.isPlayingRandomLevel);
         UpdateScore();
         UpdateLevelUI();
+        // The counter is out of sight until a ruby is touched; it should not slide in with a stale number.
+        UpdateRubiCounter();
     }
 
     static LevelController? Levels => Controller.self == null ? null : Controller.self.levelController;
