@@ -114,4 +114,14 @@ public class MenuPageTests
         Assert.Equal(UISound.Instance.soundOffSprite.color, lamp.color);
         Assert.Equal(1, s.runtime.Settings.GetInt(Game.audio.SoundManager.SoundKey));
     }
+
+    [Fact]
+    public void Enter_presses_the_play_button()
+    {
+        var input = new ScriptedInput();
+        using var s = new PagesScene(input: input);
+        input.Press(Key.Enter);
+        s.host.Step();
+        Assert.True(GlobalData.isToMove);
+    }
 }

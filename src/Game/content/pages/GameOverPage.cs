@@ -73,10 +73,12 @@ public static class GameOverPage
         var next = UiKit.ChunkyButton(c, "NextButton", UiKit.Bottom, new Vector2(560f, 180f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
             page.NextLevel, 66f);
         UiKit.FillLabel(UiKit.FaceOf(next), "Label", "NEXT", 88f);
+        next.gameObject.AddComponent<SelectOnEnable>();
         page.nextButton = next.gameObject;
         var retry = UiKit.ChunkyButton(c, "RetryButton", UiKit.Bottom, new Vector2(560f, 180f), new Vector2(0f, 60f), Palette.orange, Palette.orangeEdge,
             actions.Replay, 66f);
         UiKit.FillLabel(UiKit.FaceOf(retry), "Label", "RETRY", 88f);
+        retry.gameObject.AddComponent<SelectOnEnable>();
         page.retryButton = retry.gameObject;
 
         // The video offers: shown only while a rewarded video is ready, which the page decides at its start.
