@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Desktop;
 using Game.scenes;
 using Twinblade;
 
@@ -22,8 +23,16 @@ static int Run(LaunchOptions options)
             runtime.Log.Info($"headless run ended after {runtime.Time.frameCount} frames");
             return 0;
         }
-        runtime.Log.Error("the window backend is not available in this build; use --headless");
-        return 2;
+        var desktop = new DesktopHost(runtime, new DesktopOptions
+        {
+            width = options.windowSize.width,
+            height = options.windowSize.height,
+            fullscreen = options.fullscreen,
+            screenshotPath = options.screenshot,
+            screenshotAfterSeconds = options.screenshotAfter,
+            maxFrames = options.frames,
+        });
+        return desktop.Run();
     }
     finally
     {

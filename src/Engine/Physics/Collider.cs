@@ -54,16 +54,30 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The point of this collider nearest to <paramref name="position"/> (the position itself when inside), at
+    /// the pose of the last physics step; the collider's own position while it has no shape.
+    /// </summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        if (shape == null) return transform.position;
+        var point = Jitter2.Collision.SupportPrimitives.CreatePoint();
+        var at = position.ToJ();
+        var identity = Jitter2.LinearMath.JQuaternion.Identity;
+        if (!shape.Distance(in point, in identity, in at, out _, out var onShape, out _, out _)) return position;
+        return onShape.ToV();
+    }
+
     internal PhysicsWorld world => _world ??= runtime.GetSystem<PhysicsWorld>();
 
     protected internal override void OnEnable() => world.Attach(this);
 
     protected internal override void OnDisable() => world.Detach(this);
 
-    /// <summary>Builds the shape again after a setting changed, if the collider is in the world.</summary>
+    /// <summary>Builds the shape again after a setting changed, if the collider is enabled.</summary>
     protected void Rebuild()
     {
-        if (shape != null) world.Rebuild(this);
+        if (isActiveAndEnabled) world.Rebuild(this);
     }
 
     /// <summary>

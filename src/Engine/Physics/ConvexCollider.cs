@@ -39,7 +39,7 @@ public sealed class ConvexCollider : Collider
             var bare = new PointCloudShape(scaled);
             return Offset(bare, offset, rotation);
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
         {
             Log.Warning($"convex collider on '{name}' has no volume: {e.Message}");
             return null;

@@ -61,9 +61,7 @@ internal sealed class TriggerTracker
                 if (trigger.owner == null && other.owner == null) continue;
                 if (other.isTrigger && other.physicsId < trigger.physicsId) continue;
                 if ((ignored & (1u << other.cachedLayer)) != 0) continue;
-                ref var da = ref tb.Data;
-                ref var db = ref s.RigidBody.Data;
-                if (!NarrowPhase.Overlap(ts, s, da.Orientation, db.Orientation, da.Position, db.Position)) continue;
+                if (!OverlapTest.Overlap(ts, s)) continue;
                 ulong key = Key(trigger.physicsId, other.physicsId);
                 if (_currentKeys.Add(key))
                     _current.Add(new Pair { a = trigger, b = other, aBody = trigger.owner, bBody = other.owner, key = key });

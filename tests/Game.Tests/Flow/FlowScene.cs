@@ -85,12 +85,23 @@ static class FlowScene
         rig.AddComponent<Camera>().isMain = true;
         cam.yRotation = rig.AddComponent<YRotation>();
         cam.yRotation.enabled = false;
+        cam.anim = rig.AddComponent<Engine.Animation.Animator>();
+        var framing = new Engine.Animation.AnimatorController("Framing");
+        framing.AddTrigger("ZoomOut");
+        framing.AddTrigger("ZoomedIn");
+        framing.AddTrigger("ZoomedInToOut");
+        cam.anim.controller = framing;
 
         var playerObject = new GameObject(rt, "Player", root.transform);
         var player = playerObject.AddComponent<PlayerController>();
         player.playerView = playerObject.AddComponent<PlayerView>();
         player.playerView.rb = playerObject.AddComponent<Engine.Physics.Rigidbody>();
         player.playerView.rb.isKinematic = true;
+        player.playerView.anim = playerObject.AddComponent<Engine.Animation.Animator>();
+        var poses = new Engine.Animation.AnimatorController("Player");
+        poses.AddInt("Victory");
+        poses.AddBool("IsVictory");
+        player.playerView.anim.controller = poses;
         player.playerTransform = playerObject.transform;
 
         var uiObject = new GameObject(rt, "UI", root.transform);
