@@ -37,6 +37,13 @@ public sealed class UIGamePlay : Component
 
     protected override void Start()
     {
+        // The steering stick starts afresh with every run.
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        if (players != null && players.virtualJoystick != null)
+        {
+            players.virtualJoystick.gameObject.SetActive(false);
+            players.virtualJoystick.gameObject.SetActive(true);
+        }
         UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         GlobalData.isInGamePlay = true;
         var levels = Levels;

@@ -129,9 +129,9 @@ public static class MenuPage
         UiKit.FillLabel(UiKit.FaceOf(play), "Label", "PLAY", 96f);
         play.gameObject.AddComponent<SelectOnEnable>();
 
-        menu.speedBooster = Booster(buttons.transform, "SpeedBooster", new Vector2(-200f, 500f), Palette.orange, Palette.orangeEdge, "SPEED", actions,
+        menu.speedBooster = Booster(buttons.transform, "SpeedBooster", new Vector2(-200f, 500f), Palette.orange, Palette.orangeEdge, "SPEED", actions.SpeedBooster,
             face => UiKit.Label(face, "Chevrons", ">>", 96f, UiKit.Centre, new Vector2(160f, 110f), new Vector2(0f, 20f)));
-        menu.swordBooster = Booster(buttons.transform, "SwordBooster", new Vector2(200f, 500f), Palette.purple, Palette.purpleEdge, "SWORD", actions,
+        menu.swordBooster = Booster(buttons.transform, "SwordBooster", new Vector2(200f, 500f), Palette.purple, Palette.purpleEdge, "SWORD", actions.SwordBooster,
             face => Icons.Sword(face, "Sword", 130f, new Vector2(0f, 22f)));
 
         var dojo = UiKit.ChunkyButton(buttons.transform, "DojoButton", UiKit.BottomLeft, new Vector2(200f), new Vector2(40f, 40f), Palette.purple, Palette.purpleEdge,
@@ -170,11 +170,10 @@ public static class MenuPage
         menu.tutorialAnimation = hint.gameObject;
     }
 
-    static GameObject Booster(Transform parent, string name, Vector2 position, Color face, Color edge, string label, UIButton actions,
+    static GameObject Booster(Transform parent, string name, Vector2 position, Color face, Color edge, string label, Action onClick,
         Action<Transform> icon)
     {
-        // The boosts themselves come with the character's power-ups; the button shows when it would be offered.
-        var button = UiKit.ChunkyButton(parent, name, UiKit.Bottom, new Vector2(220f), position, face, edge, actions.PlayButtonSound, 56f);
+        var button = UiKit.ChunkyButton(parent, name, UiKit.Bottom, new Vector2(220f), position, face, edge, onClick, 56f);
         icon(UiKit.FaceOf(button));
         UiKit.Label(UiKit.FaceOf(button), "Label", label, 44f, UiKit.Bottom, new Vector2(220f, 56f), new Vector2(0f, 18f));
         Icons.VideoBadge(button.transform, "VideoBadge", 64f).gameObject.SetActive(false);
