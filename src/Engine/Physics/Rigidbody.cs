@@ -15,6 +15,7 @@ namespace Engine.Physics;
 public sealed class Rigidbody : Component
 {
     float _mass = 1f;
+    float _maxAngularVelocity = 7f;
     bool _isKinematic;
     bool _useGravity = true;
     float _drag;
@@ -43,7 +44,11 @@ public sealed class Rigidbody : Component
     Quaternion _moveRotation;
 
     /// <summary>Largest spin in radians per second, applied after every step.</summary>
-    public float maxAngularVelocity { get; set; } = 7f;
+    public float maxAngularVelocity
+    {
+        get => _maxAngularVelocity;
+        set => _maxAngularVelocity = MathF.Max(0f, value);
+    }
 
     public float mass
     {
