@@ -8,6 +8,7 @@ namespace Bench;
 /// <summary>
 /// How long the game's sounds take to synthesize at start-up (the whole bank, and the slowest recipes
 /// alone on one thread), and what the audio system costs per frame with many sources and one-shots.
+/// With <c>--wav DIR</c> it also writes every clip of the bank there, to listen to.
 /// </summary>
 public sealed class AudioBenchmark : IFrameBenchmark
 {
@@ -25,6 +26,8 @@ public sealed class AudioBenchmark : IFrameBenchmark
             builds.Add(r.GetSystem<SoundBank>().buildMilliseconds);
         }
         builds.Sort();
+        int wav = Array.IndexOf(args, "--wav");
+        if (wav >= 0 && wav + 1 < args.Length) WriteBank(args[wav + 1]);
         double menuMs = Time(() => GameMusic.Menu(new Synth(SoundBank.SampleRate, 1)));
         double playMs = Time(() => GameMusic.Gameplay(new Synth(SoundBank.SampleRate, 1)));
         Console.WriteLine($"bank build: first {builds[^1]:0.0} ms (JIT included), best {builds[0]:0.0} ms; menu loop alone {menuMs:0.0} ms, gameplay loop alone {playMs:0.0} ms");
@@ -33,6 +36,15 @@ public sealed class AudioBenchmark : IFrameBenchmark
         Console.WriteLine($"frame with {Sources} sources and a one-shot every frame: {frameUs:0.00} us, {allocBytes} bytes allocated over {Frames} frames");
         Console.WriteLine($"bench=audio bank_first_ms={builds[^1]:0.0} bank_ms={builds[0]:0.0} menu_ms={menuMs:0.0} gameplay_ms={playMs:0.0} frame_us={frameUs:0.00} alloc_bytes={allocBytes}");
         return 0;
+    }
+
+    static void WriteBank(string folder)
+    {
+        using var r = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null });
+        Directory.CreateDirectory(folder);
+        foreach (var clip in r.GetSystem<SoundBank>().clips)
+            File.WriteAllBytes(Path.Combine(folder, clip.name + ".wav"), WavEncoder.Encode(clip));
+        Console.WriteLine($"clips written to {Path.GetFullPath(folder)}");
     }
 
     static double Time(Action action)

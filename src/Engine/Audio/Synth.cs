@@ -9,6 +9,7 @@ namespace Engine.Audio;
 public sealed class Synth
 {
     uint _noise;
+    readonly uint _seed;
 
     public int sampleRate { get; }
 
@@ -16,8 +17,15 @@ public sealed class Synth
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         this.sampleRate = sampleRate;
+        _seed = seed;
         _noise = seed == 0 ? 0x9E3779B9u : seed;
     }
+
+    /// <summary>
+    /// A synthesizer of the same rate with its own noise, fixed by this one's seed and <paramref name="salt"/>:
+    /// parts of one sound can be rendered on separate threads and still come out the same every time.
+    /// </summary>
+    public Synth Derive(uint salt) => new(sampleRate, (_seed ^ 0x5BD1E995u) * 31u + salt * 2654435761u);
 
     public float[] NewBuffer(float seconds) => new float[Math.Max(1, (int)MathF.Ceiling(seconds * sampleRate))];
 

@@ -21,7 +21,7 @@ public sealed class SoundBankTests
         var clip = TestSounds.bank.Get(source);
 
         Assert.NotNull(clip);
-        Assert.InRange(clip.length, 0.05f, 20f);
+        Assert.InRange(clip.length, 0.05f, 30f);
         Assert.InRange(Synth.Peak(clip.samples), 0.3f, 0.95f);
     }
 

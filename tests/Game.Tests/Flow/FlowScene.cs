@@ -108,7 +108,8 @@ static class FlowScene
         var ui = uiObject.AddComponent<UI>();
         ui.gamePlayTemplate = new Template(GamePlayPage, page =>
         {
-            page.AddComponent<UIGamePlay>();
+            var hud = page.AddComponent<UIGamePlay>();
+            hud.progressImage = new GameObject("Progress", page.transform).AddComponent<Engine.UI.Image>();
             page.AddComponent<UIGamePlayScore>();
         });
         ui.gameOverTemplate = new Template(GameOverPage, _ => { });
