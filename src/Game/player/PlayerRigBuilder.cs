@@ -17,7 +17,7 @@ namespace Game.player;
 /// <see cref="PlayerMovement"/>; its child "CollectingVolume" (layer 10) is the trigger the pads, rubies and
 /// platforms react to. The character model and the trail are built by the view at its start.</item>
 /// <item>"Joystick": a full-screen panel under a root canvas that takes the pointer, with the stick
-/// ("JoystickRoot" → "Background" ring → "Knob").</item>
+/// ("JoystickRoot" → "Background" ring → "Knob") and the keyboard and gamepad steering.</item>
 /// <item>"CameraRig": <see cref="CameraController"/> following the player, the orbit (<see cref="YRotation"/>,
 /// off), an <see cref="Animator"/> with the framing clips and their <see cref="CameraAnimationEvent"/>; its child
 /// "MainCamera" carries the main <see cref="Camera"/>.</item>
@@ -152,6 +152,7 @@ public static class PlayerRigBuilder
         joystick.bgImg = bg;
         joystick.jsImg = knob;
         joystick.jstick = root.transform;
+        panel.AddComponent<KeyboardSteering>().joystick = joystick;
         return joystick;
     }
 
