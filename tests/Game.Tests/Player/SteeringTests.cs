@@ -125,6 +125,7 @@ public class SteeringTests
         s.host.Step(10);
         Assert.False(GlobalData.isToMove);
         Assert.False(s.view.IsRunning);
-        Assert.Equal(Vector3.Zero, s.view.transform.position);
+        Assert.Equal(new Vector3(0f, PlayerRigBuilder.FootClearance, 0f), s.view.transform.position);
+        Assert.True(s.view.isInGround);
     }
 }
