@@ -93,7 +93,15 @@ public sealed class DesktopHost : IScreenshotSource
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
         windowOpened?.Invoke();
         resources = new GpuResources();
-        worldPass = new WorldPass(resources, profile);
+        try
+        {
+            worldPass = new WorldPass(resources, profile);
+        }
+        catch (InvalidOperationException e)
+        {
+            _runtime.Log.Error($"drawing cannot start: {e.Message} (OpenGL 3.3 is needed)");
+            return 5;
+        }
         _passes.Add(worldPass);
         foreach (var make in _passFactories) _passes.Add(make(resources, profile));
         _passes.Sort((a, b) => a.order.CompareTo(b.order));
