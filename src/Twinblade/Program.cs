@@ -2,7 +2,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
-using Engine.Desktop.Text;
 using Engine.Desktop.UI;
 using Game.scenes;
 using Twinblade;
@@ -46,12 +45,10 @@ static int RunWindowed(Runtime runtime, LaunchOptions options)
         screenshotAfterSeconds = options.screenshotAfter,
         maxFrames = options.frames,
     });
-    // Fonts and the sound device need the window; both end before it closes.
-    FontLibrary? fonts = null;
+    // The sound device needs the window; it ends before the window closes.
     RaylibAudioDevice? audio = null;
     desktop.windowOpened = () =>
     {
-        fonts = new FontLibrary(Path.Combine(RuntimeOptions.DefaultAssetsDirectory(), "fonts"), runtime.Log);
         audio = new RaylibAudioDevice(runtime.Log);
         runtime.GetSystem<AudioSystem>().device = audio;
     };
@@ -59,9 +56,7 @@ static int RunWindowed(Runtime runtime, LaunchOptions options)
     {
         runtime.GetSystem<AudioSystem>().device = null;
         audio?.Dispose();
-        fonts?.Dispose();
     };
-    desktop.AddPass((_, _) => new TextMeshPass(fonts!));
-    desktop.AddPass((_, _) => new UiRenderPass(fonts!));
+    UiPasses.AddTo(desktop, runtime);
     return desktop.Run();
 }

@@ -67,6 +67,7 @@ public static class ShowcaseScene
         Clouds(root, random);
         SparkBurst(root, new Vector3(2.5f, 0.2f, 7.5f));
         FlyingBlade(root, hero.transform.position);
+        ShowcasePage.Build(runtime, new Vector3(2.5f, 2.7f, 7.5f));
     }
 
     static Material FoggedMaterial(string name, Color color)

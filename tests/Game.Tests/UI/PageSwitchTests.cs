@@ -167,6 +167,35 @@ public class PageSwitchTests
         Assert.Equal(inDojo, GlobalData.isInDojoRoom);
     }
 
+    [Fact]
+    public void With_no_page_on_screen_a_switch_builds_the_new_page_at_once()
+    {
+        using var s = new PagesScene();
+        Engine.Core.GameObject.Destroy(PagesScene.page);
+        s.host.Step();
+        PagesScene.ui.Show(PagesScene.ui.gameOverTemplate, true, false);
+        Assert.Equal(GameOverPage.Name, PagesScene.page.name);
+        Assert.False(PagesScene.ui.isLoading);
+    }
+
+    [Fact]
+    public void A_new_page_announces_itself_on_its_first_frame()
+    {
+        using var s = new PagesScene();
+        PagesScene.ui.Show(new Engine.Core.Template("Listening", root => root.AddComponent<CountsEnable>()), true, false);
+        var listener = PagesScene.page.GetComponent<CountsEnable>()!;
+        Assert.Equal(0, listener.enables);
+        s.host.Step(3);
+        Assert.Equal(1, listener.enables);
+    }
+
+    sealed class CountsEnable : Engine.Core.Component
+    {
+        public int enables;
+
+        public void OnUIEnable() => enables++;
+    }
+
     /// <summary>A placed page that lets the switcher go on at once.</summary>
     sealed class LeavesAtOnce : Engine.Core.Component
     {
