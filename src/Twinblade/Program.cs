@@ -1,4 +1,8 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop;
+using Engine.Desktop.Audio;
+using Engine.Desktop.UI;
 using Game.scenes;
 using Twinblade;
 
@@ -22,11 +26,37 @@ static int Run(LaunchOptions options)
             runtime.Log.Info($"headless run ended after {runtime.Time.frameCount} frames");
             return 0;
         }
-        runtime.Log.Error("the window backend is not available in this build; use --headless");
-        return 2;
+        return RunWindowed(runtime, options);
     }
     finally
     {
         runtime.Dispose();
     }
+}
+
+static int RunWindowed(Runtime runtime, LaunchOptions options)
+{
+    var desktop = new DesktopHost(runtime, new DesktopOptions
+    {
+        width = options.windowSize.width,
+        height = options.windowSize.height,
+        fullscreen = options.fullscreen,
+        screenshotPath = options.screenshot,
+        screenshotAfterSeconds = options.screenshotAfter,
+        maxFrames = options.frames,
+    });
+    // The sound device needs the window; it ends before the window closes.
+    RaylibAudioDevice? audio = null;
+    desktop.windowOpened = () =>
+    {
+        audio = new RaylibAudioDevice(runtime.Log);
+        runtime.GetSystem<AudioSystem>().device = audio;
+    };
+    desktop.windowClosing = () =>
+    {
+        runtime.GetSystem<AudioSystem>().device = null;
+        audio?.Dispose();
+    };
+    UiPasses.AddTo(desktop, runtime);
+    return desktop.Run();
 }

@@ -5,7 +5,8 @@ Every character of assets/languages/*.txt and of sample-strings.txt beside this 
 plus a base set (ASCII, Latin-1, Latin Extended-A, Vietnamese, Cyrillic, Thai) so that names and
 numbers always draw. Outputs:
   NotoSans-Base.ttf   Latin, Vietnamese, Cyrillic and Thai (Noto Sans merged with Noto Sans Thai)
-  NotoSansJP.otf, NotoSansKR.otf, NotoSansSC.otf, NotoSansTC.otf   the CJK faces, each with ASCII
+  NotoSansJP.otf, NotoSansKR.otf, NotoSansSC.otf, NotoSansTC.otf   the CJK faces, each also with
+                      whatever Latin and Cyrillic of the set the face has
 Each CJK face keeps the CJK characters of its own languages' files plus those of sample-strings.txt
 (where the language list's names live), so the four faces stay small.
 Needs: apt-get install fonts-noto-core fonts-noto-cjk fonttools. Run again whenever the texts change.
@@ -92,7 +93,8 @@ def main():
             own = set(per_file["samples"])
             for language in CJK_LANGUAGES[name]:
                 own |= per_file.get(language, set())
-            cjk = {cp for cp in own if is_cjk(cp)} | always
+            # Latin and Cyrillic too (the faces have them), for strings that mix them with CJK.
+            cjk = {cp for cp in own if is_cjk(cp)} | always | non_cjk
             subset(CJK, cjk, os.path.join(OUT, f"NotoSans{name}.otf"), ["--font-number=%d" % index])
             print(f"{name}: {len(cjk)} characters")
     total = sum(os.path.getsize(p) for p in glob.glob(os.path.join(OUT, "*")))

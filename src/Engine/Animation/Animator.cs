@@ -9,9 +9,10 @@ namespace Engine.Animation;
 ///
 /// Each frame, run by <see cref="AnimationSystem"/> after the per-frame hooks: the playing states
 /// advance by the frame time × <see cref="speed"/> × the state's speed; a finished cross-fade hands
-/// over; at most one transition is taken (any-state transitions first, then the state's own, in the
-/// order added; triggers it tests are consumed); the pose is written; then the events passed this
-/// frame fire, in time order, each exactly once per pass.
+/// over; the pose is written; at most one transition is taken (any-state transitions first, then the
+/// state's own, in the order added; triggers it tests are consumed) and the pose it starts from is
+/// written over it; then the events passed this frame fire, in time order, each exactly once per pass.
+/// Channels the playing clips do not animate keep whatever values they have.
 ///
 /// Parameters are addressed by name or by id (<see cref="StringToHash"/>). A parameter set through
 /// another kind's setter takes the converted value (bools and triggers are 0 or 1, ints truncate),

@@ -9,6 +9,7 @@ namespace Engine.Audio;
 public sealed class Synth
 {
     uint _noise;
+    readonly uint _seed;
 
     public int sampleRate { get; }
 
@@ -16,8 +17,15 @@ public sealed class Synth
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         this.sampleRate = sampleRate;
+        _seed = seed;
         _noise = seed == 0 ? 0x9E3779B9u : seed;
     }
+
+    /// <summary>
+    /// A synthesizer of the same rate with its own noise, fixed by this one's seed and <paramref name="salt"/>:
+    /// parts of one sound can be rendered on separate threads and still come out the same every time.
+    /// </summary>
+    public Synth Derive(uint salt) => new(sampleRate, (_seed ^ 0x5BD1E995u) * 31u + salt * 2654435761u);
 
     public float[] NewBuffer(float seconds) => new float[Math.Max(1, (int)MathF.Ceiling(seconds * sampleRate))];
 
@@ -42,10 +50,20 @@ public sealed class Synth
         float sr = sampleRate;
         float dt = 1f / sr;
 
+        // Everything the loop reads is copied out of the recipe first: the loop runs per sample.
+        var wave = tone.wave;
+        var envelope = tone.envelope;
+        float gate = tone.duration;
+        float volume = tone.volume;
+        float duty = tone.duty;
+        float ringStep = MathF.Tau * tone.ringHz * dt;
+        float vibratoStep = MathF.Tau * tone.vibratoHz * dt;
+        float vibratoDepth = tone.vibratoDepth * (MathF.Log(2f) / 12f);
         double freq = Math.Max(1f, tone.frequency);
         double sweep = tone.endFrequency > 0f ? Math.Pow(tone.endFrequency / freq, 1.0 / count) : 1.0;
-        double cutoff = tone.lowPass;
-        double cutoffSweep = tone.lowPass > 0f && tone.lowPassEnd > 0f ? Math.Pow(tone.lowPassEnd / tone.lowPass, 1.0 / count) : 1.0;
+        float cutoff = tone.lowPass;
+        float cutoffSweep = tone.lowPass > 0f && tone.lowPassEnd > 0f ? (float)Math.Pow(tone.lowPassEnd / tone.lowPass, 1.0 / count) : 1f;
+        float lpAlpha = cutoff > 0f ? MathF.Tau * cutoff / (sr + MathF.Tau * cutoff) : 0f;
         float detune = tone.detuneCents != 0f ? MathF.Pow(2f, tone.detuneCents / 1200f) : 0f;
         float hpAlpha = tone.highPass > 0f ? sr / (sr + MathF.Tau * tone.highPass) : 0f;
 
@@ -65,12 +83,11 @@ public sealed class Synth
             else if (at < 0) continue;
 
             float t = i * dt;
-            double f = freq;
-            if (tone.vibratoDepth != 0f) f *= Math.Pow(2.0, tone.vibratoDepth * MathF.Sin(MathF.Tau * tone.vibratoHz * t) / 12.0);
-            double inc = f / sr;
+            double inc = freq / sr;
+            if (vibratoDepth != 0f) inc *= MathF.Exp(vibratoDepth * MathF.Sin(vibratoStep * i));
 
             float s;
-            if (tone.wave == Waveform.Noise)
+            if (wave == Waveform.Noise)
             {
                 holdPhase += inc;
                 if (holdPhase >= 1.0)
@@ -82,25 +99,28 @@ public sealed class Synth
             }
             else
             {
-                s = Oscillate(tone.wave, phase, inc, tone.duty);
+                s = Oscillate(wave, phase, inc, duty);
                 if (detune != 0f)
                 {
-                    s = 0.5f * (s + Oscillate(tone.wave, phase2, inc * detune, tone.duty));
+                    s = 0.5f * (s + Oscillate(wave, phase2, inc * detune, duty));
                     phase2 += inc * detune;
-                    phase2 -= Math.Floor(phase2);
+                    if (phase2 >= 1.0) phase2 -= 1.0;
                 }
             }
             phase += inc;
-            phase -= Math.Floor(phase);
+            if (phase >= 1.0) phase -= Math.Floor(phase);
 
-            if (tone.ringHz > 0f) s *= MathF.Sin(MathF.Tau * tone.ringHz * t);
-            if (cutoff > 0)
+            if (ringStep != 0f) s *= MathF.Sin(ringStep * i);
+            if (lpAlpha > 0f)
             {
-                float a = (float)(MathF.Tau * cutoff / (sr + MathF.Tau * cutoff));
-                lp1 += a * (s - lp1);
-                lp2 += a * (lp1 - lp2);
+                lp1 += lpAlpha * (s - lp1);
+                lp2 += lpAlpha * (lp1 - lp2);
                 s = lp2;
-                cutoff *= cutoffSweep;
+                if (cutoffSweep != 1f)
+                {
+                    cutoff *= cutoffSweep;
+                    lpAlpha = MathF.Tau * cutoff / (sr + MathF.Tau * cutoff);
+                }
             }
             if (hpAlpha > 0f)
             {
@@ -109,7 +129,7 @@ public sealed class Synth
                 s = hpOut;
             }
 
-            buffer[at] += s * tone.envelope.Level(t, tone.duration) * tone.volume;
+            buffer[at] += s * envelope.Level(t, gate) * volume;
             freq *= sweep;
         }
     }

@@ -177,16 +177,40 @@ public sealed class GameObject : EngineObject
         bool now = ComputeActiveInHierarchy();
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        // Snapshot: a hook may add components or children.
-        var snapshot = Components.ToArray();
-        foreach (var c in snapshot)
+        // Hooks may add or remove components and children: walk pooled snapshots.
+        var pool = System.Buffers.ArrayPool<Component>.Shared;
+        int n = Components.Count;
+        var snapshot = pool.Rent(n);
+        Components.CopyTo(snapshot);
+        try
         {
-            if (c is Transform || c.IsDestroyed) continue;
-            if (now) runtime.Lifecycle.Activate(c);
-            else runtime.Lifecycle.Deactivate(c);
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (c is Transform || c.IsDestroyed) continue;
+                if (now) runtime.Lifecycle.Activate(c);
+                else runtime.Lifecycle.Deactivate(c);
+            }
         }
-        var kids = transform.children.ToArray();
-        foreach (var child in kids) child.gameObject.RefreshHierarchy();
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            pool.Return(snapshot);
+        }
+        int k = transform.childCount;
+        if (k == 0) return;
+        var kidPool = System.Buffers.ArrayPool<Transform>.Shared;
+        var kids = kidPool.Rent(k);
+        for (int i = 0; i < k; i++) kids[i] = transform.GetChild(i);
+        try
+        {
+            for (int i = 0; i < k; i++) kids[i].gameObject.RefreshHierarchy();
+        }
+        finally
+        {
+            Array.Clear(kids, 0, k);
+            kidPool.Return(kids);
+        }
     }
 
     internal void OnParentChanged(bool wasRoot)

@@ -12,6 +12,13 @@ public sealed class NavGrid
     internal readonly float[] Heights;
     internal readonly bool[] Walkable;
 
+    /// <summary>Per cell, one bit per direction of <see cref="StepX"/>/<see cref="StepZ"/> an agent can move to the neighbour in.</summary>
+    internal readonly byte[] Links;
+
+    /// <summary>The eight neighbour directions; the last four are diagonal.</summary>
+    internal static readonly int[] StepX = { 1, -1, 0, 0, 1, -1, 1, -1 };
+    internal static readonly int[] StepZ = { 0, 0, 1, -1, 1, 1, -1, -1 };
+
     public float originX { get; }
     public float originZ { get; }
     public float cellSize { get; }
@@ -31,6 +38,27 @@ public sealed class NavGrid
         this.maxStepHeight = maxStepHeight;
         Heights = new float[width * depth];
         Walkable = new bool[width * depth];
+        Links = new byte[width * depth];
+    }
+
+    /// <summary>Fills <see cref="Links"/> once the cells are final; a diagonal needs both cells beside its corner.</summary>
+    internal void Link()
+    {
+        for (int z = 0; z < depth; z++)
+        for (int x = 0; x < width; x++)
+        {
+            int i = Index(x, z);
+            if (!Walkable[i]) continue;
+            int links = 0;
+            for (int d = 0; d < 8; d++)
+            {
+                int nx = x + StepX[d], nz = z + StepZ[d];
+                if (!InGrid(nx, nz) || !CanStep(i, Index(nx, nz))) continue;
+                if (d >= 4 && (!CanStep(i, Index(nx, z)) || !CanStep(i, Index(x, nz)))) continue;
+                links |= 1 << d;
+            }
+            Links[i] = (byte)links;
+        }
     }
 
     public int walkableCellCount

@@ -28,6 +28,7 @@ internal static class NavGridBuilder
             grid.Walkable[i] = !source.IsBlocked(minX, minZ, minX + cellSize, minZ + cellSize, h + GroundClearance, h + settings.agentHeight);
         }
         Erode(grid, settings.agentRadius);
+        grid.Link();
         return grid;
     }
 

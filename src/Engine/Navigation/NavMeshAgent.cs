@@ -9,19 +9,23 @@ namespace Engine.Navigation;
 /// follows its path corner by corner at up to <see cref="speed"/>, stands on the ground's height and
 /// turns towards where it walks. Enabling it puts it on the nearest walkable point; disabling it
 /// leaves the object where it is and forgets the path.
-/// Repaths are cheap: a destination still in the same cell only moves the path's end, and a destination
-/// in straight sight needs no search. A steady walk allocates nothing.
+/// Repaths are cheap (see <see cref="SetDestination"/>); a steady walk allocates nothing.
 /// </summary>
 public sealed class NavMeshAgent : Component, IUpdate
 {
     /// <summary>How far off the walkable area the agent may be and still find its way back on.</summary>
     public const float SnapDistance = 5f;
 
+    /// <summary>Corners a moving destination may add to a path before a new search is needed.</summary>
+    const int MaxCorners = 32;
+
     readonly NavPath _path = new();
     NavigationSystem? _navigation;
     int _corner;
     int _gridVersion = -1;
     int _destinationCell = -1;
+    bool _repathPending;
+    float _lastSearchTime = float.NegativeInfinity;
     float _currentSpeed;
     Vector3 _destination;
 
@@ -41,6 +45,9 @@ public sealed class NavMeshAgent : Component, IUpdate
 
     /// <summary>Turn the transform towards the walking direction.</summary>
     public bool updateRotation = true;
+
+    /// <summary>Shortest time between two searches for one agent while it has a path.</summary>
+    public float repathInterval = 0.5f;
 
     /// <summary>Height of the transform above the ground it stands on.</summary>
     public float baseOffset;
@@ -75,7 +82,12 @@ public sealed class NavMeshAgent : Component, IUpdate
         isOnNavMesh = false;
     }
 
-    /// <summary>Sends the agent to the walkable point nearest <paramref name="target"/>; false when it is off the grid or no path exists.</summary>
+    /// <summary>
+    /// Sends the agent to the walkable point nearest <paramref name="target"/>; false when the agent or the
+    /// target is off the grid. An agent without a path gets one at once. One that has a path keeps it and
+    /// moves its end while that end stays in sight, and searches again at most every
+    /// <see cref="repathInterval"/> seconds, within the system's searches per frame.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         if (!isActiveAndEnabled) return false;
@@ -86,20 +98,57 @@ public sealed class NavMeshAgent : Component, IUpdate
         _destination = goal.position;
         grid.TryGetCell(goal.position.X, goal.position.Z, out int gx, out int gz);
         int goalCell = gz * grid.width + gx;
-
-        if (hasPath && _gridVersion == nav.version && goalCell == _destinationCell && _path.status == NavPathStatus.Complete)
+        bool current = hasPath && _gridVersion == nav.version;
+        if (current && goalCell == _destinationCell)
         {
-            _path.Corners[^1] = goal.position;
+            if (_path.status == NavPathStatus.Complete) _path.Corners[^1] = goal.position;
         }
-        else
+        else if (current && _path.status == NavPathStatus.Complete && TryMoveEnd(grid, goal.position))
         {
-            Vector3 from = GroundPosition();
-            if (!nav.CalculatePath(from, goal.position, _path, SnapDistance)) { ClearPath(); return false; }
-            _corner = 1;
             _destinationCell = goalCell;
-            _gridVersion = nav.version;
+            _repathPending = true;
         }
+        else if (current && (Time.time - _lastSearchTime < repathInterval || !nav.TryTakeSearch()))
+        {
+            _repathPending = true;
+        }
+        else if (!Repath(nav)) return false;
         remainingDistance = RemainingAlongPath(GroundPosition());
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps the path valid for a destination that moved: the end moves when the corner before it still
+    /// sees the new end, or the new end is added when the old end sees it.
+    /// </summary>
+    bool TryMoveEnd(NavGrid grid, Vector3 goal)
+    {
+        var corners = _path.Corners;
+        int n = corners.Count;
+        Vector3 before = _corner >= n - 1 ? GroundPosition() : corners[n - 2];
+        if (grid.HasLineOfSight(before, goal))
+        {
+            corners[n - 1] = goal;
+            return true;
+        }
+        if (n < MaxCorners && grid.HasLineOfSight(corners[n - 1], goal))
+        {
+            corners.Add(goal);
+            return true;
+        }
+        return false;
+    }
+
+    bool Repath(NavigationSystem nav)
+    {
+        var grid = nav.grid!;
+        _repathPending = false;
+        _lastSearchTime = Time.time;
+        if (!nav.CalculatePath(GroundPosition(), _destination, _path, SnapDistance)) { ClearPath(); return false; }
+        _corner = 1;
+        grid.TryGetCell(_destination.X, _destination.Z, out int gx, out int gz);
+        _destinationCell = gz * grid.width + gx;
+        _gridVersion = nav.version;
         return true;
     }
 
@@ -131,7 +180,8 @@ public sealed class NavMeshAgent : Component, IUpdate
             ground = GroundPosition();
         }
         isOnNavMesh = true;
-        if (hasPath && _gridVersion != nav.version) SetDestination(_destination);
+        if (hasPath && _gridVersion != nav.version) Repath(nav);
+        else if (_repathPending && Time.time - _lastSearchTime >= repathInterval && nav.TryTakeSearch()) Repath(nav);
 
         float dt = Time.deltaTime;
         remainingDistance = hasPath ? RemainingAlongPath(ground) : 0f;
@@ -214,6 +264,7 @@ public sealed class NavMeshAgent : Component, IUpdate
         _path.Clear();
         _corner = 0;
         _destinationCell = -1;
+        _repathPending = false;
         remainingDistance = 0f;
     }
 }

@@ -20,6 +20,7 @@ internal sealed class NavPathfinder
     readonly int[] _heap;
     readonly float[] _priority;
     readonly List<int> _cells = new(64);
+    readonly int[] _offsets = new int[8];
     int _heapCount;
     int _generation;
 
@@ -34,6 +35,7 @@ internal sealed class NavPathfinder
         _heapIndex = new int[n];
         _heap = new int[n];
         _priority = new float[n];
+        for (int d = 0; d < 8; d++) _offsets[d] = NavGrid.StepZ[d] * grid.width + NavGrid.StepX[d];
     }
 
     /// <summary>
@@ -68,7 +70,6 @@ internal sealed class NavPathfinder
             _generation = 1;
         }
         _heapCount = 0;
-        int width = _grid.width;
         Open(startCell, 0f, startCell, Heuristic(startCell, gx, gz));
         int best = startCell;
         float bestH = Heuristic(startCell, gx, gz);
@@ -79,23 +80,13 @@ internal sealed class NavPathfinder
             _closed[current] = _generation;
             float h = Heuristic(current, gx, gz);
             if (h < bestH) { bestH = h; best = current; }
-            int cx = current % width, cz = current / width;
-            for (int oz = -1; oz <= 1; oz++)
-            for (int ox = -1; ox <= 1; ox++)
+            int links = _grid.Links[current];
+            for (int d = 0; d < 8; d++)
             {
-                if (ox == 0 && oz == 0) continue;
-                int nx = cx + ox, nz = cz + oz;
-                if (!_grid.InGrid(nx, nz)) continue;
-                int next = _grid.Index(nx, nz);
-                if (_closed[next] == _generation || !_grid.CanStep(current, next)) continue;
-                float step = 1f;
-                if (ox != 0 && oz != 0)
-                {
-                    // Diagonal moves only where both cells beside the corner can be walked too.
-                    if (!_grid.CanStep(current, _grid.Index(nx, cz)) || !_grid.CanStep(current, _grid.Index(cx, nz))) continue;
-                    step = Diagonal;
-                }
-                float cost = _cost[current] + step;
+                if ((links & (1 << d)) == 0) continue;
+                int next = current + _offsets[d];
+                if (_closed[next] == _generation) continue;
+                float cost = _cost[current] + (d >= 4 ? Diagonal : 1f);
                 if (_seen[next] == _generation && cost >= _cost[next]) continue;
                 Open(next, cost, current, cost + Heuristic(next, gx, gz));
             }

@@ -15,8 +15,13 @@ public sealed class NavigationSystem : EngineSystem
     public const int MaxCells = 4_000_000;
 
     NavPathfinder? _pathfinder;
+    int _searchFrame = -1;
+    int _searchesThisFrame;
 
     public NavGrid? grid { get; private set; }
+
+    /// <summary>Agents that already have a path search again only this many times per frame between them; the rest wait a frame.</summary>
+    public int maxSearchesPerFrame { get; set; } = 4;
 
     public NavBuildSettings settings { get; private set; } = new();
 
@@ -122,6 +127,19 @@ public sealed class NavigationSystem : EngineSystem
             return true;
         }
         _pathfinder.FindPath(start.position, goal.position, path);
+        return true;
+    }
+
+    internal bool TryTakeSearch()
+    {
+        int frame = runtime.Time.frameCount;
+        if (frame != _searchFrame)
+        {
+            _searchFrame = frame;
+            _searchesThisFrame = 0;
+        }
+        if (_searchesThisFrame >= maxSearchesPerFrame) return false;
+        _searchesThisFrame++;
         return true;
     }
 

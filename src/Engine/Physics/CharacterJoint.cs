@@ -30,7 +30,7 @@ public sealed class CharacterJoint : Component
     /// <summary>The cone's middle direction in this object's local space.</summary>
     public Vector3 axis = Vector3.UnitY;
 
-    /// <summary>Half-angle of the cone in degrees, 0 to 180.</summary>
+    /// <summary>Half-angle of the cone in degrees, 1 to 180.</summary>
     public float swingLimit = 45f;
 
     public bool enableCollision;

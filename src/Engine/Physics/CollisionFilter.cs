@@ -19,8 +19,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-        Collider ca = a.collider, cb = b.collider;
+        var ca = ShapeOwner.Of(proxyA);
+        var cb = ShapeOwner.Of(proxyB);
+        if (ca == null || cb == null) return true;
         if (!ca.solid || !cb.solid) return false;
         if ((_ignoredLayers[ca.cachedLayer] & (1u << cb.cachedLayer)) != 0) return false;
         if (_jointedPairs.Count > 0 && ca.owner != null && cb.owner != null &&

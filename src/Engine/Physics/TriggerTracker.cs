@@ -54,16 +54,14 @@ internal sealed class TriggerTracker
             uint ignored = ignoredLayers[trigger.cachedLayer];
             for (int i = 0; i < _candidates.Count; i++)
             {
-                if (_candidates[i] is not RigidBodyShape s || s is not IColliderShape cs) continue;
-                if (ReferenceEquals(s.RigidBody, tb)) continue;
-                Collider other = cs.collider;
+                if (_candidates[i] is not RigidBodyShape s || ReferenceEquals(s.RigidBody, tb)) continue;
+                Collider? other = ShapeOwner.Of(s);
+                if (other == null) continue;
                 if (!other.participates) continue;
                 if (trigger.owner == null && other.owner == null) continue;
                 if (other.isTrigger && other.physicsId < trigger.physicsId) continue;
                 if ((ignored & (1u << other.cachedLayer)) != 0) continue;
-                ref var da = ref tb.Data;
-                ref var db = ref s.RigidBody.Data;
-                if (!NarrowPhase.Overlap(ts, s, da.Orientation, db.Orientation, da.Position, db.Position)) continue;
+                if (!OverlapTest.Overlap(ts, s)) continue;
                 ulong key = Key(trigger.physicsId, other.physicsId);
                 if (_currentKeys.Add(key))
                     _current.Add(new Pair { a = trigger, b = other, aBody = trigger.owner, bBody = other.owner, key = key });

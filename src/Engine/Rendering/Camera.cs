@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 
 namespace Engine.Rendering;
 
@@ -12,10 +13,10 @@ namespace Engine.Rendering;
 /// Cameras draw in increasing <see cref="depth"/>; the main camera is the enabled one marked
 /// <see cref="isMain"/>, else the one with the highest depth.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IFieldOfViewTarget
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
+    public float fieldOfView { get; set; } = 60f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public bool orthographic;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 
 namespace Engine.Rendering;
 
 /// <summary>A directional light shining along its transform's forward axis; ambient light is in <see cref="RenderSettings"/>.</summary>
-public sealed class Light : Component
+public sealed class Light : Component, IColorTarget
 {
     public LightType type = LightType.Directional;
-    public Color color = Color.white;
+    public Color color { get; set; } = Color.white;
     public float intensity = 1f;
 
     /// <summary>The direction the light travels, unit length.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Tweening;
 
 namespace Engine.Rendering;
 
@@ -8,7 +9,7 @@ namespace Engine.Rendering;
 /// change shows on every renderer that uses it. Transparent materials are alpha blended and drawn
 /// after the opaque ones, back to front.
 /// </summary>
-public sealed class Material
+public sealed class Material : IColorTarget, IAlphaTarget
 {
     public const string ColorProperty = "_Color";
     public const string FogColorProperty = "_FogColor";
@@ -31,7 +32,14 @@ public sealed class Material
     /// <summary>Unique per material for this process; the backend sorts and batches by it.</summary>
     public int id { get; } = Interlocked.Increment(ref s_nextId);
 
-    public Color color = Color.white;
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>The main colour's alpha, for fades (blends only when <see cref="transparent"/>).</summary>
+    public float alpha
+    {
+        get => color.a;
+        set => color = color.WithAlpha(value);
+    }
 
     public Texture2D? mainTexture;
 
@@ -44,6 +52,9 @@ public sealed class Material
     /// <summary>Alpha blended, drawn after opaque surfaces, without writing depth.</summary>
     public bool transparent;
 
+    /// <summary>With <see cref="transparent"/>: added onto what is behind, for glows and sparks.</summary>
+    public bool additive;
+
     public Material(string name = "Material") => this.name = name;
 
     /// <summary>A copy with its own properties, for a renderer that must differ from the others.</summary>
@@ -55,6 +66,7 @@ public sealed class Material
         lit = source.lit;
         doubleSided = source.doubleSided;
         transparent = source.transparent;
+        additive = source.additive;
         _renderQueue = source._renderQueue;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;

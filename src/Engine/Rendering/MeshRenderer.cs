@@ -12,6 +12,12 @@ public sealed class MeshRenderer : Component
     public Mesh? mesh;
     public Material? material;
 
+    /// <summary>
+    /// Level geometry that stays put: the backend merges static renderers of one opaque material and
+    /// one area into a single draw. Moving one still shows, but rebuilds its merged batch that frame.
+    /// </summary>
+    public bool isStatic;
+
     /// <summary>World-space box around the mesh, for culling and sorting.</summary>
     public Bounds bounds => mesh == null ? new Bounds(transform.position, Vector3.Zero) : TransformBounds(mesh.bounds, transform.localToWorldMatrix);
 

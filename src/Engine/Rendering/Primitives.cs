@@ -33,7 +33,7 @@ public static class Primitives
     }
 
     /// <summary>A latitude-longitude sphere; few segments give the faceted look.</summary>
-    public static Mesh Sphere(int segments = 12, int rings = 7)
+    public static Mesh Sphere(int segments = 10, int rings = 6)
     {
         var b = new MeshBuilder();
         AddSphere(b, Vector3.Zero, 0.5f, segments, rings);
@@ -62,10 +62,10 @@ public static class Primitives
     static Vector3 SpherePoint(float theta, float phi) =>
         new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
 
-    public static Mesh Cylinder(int segments = 12) => Frustum("Cylinder", 0.5f, 0.5f, 2f, segments);
+    public static Mesh Cylinder(int segments = 10) => Frustum("Cylinder", 0.5f, 0.5f, 2f, segments);
 
     /// <summary>A cone 1 high, base at y = −0.5, apex at y = +0.5.</summary>
-    public static Mesh Cone(int segments = 12) => Frustum("Cone", 0.5f, 0f, 1f, segments);
+    public static Mesh Cone(int segments = 10) => Frustum("Cone", 0.5f, 0f, 1f, segments);
 
     static Mesh Frustum(string name, float bottomRadius, float topRadius, float height, int segments)
     {
@@ -97,7 +97,7 @@ public static class Primitives
     }
 
     /// <summary>A capsule 2 high and 1 across along Y: a cylinder with half-sphere ends.</summary>
-    public static Mesh Capsule(int segments = 12, int capRings = 3)
+    public static Mesh Capsule(int segments = 10, int capRings = 2)
     {
         var b = new MeshBuilder();
         AddCapsule(b, Vector3.Zero, 0.5f, 2f, segments, capRings);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Tweening;
 
 namespace Engine.UI;
 
@@ -6,9 +7,9 @@ namespace Engine.UI;
 /// Settings for a whole subtree: its alpha multiplies down the tree, and it can switch off the
 /// pointer (<see cref="blocksRaycasts"/>) or the buttons (<see cref="interactable"/>) below it.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
-    public float alpha = 1f;
+    public float alpha { get; set; } = 1f;
     public bool interactable = true;
     public bool blocksRaycasts = true;
     /// <summary>Start afresh here instead of combining with the groups above.</summary>

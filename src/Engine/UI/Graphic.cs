@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 
 namespace Engine.UI;
 
@@ -8,11 +9,11 @@ namespace Engine.UI;
 /// Graphics draw in hierarchy order (parents before children, siblings in order) under their
 /// root canvas, so the last drawn is on top and takes the pointer first.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAlphaTarget, IColorTarget
 {
     RectTransform? _rect;
 
-    public Color color = Color.white;
+    public Color color { get; set; } = Color.white;
 
     /// <summary>Whether the pointer can hit this graphic (and so reach the handlers above it).</summary>
     public bool raycastTarget = true;

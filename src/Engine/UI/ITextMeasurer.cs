@@ -16,4 +16,10 @@ public interface ITextMeasurer
     float GetAdvance(int face, int codepoint, float fontSize);
 
     FontMetrics GetMetrics(int face, float fontSize);
+
+    /// <summary>
+    /// The interface now speaks <paramref name="language"/>, whose strings are <paramref name="texts"/>:
+    /// fonts may prepare those glyphs and let go of others.
+    /// </summary>
+    void SetLanguage(string language, IEnumerable<string> texts);
 }

@@ -15,4 +15,6 @@ public sealed class SimpleTextMeasurer : ITextMeasurer
     }
 
     public FontMetrics GetMetrics(int face, float fontSize) => new(fontSize * 0.9f, fontSize * 0.25f, fontSize * 1.2f);
+
+    public void SetLanguage(string language, IEnumerable<string> texts) { }
 }

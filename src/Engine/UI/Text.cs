@@ -5,7 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// A text label laid out in its rectangle. The layout is measured by the UI system's
 /// <see cref="ITextMeasurer"/> (the drawing fonts on the desktop) and redone only when the text, a
-/// setting, the rectangle or the measurer changes.
+/// setting, the rectangle or the measurer changes. Labels let the pointer through unless
+/// <see cref="Graphic.raycastTarget"/> is set, so a button's caption never hides the button.
 /// </summary>
 public sealed class Text : Graphic
 {

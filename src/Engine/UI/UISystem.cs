@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -12,9 +13,30 @@ public sealed class UISystem : EngineSystem
 {
     readonly List<Canvas> _canvases = new();
     readonly List<UIDrawItem> _drawList = new();
+    readonly List<TextMesh> _textMeshes = new();
 
-    /// <summary>Measures text for layout; the backend installs the one that matches its fonts.</summary>
-    public ITextMeasurer textMeasurer { get; set; } = new SimpleTextMeasurer();
+    ITextMeasurer _measurer = new SimpleTextMeasurer();
+    string? _language;
+    IEnumerable<string> _languageTexts = Array.Empty<string>();
+
+    /// <summary>Measures text for layout; the backend installs the one that matches its fonts, which learns the current language.</summary>
+    public ITextMeasurer textMeasurer
+    {
+        get => _measurer;
+        set
+        {
+            _measurer = value;
+            if (_language != null) _measurer.SetLanguage(_language, _languageTexts);
+        }
+    }
+
+    /// <summary>Tells the text measurer (the fonts) which language the interface now shows and its strings.</summary>
+    public void SetLanguage(string language, IEnumerable<string> texts)
+    {
+        _language = language;
+        _languageTexts = texts;
+        _measurer.SetLanguage(language, texts);
+    }
 
     /// <summary>Root canvases in drawing order after the last <see cref="Rebuild"/>.</summary>
     public IReadOnlyList<Canvas> canvases => _canvases;
@@ -28,6 +50,16 @@ public sealed class UISystem : EngineSystem
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>Enabled 3D texts, drawn by the backend's text pass with the same fonts.</summary>
+    public IReadOnlyList<TextMesh> textMeshes => _textMeshes;
+
+    internal void Register(TextMesh t)
+    {
+        if (!_textMeshes.Contains(t)) _textMeshes.Add(t);
+    }
+
+    internal void Unregister(TextMesh t) => _textMeshes.Remove(t);
 
     public void Rebuild()
     {

@@ -53,12 +53,11 @@ internal static class JingleSounds
             s.Add(b, i * 0.075f, Instruments.PluckLead(0.45f, last ? 0.8f : 0.2f) with { frequency = hz, duration = last ? 0.6f : 0.06f });
             Instruments.Bell(s, b, i * 0.075f, hz, last ? 1.1f : 0.4f, 0.3f);
         }
-        var sparkle = new Synth(s.sampleRate, seed: 11);
         var rng = new Random(5);
         for (int i = 0; i < 10; i++)
         {
             float hz = Notes.Frequency("C7") * MathF.Pow(2f, rng.Next(0, 12) / 12f);
-            Instruments.Bell(sparkle, b, 0.45f + i * 0.09f, hz, 0.25f, 0.18f - i * 0.012f);
+            Instruments.Bell(s, b, 0.45f + i * 0.09f, hz, 0.25f, 0.18f - i * 0.012f);
         }
         s.Add(b, 0.375f, Instruments.Kick(0.5f));
         s.Echo(b, 0.15f, 0.28f);
@@ -105,21 +104,19 @@ internal static class JingleSounds
         return b;
     }
 
-    /// <summary>The "perfect" steps: one bright ding per step, climbing a major pentatonic scale.</summary>
-    public static float[][] Perfects(Synth s)
+    static readonly string[] PerfectNotes = ["C6", "D6", "E6", "G6", "A6"];
+
+    public static int PerfectSteps => PerfectNotes.Length;
+
+    /// <summary>One "perfect" step: a bright ding, each step higher up a major pentatonic scale.</summary>
+    public static float[] Perfect(Synth s, int step)
     {
-        string[] notes = ["C6", "D6", "E6", "G6", "A6"];
-        var all = new float[notes.Length][];
-        for (int i = 0; i < notes.Length; i++)
-        {
-            var b = s.NewBuffer(0.7f);
-            float hz = Notes.Frequency(notes[i]);
-            Instruments.Bell(s, b, 0f, hz, 0.55f, 0.7f);
-            s.Add(b, 0f, Instruments.PluckLead(0.3f, 0.15f) with { frequency = hz, duration = 0.08f });
-            s.Echo(b, 0.1f, 0.25f);
-            Synth.Normalize(b, 0.78f);
-            all[i] = b;
-        }
-        return all;
+        var b = s.NewBuffer(0.7f);
+        float hz = Notes.Frequency(PerfectNotes[step]);
+        Instruments.Bell(s, b, 0f, hz, 0.55f, 0.7f);
+        s.Add(b, 0f, Instruments.PluckLead(0.3f, 0.15f) with { frequency = hz, duration = 0.08f });
+        s.Echo(b, 0.1f, 0.25f);
+        Synth.Normalize(b, 0.78f);
+        return b;
     }
 }

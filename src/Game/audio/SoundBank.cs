@@ -13,6 +13,8 @@ public sealed class SoundBank : EngineSystem
 {
     public const int SampleRate = 44100;
 
+    const string PerfectPrefix = "perfect";
+
     readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
     /// <summary>Wall-clock time the synthesis took.</summary>
@@ -25,34 +27,63 @@ public sealed class SoundBank : EngineSystem
     protected override void Initialize()
     {
         var watch = Stopwatch.StartNew();
-        var synth = new Synth(SampleRate, seed: 20251);
-        Add(synth, "button", InterfaceSounds.Button(synth));
-        Add(synth, "popUp", InterfaceSounds.PopUp(synth));
-        Add(synth, "notEnoughVC", InterfaceSounds.NotEnough(synth));
-        Add(synth, "unlock", InterfaceSounds.Unlock(synth));
-        Add(synth, "coin", InterfaceSounds.Coin(synth));
-        Add(synth, "ruby", InterfaceSounds.Ruby(synth));
-        Add(synth, "pointPopUp", InterfaceSounds.PointPopUp(synth));
-        Add(synth, "throwSword", CombatSounds.ThrowSword(synth));
-        Add(synth, "power", CombatSounds.Power(synth));
-        Add(synth, "slice", CombatSounds.Slice(synth));
-        Add(synth, "objectSlice", CombatSounds.ObjectSlice(synth));
-        Add(synth, "grassCut", CombatSounds.GrassCut(synth));
-        Add(synth, "blastTank", CombatSounds.BlastTank(synth));
-        Add(synth, "explode", CombatSounds.Explode(synth));
-        Add(synth, "run", CombatSounds.Run(synth));
-        Add(synth, "levelStart", JingleSounds.LevelStart(synth));
-        Add(synth, "levelFinish", JingleSounds.LevelFinish(synth));
-        Add(synth, "win", JingleSounds.Win(synth));
-        Add(synth, "gameOver", JingleSounds.GameOver(synth));
-        Add(synth, "celebrate", JingleSounds.Celebrate(synth));
-        var steps = JingleSounds.Perfects(synth);
-        perfects = new AudioClip[steps.Length];
-        for (int i = 0; i < steps.Length; i++) perfects[i] = Add(synth, "perfect" + (i + 1), steps[i]);
-        Add(synth, "menuBG", GameMusic.Menu(synth));
-        Add(synth, "gameplayBG", GameMusic.Gameplay(synth));
+        (string name, Func<Synth, float[]> recipe)[] recipes =
+        [
+            ("button", InterfaceSounds.Button),
+            ("popUp", InterfaceSounds.PopUp),
+            ("notEnoughVC", InterfaceSounds.NotEnough),
+            ("unlock", InterfaceSounds.Unlock),
+            ("coin", InterfaceSounds.Coin),
+            ("ruby", InterfaceSounds.Ruby),
+            ("pointPopUp", InterfaceSounds.PointPopUp),
+            ("throwSword", CombatSounds.ThrowSword),
+            ("power", CombatSounds.Power),
+            ("slice", CombatSounds.Slice),
+            ("objectSlice", CombatSounds.ObjectSlice),
+            ("grassCut", CombatSounds.GrassCut),
+            ("blastTank", CombatSounds.BlastTank),
+            ("explode", CombatSounds.Explode),
+            ("run", CombatSounds.Run),
+            ("levelStart", JingleSounds.LevelStart),
+            ("levelFinish", JingleSounds.LevelFinish),
+            ("win", JingleSounds.Win),
+            ("gameOver", JingleSounds.GameOver),
+            ("celebrate", JingleSounds.Celebrate),
+            ("menuBG", GameMusic.Menu),
+            ("gameplayBG", GameMusic.Gameplay),
+            .. PerfectRecipes(),
+        ];
+        // Each recipe has a synthesizer of its own, seeded from its name, so the recipes can be
+        // rendered side by side and still give the same samples every time.
+        var rendered = new float[recipes.Length][];
+        Parallel.For(0, recipes.Length, i => rendered[i] = recipes[i].recipe(new Synth(SampleRate, Seed(recipes[i].name))));
+        var steps = new List<AudioClip>();
+        for (int i = 0; i < recipes.Length; i++)
+        {
+            var clip = new AudioClip(recipes[i].name, rendered[i], SampleRate);
+            _clips[clip.name] = clip;
+            if (clip.name.StartsWith(PerfectPrefix, StringComparison.Ordinal)) steps.Add(clip);
+        }
+        perfects = steps.ToArray();
         buildMilliseconds = watch.Elapsed.TotalMilliseconds;
         runtime.Log.Info($"sound bank: {_clips.Count} clips synthesized in {buildMilliseconds:0} ms");
+    }
+
+    static IEnumerable<(string, Func<Synth, float[]>)> PerfectRecipes()
+    {
+        for (int i = 0; i < JingleSounds.PerfectSteps; i++)
+        {
+            int step = i;
+            yield return (PerfectPrefix + (step + 1), s => JingleSounds.Perfect(s, step));
+        }
+    }
+
+    /// <summary>FNV-1a of the name: a stable seed that does not depend on the order of building.</summary>
+    static uint Seed(string name)
+    {
+        uint h = 2166136261;
+        foreach (char c in name) h = (h ^ c) * 16777619;
+        return h;
     }
 
     /// <summary>The clip of that name; a missing name logs a warning and gives null (the source stays silent).</summary>
@@ -63,10 +94,4 @@ public sealed class SoundBank : EngineSystem
         return null;
     }
 
-    AudioClip Add(Synth synth, string name, float[] samples)
-    {
-        var clip = synth.ToClip(name, samples);
-        _clips[name] = clip;
-        return clip;
-    }
 }

@@ -28,4 +28,13 @@ public sealed class StoreManager : Component
         Instance.Settings.SetInt(id, Instance.Settings.GetInt(id) + 1);
         if (unlock) Instance.Settings.SetInt(id + SettingsKeys.UnlockSuffix, 1);
     }
+
+    /// <summary>Adds <paramref name="amount"/> (may be negative) to the count or balance under the id and unlocks it.</summary>
+    public static void GiveProduct(string id, int amount)
+    {
+        if (Instance == null) return;
+        int had = Instance.Settings.GetInt(id);
+        Instance.Settings.SetInt(id + SettingsKeys.UnlockSuffix, 1);
+        Instance.Settings.SetInt(id, had + amount);
+    }
 }

@@ -163,10 +163,11 @@ public sealed class GameController : Component
     {
         var levels = Levels;
         var player = Player;
-        if (levels != null && levels.isSuccess && player != null && player.playerView != null)
+        var anim = player == null || player.playerView == null ? null : player.playerView.anim;
+        if (levels != null && levels.isSuccess && anim != null)
         {
-            player.playerView.victoryParameter = Random.Range(1, 4);
-            player.playerView.isVictoryParameter = true;
+            anim.SetInteger(PlayerView.VictoryAnim, Random.Range(1, 4));
+            anim.SetBool(PlayerView.IsVictoryAnim, true);
         }
         if (player != null && player.playerTransform != null) player.playerTransform.RotateTo(Quaternion.Identity, 1f);
         if (UI.Instance != null) UI.Instance.Show(UI.Instance.gameOverTemplate, true, false);

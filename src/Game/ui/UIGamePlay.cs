@@ -1,24 +1,34 @@
+using System.Collections;
 using System.Globalization;
 using Engine.Core;
+using Engine.UI;
 using Game.core;
-using Game.flow;
 using Game.economy;
+using Game.flow;
 using Game.score;
 using Game.services;
 
 namespace Game.ui;
 
 /// <summary>
-/// The in-run page. Its start raises the in-play flag and reports the level start. The interface work
-/// completes it (drawn labels, the progress bar, the ruby counter, restarting the steering stick).
+/// The in-run page: level number, progress bar, score, and a ruby counter that slides in while rubies are
+/// collected. Its start raises the in-play flag and reports the level start. It leaves at once when the
+/// switcher asks.
 /// </summary>
 public sealed class UIGamePlay : Component
 {
+    public const string ShowRubi = "ShowRubi";
+
     public static UIGamePlay? Instance;
 
-    public string currentLevel = "";
-    public string score = "";
-    public float progressFill;
+    public Text? currentLevel;
+    public Text? score;
+    public Image? progressImage;
+    /// <summary>Slides the ruby counter in and out; collected rubies fly to its place.</summary>
+    public SlideToggle? rubisAnimator;
+    public Text? rubi;
+    bool isRubiCounterActive;
+    float rubiCountShowTimer = 3f;
 
     protected override void OnEnable()
     {
@@ -27,22 +37,66 @@ public sealed class UIGamePlay : Component
 
     protected override void Start()
     {
-        UIGamePlayCurrency.UpdateCurrency(StoreManager.GetBalance(SettingsKeys.VIRTUAL_CURRENCY));
+        // The steering stick starts afresh with every run.
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        if (players != null && players.virtualJoystick != null)
+        {
+            players.virtualJoystick.gameObject.SetActive(false);
+            players.virtualJoystick.gameObject.SetActive(true);
+        }
+        UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         GlobalData.isInGamePlay = true;
-        var levels = Controller.self == null ? null : Controller.self.levelController;
+        var levels = Levels;
         if (levels != null) AnalyticsService.LevelStart(levels.levelName, levels.isPlayingRandomLevel);
         UpdateScore();
         UpdateLevelUI();
+        // The counter is out of sight until a ruby is touched; it should not slide in with a stale number.
+        UpdateRubiCounter();
     }
 
-    public void UpdateScore() => score = ScoreManager.score.ToString(CultureInfo.InvariantCulture);
+    static LevelController? Levels => Controller.self == null ? null : Controller.self.levelController;
+
+    public void UpdateScore()
+    {
+        if (score != null) score.text = ScoreManager.score.ToString(CultureInfo.InvariantCulture);
+    }
 
     public void UpdateLevelUI()
     {
-        var levels = Controller.self == null ? null : Controller.self.levelController;
+        var levels = Levels;
         if (levels == null) return;
-        currentLevel = "LEVEL " + levels.GetCurrentLevelIndex().ToString(CultureInfo.InvariantCulture);
-        progressFill = levels.totalLevelProgression == 0 ? 0f : (float)LevelController.currentLevelProgression / levels.totalLevelProgression;
+        if (currentLevel != null) currentLevel.text = "LEVEL " + levels.GetCurrentLevelIndex().ToString(CultureInfo.InvariantCulture);
+        if (progressImage != null)
+            progressImage.fillAmount = levels.totalLevelProgression == 0 ? 0f : (float)LevelController.currentLevelProgression / levels.totalLevelProgression;
+    }
+
+    /// <summary>Shows the ruby counter, or keeps it a second longer when already shown.</summary>
+    public void ShowRubiCounter()
+    {
+        if (isRubiCounterActive)
+        {
+            rubiCountShowTimer += 1f;
+            return;
+        }
+        isRubiCounterActive = true;
+        if (rubisAnimator != null) rubisAnimator.SetBool(ShowRubi, true);
+        StartCoroutine(HideRubiCounter());
+        rubiCountShowTimer = 3f;
+    }
+
+    IEnumerator HideRubiCounter()
+    {
+        // The timer is read once, as the showing begins; rubies touched meanwhile lengthen the next one.
+        yield return new WaitForSeconds(rubiCountShowTimer);
+        if (rubisAnimator != null) rubisAnimator.SetBool(ShowRubi, false);
+        isRubiCounterActive = false;
+    }
+
+    public void UpdateRubiCounter()
+    {
+        var levels = Levels;
+        int collected = levels == null ? 0 : levels.rubiCounter;
+        if (rubi != null) rubi.text = (StoreManager.GetBalance(SettingsKeys.VIRTUAL_RUBIS) + collected).ToString(CultureInfo.InvariantCulture);
     }
 
     public void GoToGameOver()
@@ -51,4 +105,7 @@ public sealed class UIGamePlay : Component
         if (sm != null) sm.PlaySound(sm.button);
         if (Controller.self != null && Controller.self.gameController != null) Controller.self.gameController.DoGameOver();
     }
+
+    /// <summary>The switcher's exit request: the in-run page goes at once.</summary>
+    public void OnUIDisabling(Action<bool> isFinished) => isFinished(true);
 }

@@ -1,19 +1,21 @@
+using System.Globalization;
 using Engine.Core;
+using Engine.UI;
 
 namespace Game.ui;
 
-/// <summary>Coin balance label of the menu and in-run pages; the newest one takes the slot. The interface work gives it a drawn label.</summary>
+/// <summary>Coin balance label of the menu and in-run pages; the newest one takes the slot.</summary>
 public sealed class UIGamePlayCurrency : Component
 {
     public static UIGamePlayCurrency? Instance;
 
-    public string currencyText = "";
+    public Text? currencyText;
 
     protected override void Awake() => Instance = this;
 
     public static void UpdateCurrency(int balance)
     {
-        if (Instance == null) return;
-        Instance.currencyText = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Instance == null || Instance.currencyText == null) return;
+        Instance.currencyText.text = balance.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,23 +1,26 @@
+using System.Globalization;
 using Engine.Core;
+using Engine.UI;
 
 namespace Game.ui;
 
-/// <summary>The running-score label. The interface work gives it a drawn text label.</summary>
+/// <summary>The running-score label; the first one claims the slot.</summary>
 public sealed class UIGamePlayScore : Component
 {
     public static UIGamePlayScore? Instance;
 
-    public string currentScoreText = "";
+    public Text? currentScoreText;
 
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
     }
 
-    public static UIGamePlayScore? UpdateCurrentScore(double score)
+    /// <summary>Shows the score; returns the label, or none when there is no score label.</summary>
+    public static Text? UpdateCurrentScore(double score)
     {
-        if (Instance == null) return null;
-        Instance.currentScoreText = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Instance;
+        if (Instance == null || Instance.currentScoreText == null) return null;
+        Instance.currentScoreText.text = score.ToString(CultureInfo.InvariantCulture);
+        return Instance.currentScoreText;
     }
 }

@@ -1,13 +1,15 @@
+using System.Globalization;
 using Engine.Core;
+using Engine.UI;
 
 namespace Game.ui;
 
-/// <summary>Coin balance label of the shop and game-over pages. The interface work gives it a drawn label.</summary>
+/// <summary>Coin balance label of the shop and game-over pages; the first one claims the slot.</summary>
 public sealed class UIPurchasePageCurrency : Component
 {
     public static UIPurchasePageCurrency? Instance;
 
-    public string currencyText = "";
+    public Text? currencyText;
 
     protected override void Awake()
     {
@@ -16,7 +18,7 @@ public sealed class UIPurchasePageCurrency : Component
 
     public static void UpdateCurrency(int balance)
     {
-        if (Instance == null) return;
-        Instance.currencyText = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Instance == null || Instance.currencyText == null) return;
+        Instance.currencyText.text = balance.ToString(CultureInfo.InvariantCulture);
     }
 }

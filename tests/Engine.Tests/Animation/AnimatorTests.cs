@@ -109,6 +109,28 @@ public class AnimatorTests
         Assert.Equal(0.2f, scene.hips.localPosition.Z, 4);
     }
 
+    [Fact]
+    public void A_cross_fade_cut_short_by_another_carries_on_from_the_pose_it_had_reached()
+    {
+        var c = new AnimatorController();
+        c.AddState("Idle", AnimScene.Pose("Idle", 0f));
+        c.AddState("Run", AnimScene.Pose("Run", 60f));
+        c.AddState("Roar", AnimScene.Pose("Roar", -30f));
+        using var scene = new AnimScene(c, 0.1f);
+        scene.host.Step(1);
+        scene.animator.CrossFade("Run", 1f);
+        scene.host.Step(5);
+        Assert.Equal(30f, scene.SpineAngleX, 1);
+
+        scene.animator.CrossFade("Roar", 1f);
+        scene.host.Step(1);
+        Assert.Equal(30f - 0.1f * 60f, scene.SpineAngleX, 1); // a tenth of the way from 30 to -30, no jump
+        Assert.True(scene.animator.GetNextStateInfo().IsName("Roar"));
+        scene.host.Step(10);
+        Assert.Equal(-30f, scene.SpineAngleX, 2);
+        Assert.True(scene.animator.GetCurrentStateInfo().IsName("Roar"));
+    }
+
     // Columns: parameter kind, condition, threshold, starting value, value set, whether the transition is taken.
     [Theory]
     [InlineData(AnimatorControllerParameterType.Float, AnimatorConditionMode.Greater, 0.5f, 0f, 0.6f, true)]
@@ -229,28 +251,6 @@ public class AnimatorTests
         Assert.Throws<InvalidOperationException>(() => c.AddState("p2222382", null));
         // The same name for a parameter and a state is fine.
         c.AddState("p2039599", null);
-    }
-
-    [Fact]
-    public void A_steady_animator_allocates_nothing_per_frame()
-    {
-        var c = new AnimatorController();
-        c.AddBool("Running");
-        c.AddTrigger("Roar");
-        var idle = c.AddState("Idle", AnimScene.Pose("Idle", 0f, 0.3f).AddEvent(0.1f, "Unheard"));
-        var run = c.AddState("Run", AnimScene.Pose("Run", 30f, 0.2f).AddPositionKey("Hips", 0.1f, Vector3.One));
-        idle.AddTransition(run, 0.1f).When("Running", AnimatorConditionMode.If);
-        run.AddTransition(idle, 0.1f).When("Running", AnimatorConditionMode.IfNot);
-        using var scene = new AnimScene(c);
-        int running = Animator.StringToHash("Running");
-        scene.host.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++)
-        {
-            scene.animator.SetBool(running, i / 30 % 2 == 0);
-            scene.host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -34,6 +34,22 @@ public class NavigationSystemTests
         Assert.Equal(expected.Z, MathF.Round(result.position.Z * 4f) / 4f, 2);
     }
 
+    // Columns: point, whether it is walkable beside a 6 x 0.5 wall turned 45 degrees about the vertical.
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(1.5f, 1.5f, false)]
+    [InlineData(-2f, -2f, false)]
+    [InlineData(1.5f, -1.5f, true)]
+    [InlineData(-1.2f, 1.2f, true)]
+    [InlineData(3f, 3f, true)]
+    public void A_turned_obstacle_blocks_exactly_the_ground_under_it(float x, float z, bool walkable)
+    {
+        using var scene = new NavScene().Floor(30, 30);
+        scene.source.AddObstacle(new Vector3(0, 1, 0), new Vector3(6, 2, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4));
+        scene.Build();
+        Assert.Equal(walkable, scene.navigation.grid!.IsWalkable(new Vector3(x, 0, z)));
+    }
+
     [Fact]
     public void A_path_round_a_wall_keeps_clear_of_it_and_is_straight_elsewhere()
     {

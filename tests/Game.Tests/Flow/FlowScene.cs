@@ -48,7 +48,7 @@ static class FlowScene
         services.AddComponent<DontDestroy>();
         services.AddComponent<AnalyticsService>();
         services.AddComponent<StoreManager>();
-        services.AddComponent<SoundManager>();
+        Audio.TestSounds.Manager(rt, services.transform);
         services.AddComponent<SocialService>();
         services.AddComponent<Navigation>();
         services.SetActive(true);
@@ -85,19 +85,31 @@ static class FlowScene
         rig.AddComponent<Camera>().isMain = true;
         cam.yRotation = rig.AddComponent<YRotation>();
         cam.yRotation.enabled = false;
+        cam.anim = rig.AddComponent<Engine.Animation.Animator>();
+        var framing = new Engine.Animation.AnimatorController("Framing");
+        framing.AddTrigger("ZoomOut");
+        framing.AddTrigger("ZoomedIn");
+        framing.AddTrigger("ZoomedInToOut");
+        cam.anim.controller = framing;
 
         var playerObject = new GameObject(rt, "Player", root.transform);
         var player = playerObject.AddComponent<PlayerController>();
         player.playerView = playerObject.AddComponent<PlayerView>();
         player.playerView.rb = playerObject.AddComponent<Engine.Physics.Rigidbody>();
         player.playerView.rb.isKinematic = true;
+        player.playerView.anim = playerObject.AddComponent<Engine.Animation.Animator>();
+        var poses = new Engine.Animation.AnimatorController("Player");
+        poses.AddInt("Victory");
+        poses.AddBool("IsVictory");
+        player.playerView.anim.controller = poses;
         player.playerTransform = playerObject.transform;
 
         var uiObject = new GameObject(rt, "UI", root.transform);
         var ui = uiObject.AddComponent<UI>();
         ui.gamePlayTemplate = new Template(GamePlayPage, page =>
         {
-            page.AddComponent<UIGamePlay>();
+            var hud = page.AddComponent<UIGamePlay>();
+            hud.progressImage = new GameObject("Progress", page.transform).AddComponent<Engine.UI.Image>();
             page.AddComponent<UIGamePlayScore>();
         });
         ui.gameOverTemplate = new Template(GameOverPage, _ => { });

@@ -37,7 +37,7 @@ public class GameControllerTests
         Assert.False(GlobalData.isInGamePlay);
         Assert.False(GlobalData.isToMove);
         Assert.True(Controller.self.cameraController!.yRotation!.enabled);
-        Assert.Equal("ZoomedIn", Controller.self.cameraController.lastFraming);
+        Assert.True(Controller.self.cameraController.anim!.GetBool(CameraController.ZoomedInTrigger));
         t.host.Step(2);
         Assert.Equal(FlowScene.GameOverPage, FlowScene.CurrentPage!.name);
     }
@@ -80,12 +80,12 @@ public class GameControllerTests
         var banner = FlowScene.Game.levelFailFinishAnimation!;
         Assert.True(banner.gameObject.activeSelf);
         Assert.Equal(FlowScene.GamePlayPage, FlowScene.CurrentPage!.name);
-        Assert.Equal(1, Game.audio.SoundManager.Instance!.levelFinish.timesPlayed);
+        Assert.True(Game.audio.SoundManager.Instance!.levelFinish.isPlaying);
 
         Assert.True(t.host.StepUntil(() => FlowScene.CurrentPage!.name == FlowScene.GameOverPage, 200));
-        var view = Controller.self!.playerController!.playerView!;
-        Assert.True(view.isVictoryParameter);
-        Assert.InRange(view.victoryParameter, 1, 3);
+        var anim = Controller.self!.playerController!.playerView!.anim!;
+        Assert.True(anim.GetBool(PlayerView.IsVictoryAnim));
+        Assert.InRange(anim.GetInteger(PlayerView.VictoryAnim), 1, 3);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class GameControllerTests
             FlowScene.Game.DoPlay();
             FlowScene.Levels.isSuccess = true;
             FlowScene.Game.StartCoroutine(FlowScene.Game.IE_GameOver());
-            seen.Add(Controller.self!.playerController!.playerView!.victoryParameter);
+            seen.Add(Controller.self!.playerController!.playerView!.anim!.GetInteger(PlayerView.VictoryAnim));
         }
         Assert.Equal(new[] { 1, 2, 3 }, seen.Order());
     }

@@ -178,7 +178,7 @@ public class LevelControllerTests
         t.host.Step(2);
         for (int i = 0; i < 4; i++) FlowScene.Levels.UpdateProgress();
         Assert.False(GlobalData.isGameOver);
-        Assert.Equal(0.8f, Game.ui.UIGamePlay.Instance!.progressFill, 3);
+        Assert.Equal(0.8f, Game.ui.UIGamePlay.Instance!.progressImage!.fillAmount, 3);
 
         FlowScene.Levels.UpdateProgress();
         Assert.True(GlobalData.isGameOver);

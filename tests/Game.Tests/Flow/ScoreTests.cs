@@ -24,7 +24,7 @@ public class ScoreTests
         if (withInRunPage)
         {
             go.AddComponent<UIGamePlay>();
-            go.AddComponent<UIGamePlayScore>();
+            go.AddComponent<UIGamePlayScore>().currentScoreText = new GameObject("ScoreLabel", go.transform).AddComponent<Engine.UI.Text>();
         }
         go.SetActive(true);
         t.host.Step();
@@ -44,7 +44,7 @@ public class ScoreTests
         var s = Build(t, withInRunPage: true);
         s.score.IncreaseScore(asked);
         Assert.Equal(10, ScoreManager.score);
-        Assert.Equal("10", UIGamePlayScore.Instance!.currentScoreText);
+        Assert.Equal("10", UIGamePlayScore.Instance!.currentScoreText!.text);
     }
 
     [Fact]

@@ -1,0 +1,253 @@
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs a runtime in a native window, one thread. Each frame: F11 and resize handling, then
+/// <see cref="Runtime.Step"/> (input is read at its start from the window), then the render passes in
+/// order between BeginDrawing and EndDrawing. Escape does not close the window; it is the game's back key.
+/// Nothing here touches Raylib before <see cref="Run"/>, so a host can be built without a display.
+/// </summary>
+public sealed class DesktopHost : IScreenshotSource
+{
+    readonly Runtime _runtime;
+    readonly DesktopOptions _options;
+    readonly List<IRenderPass> _passes = new();
+    readonly List<Func<GpuResources, FrameProfile, IRenderPass>> _passFactories = new();
+    readonly RenderView _view = new();
+    byte[]? _pendingCapture;
+    readonly List<Action<byte[]?>> _requests = new();
+    readonly List<Action<byte[]?>> _delivering = new();
+
+    public FrameProfile profile { get; } = new();
+
+    /// <summary>GPU copies of meshes and textures; set while the window is open.</summary>
+    public GpuResources? resources { get; private set; }
+
+    public WorldPass? worldPass { get; private set; }
+
+    public int framesDrawn { get; private set; }
+
+    public DesktopHost(Runtime runtime, DesktopOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    /// <summary>Adds a pass built once the window is open (GL objects need the window). Passes run by <see cref="IRenderPass.order"/>.</summary>
+    public void AddPass(Func<GpuResources, FrameProfile, IRenderPass> create) => _passFactories.Add(create);
+
+    /// <summary>Called after each drawn frame, before the next; the benchmark and tools watch frames through it.</summary>
+    public Action<DesktopHost>? afterFrame { get; set; }
+
+    /// <summary>Called once the window is open, before the passes are built: devices that need the window start here.</summary>
+    public Action? windowOpened { get; set; }
+
+    /// <summary>Called before the window closes, after the last frame: what <see cref="windowOpened"/> started ends here.</summary>
+    public Action? windowClosing { get; set; }
+
+    /// <summary>Opens the window and runs until it closes, the game quits, the frame limit or the screenshot. Returns the exit code.</summary>
+    public int Run()
+    {
+        if (!HasDisplay())
+        {
+            _runtime.Log.Error("no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless");
+            return 3;
+        }
+        var flags = ConfigFlags.ResizableWindow;
+        if (_runtime.Time.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        if (_options.antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.width, _options.height, _options.title);
+        if (!Raylib.IsWindowReady())
+        {
+            _runtime.Log.Error("the window could not be opened (is there a display?)");
+            return 3;
+        }
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            windowClosing?.Invoke();
+            foreach (var p in _passes) (p as IDisposable)?.Dispose();
+            _passes.Clear();
+            resources?.Dispose();
+            resources = null;
+            _runtime.Input.source = null;
+            var world = _runtime.FindSystem<RenderWorld>();
+            if (world != null && ReferenceEquals(world.screenshots, this)) world.screenshots = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    int Loop()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.fullscreen) ToggleFullscreen();
+        int fps = _runtime.Time.targetFrameRate;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        windowOpened?.Invoke();
+        resources = new GpuResources();
+        worldPass = new WorldPass(resources, profile);
+        _passes.Add(worldPass);
+        foreach (var make in _passFactories) _passes.Add(make(resources, profile));
+        _passes.Sort((a, b) => a.order.CompareTo(b.order));
+        _runtime.Input.source = new RaylibInput();
+        _runtime.GetSystem<RenderWorld>().screenshots = this;
+        _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        bool first = true;
+        while (!Raylib.WindowShouldClose() && !_runtime.quitRequested)
+        {
+            profile.BeginFrame();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
+            _runtime.Step(first ? 1f / 60f : Raylib.GetFrameTime());
+            first = false;
+            bool shoot = _options.screenshotPath != null && _runtime.Time.unscaledTime >= _options.screenshotAfterSeconds;
+            bool requested = _requests.Count > 0;
+            Draw(shoot || requested);
+            if (requested) Deliver();
+            resources.EndFrame();
+            profile.EndFrame();
+            framesDrawn++;
+            if (shoot) return WriteScreenshot(_options.screenshotPath!);
+            afterFrame?.Invoke(this);
+            if (_options.maxFrames > 0 && framesDrawn >= _options.maxFrames) break;
+        }
+        return 0;
+    }
+
+    public void Request(Action<byte[]?> done) => _requests.Add(done);
+
+    void Deliver()
+    {
+        _delivering.AddRange(_requests);
+        _requests.Clear();
+        foreach (var done in _delivering)
+        {
+            try { done(_pendingCapture); }
+            catch (Exception e) { _runtime.Log.Error($"screenshot receiver failed: {e}"); }
+        }
+        _delivering.Clear();
+        if (_options.screenshotPath == null) _pendingCapture = null;
+    }
+
+    void Draw(bool capture)
+    {
+        FillView();
+        long t0 = FrameProfile.Now;
+        Raylib.BeginDrawing();
+        profile.AddRaylib(t0);
+        foreach (var pass in _passes) pass.Render(_runtime, _view);
+        if (capture) _pendingCapture = Capture();
+        t0 = FrameProfile.Now;
+        Raylib.EndDrawing();
+        profile.AddRaylib(t0);
+    }
+
+    void FillView()
+    {
+        _view.width = _runtime.Screen.width;
+        _view.height = _runtime.Screen.height;
+        var camera = _runtime.FindSystem<Rendering.RenderWorld>()?.mainCamera;
+        if (camera == null) return;
+        _view.view = camera.viewMatrix;
+        _view.projection = camera.projectionMatrix;
+        _view.cameraPosition = camera.transform.position;
+    }
+
+    byte[]? Capture()
+    {
+        try
+        {
+            return Screenshot.CapturePng();
+        }
+        catch (InvalidOperationException e)
+        {
+            _runtime.Log.Error($"screenshot failed: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// PNG bytes of the world as it stands, drawn once more with every pass (so the interface is in it).
+    /// Main thread, between frames (from <see cref="afterFrame"/>); game code uses <see cref="Request"/>.
+    /// </summary>
+    public byte[] CaptureScreenshotPng()
+    {
+        if (resources == null) throw new InvalidOperationException("No window is open.");
+        Draw(true);
+        var png = _pendingCapture ?? throw new InvalidOperationException("The screenshot could not be taken.");
+        _pendingCapture = null;
+        return png;
+    }
+
+    /// <summary>Writes the current window to a PNG file; false (and a log line) when it cannot.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var png = CaptureScreenshotPng();
+            WriteFile(path, png);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _runtime.Log.Error($"screenshot to '{path}' failed: {e.Message}");
+            return false;
+        }
+    }
+
+    int WriteScreenshot(string path)
+    {
+        if (_pendingCapture == null) return 4;
+        try
+        {
+            WriteFile(path, _pendingCapture);
+            _runtime.Log.Info($"screenshot written to {path} after {framesDrawn} frames");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Error($"screenshot to '{path}' failed: {e.Message}");
+            return 4;
+        }
+        finally
+        {
+            _pendingCapture = null;
+        }
+    }
+
+    static void WriteFile(string path, byte[] png)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(full, png);
+    }
+
+    /// <summary>Raylib ends the process when it finds no display, so look first.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Raylib.ToggleFullscreen();
+        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(_options.width, _options.height);
+        _runtime.Screen.fullScreen = Raylib.IsWindowFullscreen();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop host opens its window and when it stops on its own.</summary>
+public sealed record DesktopOptions
+{
+    public int width { get; init; } = 1280;
+    public int height { get; init; } = 720;
+    public bool fullscreen { get; init; }
+    public string title { get; init; } = "Twinblade";
+    /// <summary>Four samples per pixel on edges. Off by default: it costs a third of the frame on software renderers.</summary>
+    public bool antialiasing { get; init; }
+    /// <summary>When set, a PNG of the window is written here after <see cref="screenshotAfterSeconds"/> and the host quits.</summary>
+    public string? screenshotPath { get; init; }
+    public float screenshotAfterSeconds { get; init; } = 3f;
+    /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
+    public int maxFrames { get; init; }
+}

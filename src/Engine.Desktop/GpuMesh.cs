@@ -1,0 +1,130 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Core;
+using Raylib_cs;
+using Color = Engine.Core.Color;
+using Mesh = Engine.Rendering.Mesh;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// A mesh's copy on the GPU: one vertex array with interleaved position, uv, normal and colour, and
+/// 16-bit indices (meshes past 65,535 vertices are drawn unindexed). The instance matrices attribute
+/// is pointed at the shared instance buffer for each draw. Merged static batches use the same layout.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Vertex
+    {
+        public Vector3 position;
+        public Vector2 uv;
+        public Vector3 normal;
+        public uint color;
+    }
+
+    readonly uint _vao;
+    readonly uint _vbo;
+    readonly uint _ebo;
+
+    public int version { get; }
+    public int elementCount { get; }
+    public bool indexed { get; }
+    /// <summary>Local bottom and height of the mesh, for the fill glow.</summary>
+    public Vector2 heightRange { get; }
+    public int lastUsedFrame;
+
+    public GpuMesh(Mesh mesh)
+    {
+        version = mesh.version;
+        var b = mesh.bounds;
+        heightRange = new Vector2(b.min.Y, b.size.Y);
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        indexed = v.Length <= ushort.MaxValue;
+        int vertexCount = indexed ? v.Length : t.Length;
+        var data = new Vertex[vertexCount];
+        for (int i = 0; i < vertexCount; i++) data[i] = Read(mesh, indexed ? i : t[i]);
+        _vao = Upload(data, vertexCount, out _vbo);
+        if (indexed)
+        {
+            var idx = new ushort[t.Length];
+            for (int i = 0; i < t.Length; i++) idx[i] = (ushort)t[i];
+            fixed (ushort* p = idx) _ebo = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), false);
+            elementCount = idx.Length;
+        }
+        else elementCount = vertexCount;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    /// <summary>Unindexed triangles already laid out, as merged batches make them.</summary>
+    public GpuMesh(Vertex[] data, int vertexCount)
+    {
+        _vao = Upload(data, vertexCount, out _vbo);
+        elementCount = vertexCount;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    public static Vertex Read(Mesh mesh, int i)
+    {
+        var n = mesh.normals;
+        var c = mesh.colors;
+        var u = mesh.uv;
+        return new Vertex
+        {
+            position = mesh.vertices[i],
+            uv = u.Length > 0 ? u[i] : default,
+            normal = n.Length > 0 ? n[i] : MathUtil.Up,
+            color = c.Length > 0 ? Pack(c[i]) : 0xFFFFFFFFu,
+        };
+    }
+
+    static uint Upload(Vertex[] data, int vertexCount, out uint vbo)
+    {
+        uint vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        fixed (Vertex* p = data) vbo = Rlgl.LoadVertexBuffer(p, vertexCount * sizeof(Vertex), false);
+        int stride = sizeof(Vertex);
+        Rlgl.SetVertexAttribute(0, 3, Gl.Float, false, stride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, Gl.Float, false, stride, 12);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(2, 3, Gl.Float, false, stride, 20);
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.SetVertexAttribute(3, 4, Gl.UnsignedByte, true, stride, 32);
+        Rlgl.EnableVertexAttribute(3);
+        for (uint i = 0; i < 4; i++)
+        {
+            Rlgl.EnableVertexAttribute(WorldShaderSource.InstanceAttribute + i);
+            Rlgl.SetVertexAttributeDivisor(WorldShaderSource.InstanceAttribute + i, 1);
+        }
+        return vao;
+    }
+
+    public static uint Pack(Color c) =>
+        (uint)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255) |
+        (uint)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255) << 8 |
+        (uint)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255) << 16 |
+        (uint)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255) << 24;
+
+    /// <summary>Draws <paramref name="instances"/> copies whose matrices start at <paramref name="firstInstance"/> in the bound instance buffer.</summary>
+    public void DrawInstanced(uint instanceBuffer, int firstInstance, int instances)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        int offset = firstInstance * sizeof(Matrix4x4);
+        for (uint i = 0; i < 4; i++)
+            Rlgl.SetVertexAttribute(WorldShaderSource.InstanceAttribute + i, 4, Gl.Float, false, sizeof(Matrix4x4), offset + (int)i * 16);
+        if (indexed) Rlgl.DrawVertexArrayElementsInstanced(0, elementCount, null, instances);
+        else Rlgl.DrawVertexArrayInstanced(0, elementCount, instances);
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexArray(_vao);
+        Rlgl.UnloadVertexBuffer(_vbo);
+        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
+    }
+}

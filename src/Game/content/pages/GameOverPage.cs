@@ -1,0 +1,134 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Game.ui;
+
+namespace Game.content.pages;
+
+/// <summary>
+/// The game-over page over a dimmed level: the heading (finished or failed) with the level number at the
+/// top, and a card that slides up with the score, the best score, the coins and rubies earned and the way
+/// on (next level or replay). The video offers and the character progress are laid out on the card and
+/// shown only when the page decides so.
+/// </summary>
+public static class GameOverPage
+{
+    public const string Name = "GameOverPage";
+    public const string Finished = "LEVEL COMPLETE!";
+    public const string Failed = "LEVEL FAILED";
+    public static readonly Vector2 CardSize = new(840f, 800f);
+
+    public static Template Template() => new(Name, Build);
+
+    static void Build(GameObject root)
+    {
+        RectTransform.Of(root).StretchToParent();
+        var page = root.AddComponent<UIGameOver>();
+        var scores = root.AddComponent<UIGameOverScore>();
+        var actions = root.AddComponent<UIButton>();
+
+        UiKit.Fill(root.transform, "Backdrop").gameObject.AddComponent<Image>().color = Palette.backdrop;
+
+        var coins = Counters.Coins(root.transform, UiKit.TopLeft, new Vector2(40f, -40f));
+        coins.transform.parent!.gameObject.AddComponent<UIPurchasePageCurrency>().currencyText = coins;
+
+        page.level = UiKit.Label(root.transform, "Level", "LEVEL 1", 70f, UiKit.Top, new Vector2(600f, 90f), new Vector2(0f, -170f));
+        var finished = UiKit.Label(root.transform, "Finished", Finished, 110f, UiKit.Top, new Vector2(1000f, 150f), new Vector2(0f, -260f), Palette.gold);
+        finished.outlineWidth = 10f;
+        page.finished = finished.gameObject;
+        var failed = UiKit.Label(root.transform, "Failed", Failed, 110f, UiKit.Top, new Vector2(1000f, 150f), new Vector2(0f, -260f), Palette.red);
+        failed.outlineWidth = 10f;
+        page.failed = failed.gameObject;
+        page.winParticle = Confetti(root.transform);
+
+        var card = UiKit.Panel(root.transform, "Card", UiKit.Bottom, CardSize, new Vector2(0f, 200f), Palette.panelSolid.WithAlpha(0.94f), 56f);
+        var slide = card.gameObject.AddComponent<SlideToggle>();
+        slide.parameter = UIGameOver.IsToShow;
+        slide.shownPosition = new Vector2(0f, 200f);
+        slide.hiddenPosition = new Vector2(0f, -CardSize.Y - 40f);
+        slide.group = card.gameObject.AddComponent<CanvasGroup>();
+        page.anim = slide;
+        slide.onShown.AddListener(() =>
+        {
+            if (page.isLevelSuccess) page.WinParticle();
+        });
+        var c = card.transform;
+
+        page.score = UiKit.Label(c, "Score", "0", 130f, UiKit.Top, new Vector2(700f, 150f), new Vector2(0f, -40f));
+        scores.currentScoreText = page.score;
+        scores.bestScoreText = UiKit.Label(c, "Best", "BEST 0", 50f, UiKit.Top, new Vector2(700f, 64f), new Vector2(0f, -190f), Palette.faint.WithAlpha(0.8f));
+
+        var currency = UiKit.Rect(c, "Currency", UiKit.Top, new Vector2(760f, 120f), new Vector2(0f, -280f));
+        Icons.Coin(currency.transform, "Coin", 90f, new Vector2(-300f, 0f));
+        page.totalBonusCurrency = UiKit.Label(currency.transform, "Coins", "+0", 70f, UiKit.Centre, new Vector2(220f, 100f), new Vector2(-140f, 0f), Palette.gold);
+        Icons.Sword(currency.transform, "Kills", 90f, new Vector2(60f, 0f));
+        page.numberOfEnemyKilled = UiKit.Label(currency.transform, "Enemies", "X0", 60f, UiKit.Centre, new Vector2(140f, 100f), new Vector2(160f, 0f));
+        Icons.Ruby(currency.transform, "Ruby", 90f, new Vector2(260f, 0f));
+        page.collectedRubies = UiKit.Label(currency.transform, "Rubies", "0", 60f, UiKit.Centre, new Vector2(100f, 100f), new Vector2(340f, 0f));
+        page.currency = currency.gameObject;
+        currency.gameObject.SetActive(false);
+
+        BuildSkinProgress(c, page, actions);
+
+        var next = UiKit.ChunkyButton(c, "NextButton", UiKit.Bottom, new Vector2(560f, 180f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
+            page.NextLevel, 66f);
+        UiKit.FillLabel(UiKit.FaceOf(next), "Label", "NEXT", 88f);
+        next.gameObject.AddComponent<SelectOnEnable>();
+        page.nextButton = next.gameObject;
+        var retry = UiKit.ChunkyButton(c, "RetryButton", UiKit.Bottom, new Vector2(560f, 180f), new Vector2(0f, 60f), Palette.orange, Palette.orangeEdge,
+            actions.Replay, 66f);
+        UiKit.FillLabel(UiKit.FaceOf(retry), "Label", "RETRY", 88f);
+        retry.gameObject.AddComponent<SelectOnEnable>();
+        page.retryButton = retry.gameObject;
+
+        // The video offers: shown only while a rewarded video is ready, which the page decides at its start.
+        var coinVideo = UiKit.ChunkyButton(c, "CoinVideoButton", UiKit.Bottom, new Vector2(560f, 130f), new Vector2(0f, 270f), Palette.gold, Palette.goldEdge,
+            actions.PlayButtonSound, 50f);
+        Icons.Coin(UiKit.FaceOf(coinVideo), "Coin", 80f, new Vector2(-150f, 0f));
+        page.bonusCoin = UiKit.Label(UiKit.FaceOf(coinVideo), "Bonus", "0", 64f, UiKit.Centre, new Vector2(260f, 100f), new Vector2(40f, 0f));
+        Icons.VideoBadge(coinVideo.transform, "VideoBadge", 60f);
+        page.coinVideoButtonl = coinVideo.gameObject;
+        var revive = UiKit.ChunkyButton(c, "ReviveButton", UiKit.Bottom, new Vector2(560f, 130f), new Vector2(0f, 270f), Palette.green, Palette.greenEdge,
+            actions.PlayButtonSound, 50f);
+        UiKit.FillLabel(UiKit.FaceOf(revive), "Label", "REVIVE", 64f);
+        Icons.VideoBadge(revive.transform, "VideoBadge", 60f);
+        page.reviveButton = revive.gameObject;
+    }
+
+    static void BuildSkinProgress(Transform card, UIGameOver page, UIButton actions)
+    {
+        var skin = UiKit.Rect(card, "Skin", UiKit.Top, new Vector2(700f, 120f), new Vector2(0f, -420f));
+        UiKit.Label(skin.transform, "Label", "NEW CHARACTER", 44f, UiKit.Top, new Vector2(700f, 56f), Vector2.Zero);
+        var bar = UiKit.Panel(skin.transform, "Bar", UiKit.Bottom, new Vector2(600f, 44f), new Vector2(0f, 6f), Palette.panel, 22f);
+        var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, new Vector2(588f, 32f), Vector2.Zero, Palette.purple, 16f);
+        fill.type = ImageType.Filled;
+        fill.fillAmount = 0f;
+        page.skinUnlock = fill;
+        page.skin = skin.gameObject;
+
+        // Claiming the full character takes a rewarded video, which comes later; declining it is already possible.
+        var choice = UiKit.Rect(card, "PlayerSkinButtons", UiKit.Bottom, new Vector2(760f, 180f), new Vector2(0f, 60f));
+        var decline = UiKit.ChunkyButton(choice.transform, "LoseIt", UiKit.Bottom, new Vector2(560f, 180f), Vector2.Zero, Palette.grey, Palette.greyEdge,
+            actions.LoseIt, 66f);
+        UiKit.FillLabel(UiKit.FaceOf(decline), "Label", "NO THANKS", 72f);
+        choice.gameObject.SetActive(false);
+        page.playerSkinButtons = choice.gameObject;
+    }
+
+    /// <summary>Bright flecks scattered over the top of the screen for a won level.</summary>
+    static GameObject Confetti(Transform parent)
+    {
+        var holder = UiKit.Band(parent, "WinParticle", 1f, 600f);
+        Color[] colors = { Palette.gold, Palette.ruby, Palette.blue, Palette.green, Palette.purple, Palette.orange };
+        for (int i = 0; i < 24; i++)
+        {
+            float x = (i * 0.6180339f) % 1f;
+            float y = (i * 0.3819660f + 0.2f) % 1f;
+            var fleck = UiKit.Shape(holder.transform, "Fleck", new Vector2(x, 1f - y * 0.9f), new Vector2(26f, 44f), Vector2.Zero, colors[i % colors.Length], 8f);
+            fleck.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.7f);
+        }
+        holder.gameObject.AddComponent<ConfettiFall>();
+        holder.gameObject.SetActive(false);
+        return holder.gameObject;
+    }
+}

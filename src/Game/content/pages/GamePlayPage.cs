@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Game.ui;
+
+namespace Game.content.pages;
+
+/// <summary>
+/// The in-run page: the level number with its progress bar and the score along the top centre, the coin
+/// counter in the top-left corner and the ruby counter that slides in from the right edge. The middle of the
+/// screen stays clear for the run.
+/// </summary>
+public static class GamePlayPage
+{
+    public const string Name = "GamePlayPage";
+    public static readonly Vector2 BarSize = new(560f, 48f);
+
+    public static Template Template() => new(Name, Build);
+
+    static void Build(GameObject root)
+    {
+        RectTransform.Of(root).StretchToParent();
+        var page = root.AddComponent<UIGamePlay>();
+
+        var coins = Counters.Coins(root.transform, UiKit.TopLeft, new Vector2(40f, -40f));
+        coins.transform.parent!.gameObject.AddComponent<UIGamePlayCurrency>().currencyText = coins;
+
+        page.currentLevel = UiKit.Label(root.transform, "Level", "LEVEL 1", 64f, UiKit.Top, new Vector2(400f, 90f), new Vector2(0f, -44f));
+
+        var bar = UiKit.Panel(root.transform, "ProgressBar", UiKit.Top, BarSize, new Vector2(0f, -160f), Palette.panel, BarSize.Y * 0.5f);
+        var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, BarSize - new Vector2(12f), Vector2.Zero, Palette.gold, (BarSize.Y - 12f) * 0.5f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        page.progressImage = fill;
+
+        var score = UiKit.Label(root.transform, "Score", "0", 96f, UiKit.Top, new Vector2(400f, 120f), new Vector2(0f, -222f));
+        page.score = score;
+        root.AddComponent<UIGamePlayScore>().currentScoreText = score;
+
+        var rubies = Counters.Rubies(root.transform, UiKit.TopRight, new Vector2(-40f, -40f));
+        page.rubi = rubies;
+        var pill = rubies.transform.parent!.gameObject;
+        var slide = pill.AddComponent<SlideToggle>();
+        slide.parameter = UIGamePlay.ShowRubi;
+        slide.shownPosition = new Vector2(-40f, -40f);
+        slide.hiddenPosition = new Vector2(Counters.Size.X + 40f, -40f);
+        slide.group = pill.AddComponent<CanvasGroup>();
+        page.rubisAnimator = slide;
+    }
+}

@@ -1,0 +1,41 @@
+using Engine.Core;
+using Engine.UI;
+using Game.ui;
+
+namespace Game.content.pages;
+
+/// <summary>
+/// Creates the game scene's interface: the root canvas, the veil above it, the page switcher with its
+/// templates, and the home menu placed as the first page. The event system comes with the first canvas.
+/// </summary>
+public static class GameUi
+{
+    public const string RootName = "UI";
+    public const string CanvasName = "UICanvas";
+
+    public static UI Build(Runtime runtime)
+    {
+        var root = new GameObject(runtime, RootName);
+        root.SetActive(false);
+        var ui = root.AddComponent<UI>();
+
+        var canvasObject = new GameObject(runtime, CanvasName, root.transform);
+        Screens.AddScaler(canvasObject);
+        ui.UICanvas = canvasObject.AddComponent<Canvas>();
+        ui.iLoadingPanel = LoadingVeil.Build(runtime, root.transform);
+
+        ui.menuTemplate = MenuPage.Template();
+        ui.gamePlayTemplate = GamePlayPage.Template();
+        ui.gameOverTemplate = GameOverPage.Template();
+        ui.pages.Add(ui.menuTemplate);
+        ui.pages.Add(ui.gamePlayTemplate);
+        ui.pages.Add(ui.gameOverTemplate);
+
+        var menu = ui.menuTemplate.Instantiate(runtime, canvasObject.transform);
+        menu.GetComponent<UIMenu>()!.switchLogOff = true;
+        ui.currentActivePage = menu;
+
+        root.SetActive(true);
+        return ui;
+    }
+}

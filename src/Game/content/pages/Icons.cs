@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Game.content.pages;
+
+/// <summary>The interface's icons, drawn from rounded shapes: coin, ruby, padlock, sword, gear, badges.</summary>
+public static class Icons
+{
+    static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+
+    public static RectTransform Coin(Transform parent, string name, float size, Vector2 position, Vector2? anchor = null)
+    {
+        var coin = UiKit.Circle(parent, name, size, position, Palette.goldEdge, anchor);
+        UiKit.Circle(coin.transform, "Face", size * 0.84f, new Vector2(0f, size * 0.04f), Palette.gold);
+        var rim = UiKit.Circle(coin.transform, "Rim", size * 0.56f, new Vector2(0f, size * 0.04f), Palette.goldEdge);
+        rim.ringThickness = size * 0.06f;
+        UiKit.Shape(coin.transform, "Mark", UiKit.Centre, new Vector2(size * 0.12f, size * 0.3f), new Vector2(0f, size * 0.04f), Palette.goldEdge, size * 0.06f);
+        return coin.rectTransform;
+    }
+
+    public static RectTransform Ruby(Transform parent, string name, float size, Vector2 position, Vector2? anchor = null)
+    {
+        var holder = UiKit.Rect(parent, name, anchor ?? UiKit.Centre, new Vector2(size), position);
+        float side = size * 0.7f;
+        var gem = UiKit.Shape(holder.transform, "Gem", UiKit.Centre, new Vector2(side), Vector2.Zero, Palette.ruby, side * 0.14f);
+        gem.transform.localRotation = Turn(45f);
+        var facet = UiKit.Shape(holder.transform, "Facet", UiKit.Centre, new Vector2(side * 0.45f), new Vector2(-size * 0.06f, size * 0.06f), Palette.rubyLight, side * 0.08f);
+        facet.transform.localRotation = Turn(45f);
+        return holder;
+    }
+
+    /// <summary>A padlock: a ring for the shackle half hidden behind the body.</summary>
+    public static RectTransform Padlock(Transform parent, string name, float size, Vector2 position)
+    {
+        var holder = UiKit.Rect(parent, name, UiKit.Centre, new Vector2(size), position);
+        var shackle = UiKit.Circle(holder.transform, "Shackle", size * 0.56f, new Vector2(0f, size * 0.16f), Palette.steel);
+        shackle.ringThickness = size * 0.11f;
+        UiKit.Shape(holder.transform, "Body", UiKit.Centre, new Vector2(size * 0.78f, size * 0.56f), new Vector2(0f, -size * 0.16f), Palette.gold, size * 0.12f);
+        UiKit.Circle(holder.transform, "Hole", size * 0.14f, new Vector2(0f, -size * 0.12f), Palette.goldEdge);
+        UiKit.Shape(holder.transform, "Slot", UiKit.Centre, new Vector2(size * 0.07f, size * 0.16f), new Vector2(0f, -size * 0.22f), Palette.goldEdge, size * 0.03f);
+        return holder;
+    }
+
+    /// <summary>A sword pointing up and to the right.</summary>
+    public static RectTransform Sword(Transform parent, string name, float size, Vector2 position, float degrees = -45f)
+    {
+        var holder = UiKit.Rect(parent, name, UiKit.Centre, new Vector2(size), position);
+        holder.transform.localRotation = Turn(degrees);
+        UiKit.Shape(holder.transform, "Blade", UiKit.Centre, new Vector2(size * 0.16f, size * 0.66f), new Vector2(0f, size * 0.14f), Palette.steel, size * 0.08f);
+        UiKit.Shape(holder.transform, "Guard", UiKit.Centre, new Vector2(size * 0.46f, size * 0.1f), new Vector2(0f, -size * 0.2f), Palette.gold, size * 0.05f);
+        UiKit.Shape(holder.transform, "Grip", UiKit.Centre, new Vector2(size * 0.1f, size * 0.22f), new Vector2(0f, -size * 0.36f), Palette.ink, size * 0.05f);
+        return holder;
+    }
+
+    /// <summary>A gear: a thick ring with eight teeth.</summary>
+    public static RectTransform Gear(Transform parent, string name, float size, Vector2 position, Color color)
+    {
+        var holder = UiKit.Rect(parent, name, UiKit.Centre, new Vector2(size), position);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * 45f;
+            float r = size * 0.36f;
+            var rad = a * MathF.PI / 180f;
+            var tooth = UiKit.Shape(holder.transform, "Tooth", UiKit.Centre, new Vector2(size * 0.2f, size * 0.22f),
+                new Vector2(MathF.Sin(rad) * r, MathF.Cos(rad) * r), color, size * 0.04f);
+            tooth.transform.localRotation = Turn(-a);
+        }
+        var ring = UiKit.Circle(holder.transform, "Ring", size * 0.74f, Vector2.Zero, color);
+        ring.ringThickness = size * 0.2f;
+        return holder;
+    }
+
+    /// <summary>The small red "video" badge in a button's upper-right corner.</summary>
+    public static RectTransform VideoBadge(Transform parent, string name, float size)
+    {
+        var badge = UiKit.Panel(parent, name, UiKit.TopRight, new Vector2(size * 1.3f, size), new Vector2(size * 0.3f, size * 0.3f), Palette.red, size * 0.3f);
+        UiKit.Shape(badge.transform, "Screen", UiKit.Centre, new Vector2(size * 0.56f, size * 0.42f), new Vector2(-size * 0.1f, 0f), Palette.white, size * 0.08f);
+        var lens = UiKit.Shape(badge.transform, "Lens", UiKit.Centre, new Vector2(size * 0.22f), new Vector2(size * 0.3f, 0f), Palette.white, size * 0.03f);
+        lens.transform.localRotation = Turn(45f);
+        return badge.rectTransform;
+    }
+
+    /// <summary>A red dot with a white rim, for "something new here".</summary>
+    public static RectTransform NotificationDot(Transform parent, string name, float size)
+    {
+        var dot = UiKit.Circle(parent, name, size, new Vector2(size * 0.25f, size * 0.25f), Palette.white, UiKit.TopRight);
+        UiKit.Circle(dot.transform, "Dot", size * 0.74f, Vector2.Zero, Palette.red);
+        return dot.rectTransform;
+    }
+}

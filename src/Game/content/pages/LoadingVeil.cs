@@ -1,0 +1,21 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game.content.pages;
+
+/// <summary>The veil pulled over the screen during a switch: its own canvas above every page, transparent and put away until used.</summary>
+public static class LoadingVeil
+{
+    public const int SortingOrder = 100;
+
+    public static Image Build(Runtime runtime, Transform parent)
+    {
+        var canvasObject = new GameObject(runtime, "VeilCanvas", parent);
+        Screens.AddScaler(canvasObject);
+        canvasObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var veil = UiKit.Fill(canvasObject.transform, "LoadingPanel").gameObject.AddComponent<Image>();
+        veil.color = Palette.veil;
+        veil.gameObject.SetActive(false);
+        return veil;
+    }
+}

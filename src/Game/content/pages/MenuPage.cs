@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Game.ui;
+
+namespace Game.content.pages;
+
+/// <summary>
+/// The home menu: coins and settings along the top, the logo and the level strip below them, and at the
+/// bottom the play button between the two boost buttons, the dojo button and the shop button. Top and
+/// bottom hang from their screen edges, so the layout holds in portrait and landscape.
+/// </summary>
+public static class MenuPage
+{
+    public const string Name = "MenuPage";
+    public const string Logo = "TWINBLADE";
+    public const float TopHeight = 900f;
+    public const float BottomHeight = 900f;
+
+    public static Template Template() => new(Name, Build);
+
+    static void Build(GameObject root)
+    {
+        RectTransform.Of(root).StretchToParent();
+        var group = root.AddComponent<CanvasGroup>();
+        var actions = root.AddComponent<UIButton>();
+        var menu = root.AddComponent<UIMenu>();
+        var anim = root.AddComponent<MenuAnimator>();
+        anim.page = group;
+
+        var home = UiKit.Fill(root.transform, "Home");
+        anim.homeSection = home.gameObject.AddComponent<CanvasGroup>();
+
+        var top = UiKit.Band(home.transform, "Top", 1f, TopHeight);
+        var bottom = UiKit.Band(home.transform, "Bottom", 0f, BottomHeight);
+        anim.top = top;
+        anim.bottom = bottom;
+
+        var coins = Counters.Coins(top.transform, UiKit.TopLeft, new Vector2(40f, -40f));
+        coins.transform.parent!.gameObject.AddComponent<UIGamePlayCurrency>().currencyText = coins;
+        menu.logo = BuildLogo(top.transform);
+        BuildLevelStrip(top.transform, menu);
+        BuildButtons(bottom.transform, menu, actions);
+        // Last, so the fold-out opens over everything else.
+        BuildSettings(top.transform, menu, actions);
+    }
+
+    static void BuildSettings(Transform top, UIMenu menu, UIButton actions)
+    {
+        var settings = UiKit.ChunkyButton(top, "SettingsButton", UiKit.TopRight, new Vector2(120f), new Vector2(-40f, -32f), Palette.blue, Palette.blueEdge,
+            actions.Settings, 60f);
+        Icons.Gear(UiKit.FaceOf(settings), "Gear", 76f, Vector2.Zero, Palette.white);
+
+        // The fold-out hangs under the settings button.
+        var more = UiKit.Panel(top, "SettingsMore", UiKit.TopRight, new Vector2(360f, 300f), new Vector2(-40f, -176f), Palette.panel, 40f);
+        // On the always-active top band: the fold-out starts put away, and the lamps are set at the menu's start.
+        var icons = top.gameObject.AddComponent<UISound>();
+        icons.soundImage = Toggle(more.transform, "SOUND", 0, actions.ToggleSound);
+        icons.musicImage = Toggle(more.transform, "MUSIC", 1, actions.ToggleMusic);
+        icons.vibrationImage = Toggle(more.transform, "VIBRATION", 2, actions.ToggleVibration);
+        icons.soundOnSprite = icons.musicOnSprite = icons.vibrationOnSprite = new ShapeSprite(Palette.green);
+        icons.soundOffSprite = icons.musicOffSprite = icons.vibrationOffSprite = new ShapeSprite(Palette.grey, 9f);
+        more.gameObject.SetActive(false);
+        menu.settingsMoreButton = more.gameObject;
+
+        // Rating belongs to the rating prompt, which this build does not have: the button stays put away.
+        var rate = UiKit.ChunkyButton(top, "RateButton", UiKit.TopLeft, new Vector2(120f), new Vector2(40f, -170f), Palette.gold, Palette.goldEdge,
+            actions.PlayButtonSound, 60f);
+        UiKit.FillLabel(UiKit.FaceOf(rate), "Label", "RATE", 34f);
+        rate.gameObject.SetActive(false);
+        menu.rateButton = rate.gameObject;
+    }
+
+    /// <summary>One settings switch: its name and a lamp that is lit while the setting is on; returns the lamp.</summary>
+    static Image Toggle(Transform parent, string name, int row, Action onClick)
+    {
+        var toggle = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), new Vector2(0f, -20f - row * 92f),
+            Palette.panelSolid, Palette.ink, onClick, 32f);
+        var face = UiKit.FaceOf(toggle);
+        UiKit.Label(face, "Label", name, 38f, new Vector2(0f, 0.5f), new Vector2(230f, 66f), new Vector2(24f, 0f), alignment: TextAnchor.MiddleLeft);
+        return UiKit.Circle(face, "Lamp", 40f, new Vector2(-26f, 0f), Palette.green, new Vector2(1f, 0.5f));
+    }
+
+    static GameObject BuildLogo(Transform top)
+    {
+        var logo = UiKit.Rect(top, "Logo", UiKit.Top, new Vector2(900f, 260f), new Vector2(0f, -170f));
+        Icons.Sword(logo.transform, "SwordLeft", 360f, new Vector2(0f, 0f), 42f);
+        Icons.Sword(logo.transform, "SwordRight", 360f, new Vector2(0f, 0f), -42f);
+        var title = UiKit.Label(logo.transform, "Title", Logo, 150f, UiKit.Centre, new Vector2(900f, 180f), new Vector2(0f, -10f), Palette.gold);
+        title.outlineWidth = 12f;
+        return logo.gameObject;
+    }
+
+    static void BuildLevelStrip(Transform top, UIMenu menu)
+    {
+        var strip = UiKit.Rect(top, "LevelStrip", UiKit.Top, new Vector2(760f, 150f), new Vector2(0f, -500f));
+        UiKit.Panel(strip.transform, "Track", UiKit.Centre, new Vector2(600f, 22f), Vector2.Zero, Palette.panel, 11f);
+        var numbers = new Text[3];
+        var dots = new Image[3];
+        for (int k = 0; k < 3; k++)
+        {
+            float x = -285f + k * 190f;
+            UiKit.Circle(strip.transform, "Edge" + k, 118f, new Vector2(x, -4f), Palette.ink.WithAlpha(0.55f));
+            dots[k] = UiKit.Circle(strip.transform, "Dot" + k, 110f, new Vector2(x, 0f), Palette.white);
+            numbers[k] = UiKit.Label(dots[k].transform, "Number", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 52f,
+                UiKit.Centre, new Vector2(110f), Vector2.Zero);
+        }
+        menu.levels = numbers;
+        menu.levelImage = dots;
+        menu.fillLevelSprite = new ShapeSprite(Palette.green);
+        menu.emptyLevelSprite = new ShapeSprite(Palette.white, 12f);
+        foreach (var dot in dots) menu.emptyLevelSprite.ApplyTo(dot);
+
+        // The fourth level of every group is the boss: a fixed red marker with crossed swords.
+        var boss = UiKit.Circle(strip.transform, "Boss", 150f, new Vector2(290f, 0f), Palette.redEdge);
+        UiKit.Circle(boss.transform, "Face", 132f, new Vector2(0f, 4f), Palette.red);
+        Icons.Sword(boss.transform, "SwordA", 100f, new Vector2(0f, 8f), 40f);
+        Icons.Sword(boss.transform, "SwordB", 100f, new Vector2(0f, 8f), -40f);
+        UiKit.Label(boss.transform, "Label", "BOSS", 34f, UiKit.Bottom, new Vector2(150f, 40f), new Vector2(0f, -34f));
+    }
+
+    static void BuildButtons(Transform bottom, UIMenu menu, UIButton actions)
+    {
+        var buttons = UiKit.Fill(bottom, "Buttons");
+        menu.buttons = buttons.gameObject;
+
+        var play = UiKit.ChunkyButton(buttons.transform, "PlayButton", UiKit.Bottom, new Vector2(560f, 190f), new Vector2(0f, 240f), Palette.green, Palette.greenEdge,
+            actions.Play, 70f);
+        UiKit.FillLabel(UiKit.FaceOf(play), "Label", "PLAY", 96f);
+        play.gameObject.AddComponent<SelectOnEnable>();
+
+        menu.speedBooster = Booster(buttons.transform, "SpeedBooster", new Vector2(-200f, 500f), Palette.orange, Palette.orangeEdge, "SPEED", actions.SpeedBooster,
+            face => UiKit.Label(face, "Chevrons", ">>", 96f, UiKit.Centre, new Vector2(160f, 110f), new Vector2(0f, 20f)));
+        menu.swordBooster = Booster(buttons.transform, "SwordBooster", new Vector2(200f, 500f), Palette.purple, Palette.purpleEdge, "SWORD", actions.SwordBooster,
+            face => Icons.Sword(face, "Sword", 130f, new Vector2(0f, 22f)));
+
+        var dojo = UiKit.ChunkyButton(buttons.transform, "DojoButton", UiKit.BottomLeft, new Vector2(200f), new Vector2(40f, 40f), Palette.purple, Palette.purpleEdge,
+            actions.DOJORoom, 50f);
+        UiKit.Label(UiKit.FaceOf(dojo), "Label", "DOJO", 50f, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(0f, 26f));
+        UiKit.Circle(UiKit.FaceOf(dojo), "Emblem", 84f, new Vector2(0f, 28f), Palette.gold).ringThickness = 14f;
+        menu.dojoNotificationIcon = Icons.NotificationDot(dojo.transform, "DojoBadge", 56f).gameObject;
+        menu.dojoNotificationIcon.SetActive(false);
+        // Child 2: the locked face, shown until the dojo opens.
+        var locked = UiKit.Panel(dojo.transform, "Locked", UiKit.Centre, new Vector2(200f), Vector2.Zero, Palette.grey, 50f);
+        locked.rectTransform.StretchToParent();
+        Icons.Padlock(locked.transform, "Padlock", 110f, new Vector2(0f, 22f));
+        UiKit.Label(locked.transform, "Label", "LEVEL " + UIMenu.dojoUnlockLevel, 36f, UiKit.Bottom, new Vector2(200f, 50f), new Vector2(0f, 14f));
+        locked.gameObject.SetActive(false);
+        menu.dojoButton = dojo.gameObject;
+
+        var shop = UiKit.ChunkyButton(buttons.transform, "ShopButton", UiKit.BottomRight, new Vector2(200f), new Vector2(-40f, 40f), Palette.blue, Palette.blueEdge,
+            actions.Purchase, 50f);
+        UiKit.Label(UiKit.FaceOf(shop), "Label", "SHOP", 50f, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(0f, 26f));
+        Icons.Coin(UiKit.FaceOf(shop), "Coin", 84f, new Vector2(0f, 28f));
+        menu.shopNotificationIcon = Icons.NotificationDot(shop.transform, "ShopBadge", 56f).gameObject;
+
+        // The coin video offer: its video comes later, and the menu hides it at start.
+        var coinVideo = UiKit.ChunkyButton(buttons.transform, "CoinVideoButton", UiKit.BottomRight, new Vector2(200f, 150f), new Vector2(-40f, 280f),
+            Palette.gold, Palette.goldEdge, actions.PlayButtonSound, 44f);
+        Icons.Coin(UiKit.FaceOf(coinVideo), "Coin", 80f, new Vector2(0f, 0f));
+        Icons.VideoBadge(coinVideo.transform, "VideoBadge", 56f);
+        menu.coinVideoButton = coinVideo.gameObject;
+
+        var hint = UiKit.Rect(bottom, "SwipeHint", UiKit.Bottom, new Vector2(640f, 170f), new Vector2(0f, 730f));
+        UiKit.Label(hint.transform, "Label", "HOLD AND DRAG TO RUN", 52f, UiKit.Top, new Vector2(640f, 60f), Vector2.Zero);
+        UiKit.Panel(hint.transform, "Rail", UiKit.Bottom, new Vector2(420f, 14f), new Vector2(0f, 40f), Palette.faint, 7f);
+        var finger = UiKit.Circle(hint.transform, "Finger", 74f, new Vector2(0f, 10f), Palette.white, UiKit.Bottom);
+        UiKit.Circle(finger.transform, "Core", 40f, Vector2.Zero, Palette.blue);
+        hint.gameObject.AddComponent<SwipeHint>().finger = finger.rectTransform;
+        menu.tutorialAnimation = hint.gameObject;
+    }
+
+    static GameObject Booster(Transform parent, string name, Vector2 position, Color face, Color edge, string label, Action onClick,
+        Action<Transform> icon)
+    {
+        var button = UiKit.ChunkyButton(parent, name, UiKit.Bottom, new Vector2(220f), position, face, edge, onClick, 56f);
+        icon(UiKit.FaceOf(button));
+        UiKit.Label(UiKit.FaceOf(button), "Label", label, 44f, UiKit.Bottom, new Vector2(220f, 56f), new Vector2(0f, 18f));
+        Icons.VideoBadge(button.transform, "VideoBadge", 64f).gameObject.SetActive(false);
+        return button.gameObject;
+    }
+}

@@ -1,0 +1,9 @@
+using Engine.Core;
+
+namespace Game.enemies;
+
+/// <summary>A sliceable volume of a projectile, pointing at the projectile it belongs to.</summary>
+public sealed class ProjectileCollider : Component
+{
+    public ProjectileView? projectileView;
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.core;
+
+namespace Game.player;
+
+/// <summary>
+/// Runs the character while a finger is down and turns it toward the stick's heading. The run always goes
+/// along the current facing: on ground at the stick's strength, in the air at full speed even with the finger
+/// up; the turn is at most <see cref="PlayerView.rotationSpeed"/> × strength radians per second.
+/// Input counts only while <see cref="GlobalData.isToMove"/> is set. A finger already down when moving becomes
+/// allowed counts as going down then, because the stick's first touch is what allows it.
+/// </summary>
+public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
+{
+    const float RunFieldOfView = 60f;
+
+    public VirtualJoystick? joystick;
+    public PlayerView? pv;
+    public Rigidbody? rigid;
+    public bool isDown;
+    public Camera? cam;
+
+    protected override void Start()
+    {
+        cam = runtime.GetSystem<RenderWorld>().mainCamera;
+        rigid = GetComponent<Rigidbody>();
+        if (pv == null) pv = GetComponent<PlayerView>();
+    }
+
+    public void Update()
+    {
+        if (!GlobalData.isToMove || pv == null) return;
+        bool held = PointerHeld();
+        if (held && !isDown)
+        {
+            pv.selectedFov = RunFieldOfView;
+            pv.StartRunning();
+            isDown = true;
+            GlobalData.isMovedFirst = true;
+        }
+        else if (!held && isDown)
+        {
+            pv.selectedFov = RunFieldOfView;
+            pv.StopRunning();
+            isDown = false;
+        }
+    }
+
+    bool PointerHeld()
+    {
+        var input = Input;
+        if (input.touchCount > 0)
+        {
+            var phase = input.GetTouch(0).phase;
+            return phase != TouchPhase.Ended && phase != TouchPhase.Canceled;
+        }
+        return input.GetMouseButton(0);
+    }
+
+    public void FixedUpdate()
+    {
+        if (!GlobalData.isToMove || pv == null || rigid == null || joystick == null) return;
+        if (!isDown && pv.isInGround) return;
+        float step = Time.fixedDeltaTime;
+        float strength = joystick.distance;
+        float k = pv.isInGround ? strength : 1f;
+        Vector3 forward = transform.forward;
+        rigid.MovePosition(rigid.position + forward * (step * pv.moveSpeed * k));
+        rigid.MoveRotation(TurnToward(forward, joystick.InputDirection, pv.rotationSpeed * strength * step));
+    }
+
+    /// <summary>The facing turned about the vertical toward <paramref name="heading"/> by at most <paramref name="maxRadians"/>.</summary>
+    public static Quaternion TurnToward(Vector3 forward, Vector3 heading, float maxRadians)
+    {
+        float yaw = MathF.Atan2(forward.X, forward.Z);
+        if (heading.X * heading.X + heading.Z * heading.Z > 1e-12f && maxRadians > 0f)
+        {
+            float delta = MathF.Atan2(heading.X, heading.Z) - yaw;
+            delta = MathF.IEEERemainder(delta, 2f * MathF.PI);
+            yaw += Math.Clamp(delta, -maxRadians, maxRadians);
+        }
+        return Quaternion.CreateFromAxisAngle(MathUtil.Up, yaw);
+    }
+}

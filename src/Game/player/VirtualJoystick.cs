@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game.core;
+using Game.economy;
+
+namespace Game.player;
+
+/// <summary>
+/// The floating steering stick. It sits on a panel that takes the pointer; at touch-down the stick's root
+/// (<see cref="jstick"/>) jumps under the finger, and every drag turns the finger's offset inside the
+/// background ring into a heading on the ground plane (<see cref="InputDirection"/>, length at most 1)
+/// and a strength (<see cref="distance"/>, the knob's offset in canvas units / 33). The first touch in the
+/// menu also starts the run. Only one finger is tracked.
+/// </summary>
+public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    /// <summary>Canvas units of knob travel per unit of strength.</summary>
+    public const float StrengthUnit = 33f;
+
+    public Image? bgImg;
+    public Image? jsImg;
+    public Transform? jstick;
+    public Vector3 InputDirection;
+    public float distance;
+    public Vector2 startPosition;
+    public Camera? mainCam;
+
+    protected override void Start()
+    {
+        mainCam = runtime.GetSystem<RenderWorld>().mainCamera;
+        InputDirection = Vector3.Zero;
+        Input.multiTouchEnabled = false;
+    }
+
+    // Restarting the stick's object (the in-run page does) lets it go.
+    protected override void OnDisable() => Release();
+
+    public void OnPointerDown(PointerEventData eventData) => OnDrag(eventData);
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (bgImg == null || jsImg == null) return;
+        var knob = jsImg.rectTransform;
+        if (PointerWentDown())
+        {
+            // The canvas's world space is screen pixels: the stick lands under the finger.
+            if (jstick != null) jstick.position = new Vector3(eventData.position, 0f);
+            startPosition = knob.anchoredPosition;
+        }
+        distance = Vector2.Distance(startPosition, knob.anchoredPosition) / StrengthUnit;
+
+        if (MayStartRun())
+        {
+            var game = Controller.self == null ? null : Controller.self.gameController;
+            if (game != null) game.DoPlay();
+        }
+
+        var bg = bgImg.rectTransform;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(bg, eventData.position, out Vector2 local)) return;
+        Vector2 size = bg.rect.size;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var dir = new Vector3(2f * local.X / size.X, 0f, 2f * local.Y / size.Y);
+        if (dir.LengthSquared() > 1f) dir = Vector3.Normalize(dir);
+        InputDirection = dir;
+        knob.anchoredPosition = new Vector2(dir.X * size.X / 3f, dir.Z * size.Y / 3f);
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    void Release()
+    {
+        InputDirection = Vector3.Zero;
+        if (jsImg != null) jsImg.rectTransform.anchoredPosition = Vector2.Zero;
+    }
+
+    bool PointerWentDown()
+    {
+        var input = Input;
+        if (input.touchCount > 0) return input.GetTouch(0).phase == TouchPhase.Began;
+        return input.GetMouseButtonDown(0);
+    }
+
+    static bool MayStartRun()
+    {
+        if (GlobalData.isInGamePlay || GlobalData.isGameOver || UIPurchase.Instance != null) return false;
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        return players == null || (!players.isBossFocusing && !players.isPlayerRoaring);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game.ui;
+
+public enum BoostButtonState
+{
+    Hidden,
+    Shown,
+    ShownWithVideoBadge,
+}

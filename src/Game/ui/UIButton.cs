@@ -1,0 +1,187 @@
+using Engine.Core;
+using Game.audio;
+using Game.core;
+using Game.economy;
+using Game.flow;
+using Game.player;
+using Game.services;
+
+namespace Game.ui;
+
+/// <summary>
+/// The actions the game's buttons call, one operation per user action and no state of its own; which
+/// button calls which is scene data. Actions play the button sound before doing anything else.
+/// </summary>
+public sealed class UIButton : Component
+{
+    Action<bool>? _soundToggled;
+    Action<bool>? _musicToggled;
+    Action<bool>? _vibrationToggled;
+
+    static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
+
+    static GameController? Game => Controller.self == null ? null : Controller.self.gameController;
+
+    static void ButtonSound()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.PlaySound(sm.button);
+    }
+
+    /// <summary>Starts the run, unless one is running, has just ended or the shop is open.</summary>
+    public void Play()
+    {
+        if (GlobalData.isInGamePlay || GlobalData.isGameOver || IsShopShowing()) return;
+        ButtonSound();
+        var game = Game;
+        if (game != null) game.DoPlay();
+    }
+
+    static bool IsShopShowing()
+    {
+        var ui = UI.Instance;
+        return ui != null && ui.purchaseTemplate != null && ui.currentActivePage != null && ui.currentActivePage.name == ui.purchaseTemplate.name;
+    }
+
+    public void Replay()
+    {
+        ButtonSound();
+        var game = Game;
+        if (game != null) game.DoReplay();
+    }
+
+    public void Home()
+    {
+        ButtonSound();
+        Navigation.LoadScene(0, true);
+    }
+
+    public void NextLevel()
+    {
+        ButtonSound();
+        Home();
+    }
+
+    /// <summary>Folds the settings group open or shut. (Named as the action; it hides the settings-store accessor, which buttons never need.)</summary>
+    public new void Settings()
+    {
+        if (UIMenu.Instance != null) UIMenu.Instance.OpenSettingsButton();
+        ButtonSound();
+    }
+
+    public void CloseSettingsButton()
+    {
+        if (UIMenu.Instance != null) UIMenu.Instance.CloseSettingsButton();
+    }
+
+    public void ShowHome()
+    {
+        if (UIMenu.Instance != null) UIMenu.Instance.ShowHome();
+    }
+
+    /// <summary>Opens the shop over the veil.</summary>
+    public void Purchase()
+    {
+        var ui = UI.Instance;
+        if (ui == null || ui.purchaseTemplate == null)
+        {
+            Log.Warning("the shop page is not part of this build");
+            return;
+        }
+        GlobalData.isInPurchasePage = true;
+        GlobalData.isInStore = true;
+        ButtonSound();
+        ui.Show(ui.purchaseTemplate, true, true);
+    }
+
+    public void DOJORoom()
+    {
+        GlobalData.isInDojoRoom = true;
+        GlobalData.isInStore = false;
+        Navigation.LoadScene(1, true);
+    }
+
+    /// <summary>Declines the character earned on the game-over page: owned but locked, so the shop can offer it later.</summary>
+    public void LoseIt()
+    {
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        if (levels != null)
+        {
+            StoreManager.Buy(levels.GetRewardedPlayerID(), false);
+            levels.SetRewardedPlayerID();
+        }
+        NextLevel();
+    }
+
+    public void ToggleSound()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.ToggleSound(_soundToggled ??= on => { ButtonSound(); UISound.UpdateSoundIcon(on); });
+    }
+
+    public void ToggleMusic()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.ToggleMusic(_musicToggled ??= on => { ButtonSound(); UISound.UpdateMusicIcon(on); });
+    }
+
+    public void ToggleVibration()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.ToggleVibration(_vibrationToggled ??= on => { ButtonSound(); UISound.UpdateVibrationIcon(on); });
+    }
+
+    /// <summary>The speed boost for the next run: the first one is free, later ones are paid for with a video.</summary>
+    public void SpeedBooster()
+    {
+        ButtonSound();
+        var store = runtime.Settings;
+        if (store.HasKey(SettingsKeys.isSpeedBoosterTaken))
+        {
+            ReportNoVideo("get_speed_booster");
+            return;
+        }
+        store.SetInt(SettingsKeys.isSpeedBoosterTaken, 1);
+        var players = Players;
+        if (players == null) return;
+        players.isSpeedBoosted = true;
+        var view = players.playerView;
+        if (view != null && view.speedupParticleSystem != null)
+        {
+            view.speedupParticleSystem.gameObject.SetActive(true);
+            view.speedupParticleSystem.Play();
+        }
+    }
+
+    /// <summary>The longer sword for the next run: free at level 6, paid for with a video afterwards.</summary>
+    public void SwordBooster()
+    {
+        ButtonSound();
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        bool free = levels != null && levels.GetCurrentLevelIndex() == UIMenu.swordBoosterFreeLevel;
+        if (!free)
+        {
+            ReportNoVideo("get_sword_booster");
+            return;
+        }
+        var players = Players;
+        if (players == null) return;
+        players.isSwordBoosted = true;
+        var view = players.playerView;
+        if (view == null) return;
+        view.EnableSwordLengthBooster();
+        view.Roar();
+    }
+
+    /// <summary>
+    /// A paid boost asks for a rewarded video; the game has no video service yet, so none is ever ready and
+    /// the request ends as unavailable. The menu offers paid boosts only while a video is ready.
+    /// </summary>
+    void ReportNoVideo(string placement)
+    {
+        AnalyticsService.VideoAdsAvailable("rewarded", placement, "not_available");
+        Log.Warning($"no rewarded video for {placement}");
+    }
+
+    public void PlayButtonSound() => ButtonSound();
+}

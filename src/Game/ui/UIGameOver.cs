@@ -1,0 +1,258 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+using Game.audio;
+using Game.core;
+using Game.economy;
+using Game.flow;
+using Game.player;
+using Game.score;
+
+namespace Game.ui;
+
+/// <summary>
+/// The game-over page. At its start it settles the run: a won level credits its rubies and coins and
+/// advances the progress towards the character earned by finishing levels; then the menu is revealed
+/// (score, best score, next level or replay). The video offers (five-fold coins on a win, a revival on a
+/// loss) are laid out but stay hidden: they appear only when a rewarded video is ready, and the game has
+/// no video service yet. It leaves at once when the switcher asks.
+/// </summary>
+public sealed class UIGameOver : Component
+{
+    public const string IsToShow = "isToShow";
+    public const int finishReward = 40;
+    public const int coinVideoFactor = 5;
+
+    public static UIGameOver? Instance;
+
+    public GameObject? winParticle;
+    public GameObject? reviveButton;
+    public GameObject? coinVideoButtonl;
+    public GameObject? nextButton;
+    public GameObject? retryButton;
+    public Text? score;
+    public Text? level;
+    public GameObject? finished;
+    public GameObject? failed;
+    public GameObject? skin;
+    public Image? skinUnlock;
+    int totalCurrency;
+    public int bonusCurrencyForEnemy = 5;
+    public int bonusCurrenceyForBoss = 20;
+    public GameObject? currency;
+    public Text? numberOfEnemyKilled;
+    public Text? totalBonusCurrency;
+    public Text? bonusCoin;
+    public bool isLevelSuccess;
+    public GameObject? playerSkinButtons;
+    public Text? collectedRubies;
+    public bool autoNextLevel;
+    /// <summary>Brings the menu in ("isToShow").</summary>
+    public SlideToggle? anim;
+    public float skinProgressSeconds = 0.5f;
+
+    static LevelController? Levels => Controller.self == null ? null : Controller.self.levelController;
+
+    /// <summary>Coins this page has credited for the run.</summary>
+    public int creditedCoins => totalCurrency;
+
+    protected override void Awake()
+    {
+        if (Instance == null) Instance = this;
+        autoNextLevel = false;
+    }
+
+    protected override void Start()
+    {
+        Shown(winParticle, false);
+        if (RevivalController.hasTookRevive) ResetRevive();
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.PlaySound(sm.gameOver);
+        int coins = Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY);
+        UIPurchasePageCurrency.UpdateCurrency(coins);
+        UIGamePlayCurrency.UpdateCurrency(coins);
+        Shown(reviveButton, false);
+        Shown(coinVideoButtonl, false);
+        Shown(nextButton, false);
+        Shown(retryButton, false);
+        Shown(finished, false);
+        Shown(failed, false);
+        Shown(skin, false);
+        if (score != null) score.text = ScoreManager.score.ToString(CultureInfo.InvariantCulture);
+        EndBoosts();
+
+        var levels = Levels;
+        int levelNumber = levels == null ? 0 : levels.GetCurrentLevelIndex();
+        bool videoReady = VideoAvailability.IsVideoAvailable();
+        if (levels != null && levels.isSuccess)
+        {
+            isLevelSuccess = true;
+            // The level controller has already moved on to the next level.
+            SetText(level, "LEVEL " + (levelNumber - 1).ToString(CultureInfo.InvariantCulture));
+            Shown(finished, true);
+            StoreManager.GiveProduct(SettingsKeys.VIRTUAL_RUBIS, levels.rubiCounter);
+            SetText(collectedRubies, levels.rubiCounter.ToString(CultureInfo.InvariantCulture));
+            levels.rubiCounter = 0;
+            if (videoReady) Shown(coinVideoButtonl, true);
+            UpdateSkinLevelUnlockedLevel();
+            UpdateCurrency();
+            ShowGameOverMenu();
+            return;
+        }
+
+        isLevelSuccess = false;
+        SetText(level, "LEVEL " + levelNumber.ToString(CultureInfo.InvariantCulture));
+        Shown(failed, true);
+        Shown(retryButton, true);
+        if (videoReady && !GlobalData.isReviveTaken)
+        {
+            Shown(reviveButton, true);
+            return;
+        }
+        GlobalData.isReviveTaken = false;
+        ShowGameOverMenu();
+    }
+
+    static void EndBoosts()
+    {
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        if (players == null) return;
+        players.isSwordBoosted = false;
+        players.isSpeedBoosted = false;
+        var view = players.playerView;
+        if (view != null && view.characterView != null) view.characterView.ChangeSwordSize(false);
+    }
+
+    /// <summary>Credits the coins of the run: a fixed reward for finishing plus the enemies and bosses defeated.</summary>
+    public void UpdateCurrency()
+    {
+        Shown(currency, true);
+        var levels = Levels;
+        int enemies = levels == null ? 0 : levels.numberOfEnemyKilled;
+        int bosses = levels == null ? 0 : levels.numberOfBossKilled;
+        SetText(numberOfEnemyKilled, "X" + (enemies + bosses).ToString(CultureInfo.InvariantCulture));
+        totalCurrency = enemies * bonusCurrencyForEnemy + bosses * bonusCurrenceyForBoss + finishReward;
+        SetText(totalBonusCurrency, "+" + totalCurrency.ToString(CultureInfo.InvariantCulture));
+        SetText(bonusCoin, (coinVideoFactor * totalCurrency).ToString(CultureInfo.InvariantCulture));
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, totalCurrency);
+    }
+
+    /// <summary>The reveal: score and best score, then on a win the way on, on a loss the level report.</summary>
+    public void ShowGameOverMenu()
+    {
+        GlobalData.isReviveTaken = false;
+        if (anim != null) anim.SetBool(IsToShow, true);
+        GlobalData.isToShowGameOverUI = true;
+        var scores = ScoreManager.Instance;
+        if (scores != null) scores.SetBestScore(null);
+        UIGameOverScore.UpdateCurrentScore(ScoreManager.score);
+        if (scores != null) UIGameOverScore.UpdateBestScore(scores.GetBestScore());
+        UIPurchasePageCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
+        if (isLevelSuccess)
+        {
+            ResetRevive();
+            if (autoNextLevel) NextLevel();
+            return;
+        }
+        var levels = Levels;
+        if (levels != null) levels.LevelFinishAnalytics();
+        OnlyShowTheUnlockedSkinLevel();
+        ResetRevive();
+    }
+
+    /// <summary>A won level moves the bar of the character earned by finishing levels one step on.</summary>
+    void UpdateSkinLevelUnlockedLevel()
+    {
+        var levels = Levels;
+        var rewarded = RewardedPlayer(levels);
+        if (levels == null || rewarded == null || (StoreManager.IsPurchased(rewarded.id) && StoreManager.IsUnlocked(rewarded.id))
+            || !rewarded.unlockWithLevelComplete)
+        {
+            Shown(nextButton, true);
+            return;
+        }
+        Shown(skin, true);
+        float p = levels.GetSkinUnlockedLevel();
+        float q = p + 1f / Math.Max(1, rewarded.totalLevelsToUnlock);
+        levels.SetSkinUnlockedLevel(q);
+        if (skinUnlock == null)
+        {
+            SkinProgressDone(q);
+            return;
+        }
+        var bar = skinUnlock;
+        bar.fillAmount = p;
+        runtime.Tweens().To(() => bar.fillAmount, f => bar.fillAmount = f, q, skinProgressSeconds).SetTarget(bar)
+            .OnComplete(() => SkinProgressDone(q));
+    }
+
+    void SkinProgressDone(float q)
+    {
+        if (q < 1f)
+        {
+            Shown(nextButton, true);
+            return;
+        }
+        Shown(coinVideoButtonl, false);
+        Shown(playerSkinButtons, true);
+        Shown(currency, false);
+        var levels = Levels;
+        if (levels != null) levels.SetSkinUnlockedLevel(0f);
+    }
+
+    /// <summary>A lost level shows where the bar stands without moving it.</summary>
+    void OnlyShowTheUnlockedSkinLevel()
+    {
+        var levels = Levels;
+        var rewarded = RewardedPlayer(levels);
+        if (levels == null || rewarded == null || (StoreManager.IsPurchased(rewarded.id) && StoreManager.IsUnlocked(rewarded.id))) return;
+        Shown(skin, true);
+        if (skinUnlock != null) skinUnlock.fillAmount = levels.GetSkinUnlockedLevel();
+    }
+
+    static PlayerObj? RewardedPlayer(LevelController? levels)
+    {
+        if (levels == null) return null;
+        levels.SetRewardedPlayerID();
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        return players == null ? null : players.GetPlayerObj(levels.GetRewardedPlayerID());
+    }
+
+    /// <summary>The celebration of a won level.</summary>
+    public void WinParticle()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.PlaySound(sm.win);
+        Shown(winParticle, true);
+    }
+
+    public void NextLevel()
+    {
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.PlaySound(sm.button);
+        Navigation.LoadScene(0, true);
+    }
+
+    public void AutoNextLevel(bool status) => autoNextLevel = status;
+
+    public void ReviveTaken()
+    {
+        if (!isLevelSuccess) RevivalController.hasTookRevive = true;
+    }
+
+    public void ResetRevive() => RevivalController.NoRevive();
+
+    /// <summary>The switcher's exit request: the game-over page goes at once.</summary>
+    public void OnUIDisabling(Action<bool> isFinished) => isFinished(true);
+
+    static void Shown(GameObject? go, bool shown)
+    {
+        if (go != null) go.SetActive(shown);
+    }
+
+    static void SetText(Text? label, string text)
+    {
+        if (label != null) label.text = text;
+    }
+}

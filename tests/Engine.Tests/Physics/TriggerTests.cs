@@ -1,0 +1,223 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    /// <summary>A kinematic trigger sphere sweeping along +X at 5 m/s, driven through its transform.</summary>
+    static (Engine.Core.GameObject probe, ContactLog log) SweepingProbe(PhysicsScene s, int layer = 0)
+    {
+        var probe = s.Sphere("Probe", new Vector3(-4, 0.5f, 0), 0.5f, layer, trigger: true);
+        PhysicsScene.Body(probe, kinematic: true);
+        return (probe, probe.AddComponent<ContactLog>());
+    }
+
+    static void Sweep(PhysicsScene s, Engine.Core.GameObject probe, int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            probe.transform.position += new Vector3(0.1f, 0, 0);
+            s.Step();
+        }
+    }
+
+    [Fact]
+    public void A_trigger_passing_through_a_static_and_a_dynamic_box_enters_once_stays_and_exits_once()
+    {
+        using var s = new PhysicsScene();
+        s.Ground(layer: 9);
+        s.physics.IgnoreLayerCollision(9, 3);
+        var wall = s.Box("Wall", new Vector3(-1, 0.5f, 0), Vector3.One);
+        var crate = s.Box("Crate", new Vector3(2, 0.5f, 0), Vector3.One);
+        PhysicsScene.Body(crate);
+        var wallLog = wall.AddComponent<ContactLog>();
+        var crateLog = crate.AddComponent<ContactLog>();
+        var (probe, log) = SweepingProbe(s, layer: 3);
+        s.Step(80); // long enough for the resting probe and crate to fall asleep
+        Assert.True(probe.GetComponent<Rigidbody>()!.IsSleeping());
+
+        Sweep(s, probe, 80);
+
+        foreach (var name in new[] { "Wall", "Crate" })
+        {
+            Assert.Equal(1, log.Count("Enter:" + name));
+            Assert.Equal(1, log.Count("Exit:" + name));
+            Assert.InRange(log.Count("Stay:" + name), 10, 25);
+            int enter = log.events.IndexOf("Enter:" + name), stay = log.events.IndexOf("Stay:" + name), exit = log.events.IndexOf("Exit:" + name);
+            Assert.True(enter < stay && stay < exit, string.Join(",", log.events));
+        }
+        Assert.Equal(1, wallLog.Count("Enter:Probe"));
+        Assert.Equal(1, crateLog.Count("Exit:Probe"));
+        Assert.DoesNotContain("Enter:Ground", log.events);
+        Assert.InRange(crate.transform.position.X, 1.99f, 2.01f);
+    }
+
+    [Fact]
+    public void Colliders_on_an_ignored_layer_pair_pass_through_each_other_without_callbacks()
+    {
+        using var s = new PhysicsScene();
+        s.physics.IgnoreLayerCollision(10, 12);
+        var ball = s.Sphere("Ball", new Vector3(0, 3, 0), 0.5f, layer: 10);
+        PhysicsScene.Body(ball);
+        var log = ball.AddComponent<ContactLog>();
+        s.Box("Plate", Vector3.Zero, new Vector3(4, 0.5f, 4), layer: 12);
+        s.Box("Gate", new Vector3(0, -3, 0), new Vector3(4, 0.5f, 4), layer: 12, trigger: true);
+
+        s.Step(60);
+
+        Assert.True(ball.transform.position.Y < -3.5f, $"ball at {ball.transform.position.Y}");
+        Assert.Empty(log.events);
+        Assert.True(s.physics.GetIgnoreLayerCollision(12, 10));
+    }
+
+    [Fact]
+    public void A_solid_pair_on_other_layers_collides_and_reports_enter_on_both_sides()
+    {
+        using var s = new PhysicsScene();
+        var ball = s.Sphere("Ball", new Vector3(0, 2, 0), 0.5f, layer: 10);
+        PhysicsScene.Body(ball);
+        var ballLog = ball.AddComponent<ContactLog>();
+        var plate = s.Box("Plate", Vector3.Zero, new Vector3(4, 0.5f, 4), layer: 11);
+        var plateLog = plate.AddComponent<ContactLog>();
+
+        s.Step(60);
+
+        Assert.InRange(ball.transform.position.Y, 0.7f, 0.8f);
+        Assert.Equal(1, ballLog.Count("CollisionEnter:Plate"));
+        Assert.Equal(1, plateLog.Count("CollisionEnter:Ball"));
+        Assert.True(ballLog.lastNormal.Y > 0.9f, $"normal {ballLog.lastNormal}");
+
+        plate.SetActive(false);
+        s.Step();
+
+        Assert.Equal(1, ballLog.Count("CollisionExit:Plate"));
+        Assert.Equal(0, plateLog.Count("CollisionExit:Ball")); // inactive objects hear nothing
+    }
+
+    [Fact]
+    public void Deactivating_a_trigger_mid_overlap_delivers_its_exit()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Box("Zone", Vector3.Zero, new Vector3(3, 3, 3), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var (probe, log) = SweepingProbe(s);
+        probe.transform.position = Vector3.Zero;
+        s.Step(3);
+        Assert.Equal(1, log.Count("Enter:Zone"));
+
+        zone.SetActive(false);
+        s.Step(3);
+
+        Assert.Equal(1, log.Count("Exit:Zone"));
+        Assert.Equal(0, zoneLog.Count("Exit:Probe"));
+        Assert.Equal(1, zoneLog.Count("Enter:Probe"));
+    }
+
+    [Fact]
+    public void A_child_trigger_reports_to_its_own_object_and_to_its_bodys_object()
+    {
+        using var s = new PhysicsScene();
+        var runner = s.game.Create("Runner");
+        PhysicsScene.Body(runner, kinematic: true);
+        var runnerLog = runner.AddComponent<ContactLog>();
+        var volume = s.Sphere("Volume", Vector3.Zero, 0.5f, trigger: true);
+        volume.transform.SetParent(runner.transform);
+        var volumeLog = volume.AddComponent<ContactLog>();
+        var ruby = s.Sphere("Ruby", new Vector3(3, 0, 0), 0.3f, trigger: true);
+        var rubyLog = ruby.AddComponent<ContactLog>();
+        s.Step();
+
+        runner.transform.position = new Vector3(3, 0, 0);
+        s.Step(2);
+
+        Assert.Equal(1, volumeLog.Count("Enter:Ruby"));
+        Assert.Equal(1, runnerLog.Count("Enter:Ruby"));
+        Assert.Equal(1, rubyLog.Count("Enter:Volume"));
+        Assert.Same(runner.GetComponent<Rigidbody>(), volume.GetComponent<SphereCollider>()!.attachedRigidbody);
+    }
+
+    [Fact]
+    public void A_child_volume_moving_within_its_body_carries_its_overlaps_along()
+    {
+        using var s = new PhysicsScene();
+        var runner = s.game.Create("Runner");
+        PhysicsScene.Body(runner, kinematic: true);
+        var hand = s.game.Create("Hand", runner.transform);
+        var blade = s.Box("Blade", Vector3.Zero, new Vector3(0.2f, 0.2f, 1f), trigger: true, parent: hand.transform);
+        var bladeLog = blade.AddComponent<ContactLog>();
+        s.Sphere("Coin", new Vector3(0, 0, 3), 0.3f, trigger: true);
+        s.Step(3);
+        Assert.Empty(bladeLog.events);
+
+        hand.transform.localPosition = new Vector3(0, 0, 3);
+        s.Step(2);
+        Assert.Equal(1, bladeLog.Count("Enter:Coin"));
+        Assert.True(s.physics.Raycast(new Vector3(0, 5, 3.4f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Blade", hit.collider.name);
+
+        hand.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        hand.transform.localPosition = new Vector3(0, 0, 6);
+        s.Step(2);
+        Assert.Equal(1, bladeLog.Count("Exit:Coin"));
+        Assert.True(s.physics.Raycast(new Vector3(0.45f, 5, 6), -Vector3.UnitY, out hit, 10f));
+        Assert.False(s.physics.Raycast(new Vector3(0, 5, 6.45f), -Vector3.UnitY, out _, 10f));
+    }
+
+    [Fact]
+    public void Destroying_an_object_from_inside_a_trigger_hook_is_safe_and_exits_follow()
+    {
+        using var s = new PhysicsScene();
+        var coin = s.Sphere("Coin", Vector3.Zero, 0.4f, trigger: true);
+        coin.AddComponent<DestroyOnTouch>();
+        var (probe, log) = SweepingProbe(s);
+
+        Sweep(s, probe, 60);
+
+        Assert.True(coin.IsDestroyed);
+        Assert.Equal(1, log.Count("Enter:Coin"));
+        Assert.Equal(1, log.Count("Exit:Coin"));
+    }
+
+    [Fact]
+    public void Changes_made_by_a_hook_apply_after_the_step_and_are_simulated_from_the_next()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var catcher = s.Box("Catcher", new Vector3(0, 3, 0), new Vector3(2, 0.5f, 2), trigger: true);
+        var spawner = catcher.AddComponent<FreezeAndSpawn>();
+        var ball = s.Sphere("Ball", new Vector3(0, 6, 0), 0.3f);
+        var rb = PhysicsScene.Body(ball);
+
+        s.Step(80);
+
+        Assert.True(rb.isKinematic);
+        Assert.InRange(ball.transform.position.Y, 2.9f, 3.9f);
+        Assert.Equal(1, spawner.spawned);
+        var crate = s.runtime.Find("Spawned")!;
+        Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+        Assert.False(s.game.LogHasErrors());
+    }
+
+    /// <summary>Stops what enters and drops a new crate from above, all from inside the hook.</summary>
+    sealed class FreezeAndSpawn : Engine.Core.Component, ITriggerEnter
+    {
+        public int spawned;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            var body = other.attachedRigidbody!;
+            body.isKinematic = true;
+            var crate = new Engine.Core.GameObject(runtime, "Spawned");
+            crate.transform.position = new Vector3(3, 4, 0);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>();
+            spawned++;
+        }
+    }
+
+    sealed class DestroyOnTouch : Engine.Core.Component, ITriggerEnter
+    {
+        public void OnTriggerEnter(Collider other) => Engine.Core.GameObject.Destroy(gameObject);
+    }
+}
