@@ -3,6 +3,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.content;
 using Game.core;
+using Game.player;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Content;
@@ -45,8 +46,9 @@ public class CatalogueTests
             Assert.Equal(2, sword.transform.childCount);
             var hit = holder.Find(SwordParts.Blades + "/" + SwordParts.HitVolume)!;
             Assert.True(hit.GetComponent<BoxCollider>()!.isTrigger);
-            // Its own body: what the blade touches is not reported as touched by the character.
-            Assert.True(hit.GetComponent<Rigidbody>()!.isKinematic);
+            Assert.Same(sword.GetComponent<SwordView>(), hit.GetComponent<SwordColliderView>()!.swordView);
+            // The flying part's own body: what the blade touches is not reported as touched by the character.
+            Assert.True(holder.GetComponent<Rigidbody>()!.isKinematic);
             var progress = holder.Find(SwordParts.Blades + "/" + SwordParts.ProgressSword)!;
             Assert.False(progress.gameObject.activeSelf);
             Assert.Same(content.materials.swordProgress, progress.GetComponent<MeshRenderer>()!.material);
