@@ -80,20 +80,6 @@ public class InfinityFloorTests
     }
 
     [Fact]
-    public void A_floor_placed_without_a_followed_object_follows_the_runner()
-    {
-        using var s = new Player.RunnerScene();
-        var root = new GameObject(s.runtime, "Floor");
-        root.SetActive(false);
-        var floor = root.AddComponent<InfinityFloor>();
-        floor.size = Size;
-        for (int k = 0; k < 9; k++) floor.floorViews.Add(new GameObject("Tile" + k, root.transform).AddComponent<InfinityView>());
-        root.SetActive(true);
-        s.host.Step();
-        Assert.True(floor.PlayerObject == s.rig.root.transform);
-    }
-
-    [Fact]
     public void A_moved_tile_reports_its_old_and_new_place_a_fifth_of_a_second_later()
     {
         using var f = new Floor(new Vector3(5f, 0f, 5f));

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Engine.Core;
-using Game.core;
 
 namespace Game.flow.track;
 
 /// <summary>
 /// Nine square tiles kept in a 3 × 3 grid around the centre tile; when the followed object leaves the centre
 /// tile, the row or column left behind jumps ahead so the object is always on the middle of the floor.
-/// A tile's position is its corner; row i runs along x, column j against z. Without a followed object it follows the runner.
+/// A tile's position is its corner; row i runs along x, column j against z.
 /// </summary>
 public sealed class InfinityFloor : Component, IUpdate
 {
@@ -31,18 +30,10 @@ public sealed class InfinityFloor : Component, IUpdate
             enabled = false;
             return;
         }
-        if (PlayerObject == null) PlayerObject = Runner();
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
                 _terrainGrid[i, j] = floorViews[3 * i + j];
         LayOut();
-    }
-
-    /// <summary>A floor placed in a level without a followed object follows the runner.</summary>
-    static Transform? Runner()
-    {
-        var players = Controller.self == null ? null : Controller.self.playerController;
-        return players == null ? null : players.playerTransform;
     }
 
     void LayOut()
