@@ -36,6 +36,7 @@ public static class TerrainPieces
             Visual(go.transform, "Top", TerrainMeshes.SlabTop(cache, size), m.ground);
             Visual(go.transform, "Cliff", TerrainMeshes.SlabCliff(cache, size), m.world);
             Volume(go, size, Vector3.Zero, trigger: false);
+            Still(go);
         }));
         runtime.Resources.Register(Sized(Ramp, PhysicsLayers.Platform, (go, size) =>
         {
@@ -48,11 +49,13 @@ public static class TerrainPieces
                 new Vector3(-hx, 0, -hz), new Vector3(hx, 0, -hz), new Vector3(-hx, 0, hz), new Vector3(hx, 0, hz),
                 new Vector3(-hx, size.Y, hz), new Vector3(hx, size.Y, hz),
             };
+            Still(go);
         }));
         runtime.Resources.Register(Sized(Wall, PhysicsLayers.Platform, (go, size) =>
         {
             Render(go, cache.Get(Key("Wall", size), b => WallMesh(b, size)), m.props);
             Volume(go, size, new Vector3(0, size.Y * 0.5f, 0), trigger: false);
+            Still(go);
         }));
         runtime.Resources.Register(new Template(MovingPlatform, go =>
         {
