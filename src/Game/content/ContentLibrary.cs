@@ -46,9 +46,12 @@ public sealed class ContentLibrary
     public readonly List<Template> trailTemplates = new();
     public readonly List<EnvironmentProperty> environments = EnvironmentCatalogue.Build();
 
+    readonly Dictionary<string, (Sprite main, Sprite fill, Sprite stroke)> _portraits = new(StringComparer.Ordinal);
+
     ContentLibrary()
     {
         characterController = CharacterAnimation.Build(characterClips);
+        foreach (var skin in CharacterSkins.All) _portraits[skin.id] = CharacterPortraits.Paint(skin);
     }
 
     /// <summary>Builds the content and registers every template with <paramref name="runtime"/>'s resources.</summary>
@@ -76,13 +79,19 @@ public sealed class ContentLibrary
     {
         var list = new List<PlayerObj>(CharacterSkins.All.Length);
         foreach (var skin in CharacterSkins.All)
+        {
+            var (main, fill, stroke) = _portraits[skin.id];
             list.Add(new PlayerObj
             {
                 id = skin.id,
+                mainImage = main,
+                fillImage = fill,
+                strokeImage = stroke,
                 playerModel = CharacterTemplate(skin.id),
                 unlockWithLevelComplete = skin.unlockWithLevelComplete,
                 totalLevelsToUnlock = skin.totalLevelsToUnlock,
             });
+        }
         return list;
     }
 

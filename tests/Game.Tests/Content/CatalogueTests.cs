@@ -22,7 +22,8 @@ public class CatalogueTests
         Assert.Contains(players, p => p.id == "MossGolem" && p.unlockWithLevelComplete);
         Assert.Contains(players, p => !p.unlockWithLevelComplete);
         Assert.All(players, p => Assert.True(!p.unlockWithLevelComplete || p.totalLevelsToUnlock > 0));
-        Assert.All(players, p => Assert.NotNull(content.CharacterTemplate(p.id)));
+        Assert.All(players, p => Assert.Same(content.CharacterTemplate(p.id), p.playerModel));
+        Assert.All(players, p => Assert.True(p.mainImage != null && p.fillImage != null && p.strokeImage != null));
         Assert.True(content.swordTemplates.Count >= 6);
         Assert.Equal("Sword000", content.swordTemplates[0].name);
         Assert.True(content.trailTemplates.Count >= 4);
