@@ -30,6 +30,8 @@ public class CatalogueTests
         Assert.Equal("Trail001", content.trailTemplates[0].name);
         foreach (var template in content.characterTemplates.Concat(content.swordTemplates).Concat(content.trailTemplates))
             Assert.Same(template, t.runtime.Resources.LoadTemplate(template.name));
+        // The difficulty badge reads its table at every index the level controller can choose.
+        Assert.True(ContentLibrary.Difficulties.Length > Math.Max(ContentLibrary.LevelOrder.Length, 4 + 4 * (ContentLibrary.BossNames.Length - 1)));
         Assert.True(content.environments.Count >= 3);
         Assert.All(content.environments, e => Assert.NotNull(e.texture));
     }
