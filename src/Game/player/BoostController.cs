@@ -13,7 +13,7 @@ public sealed class BoostController : Component, ITriggerEnter, ITriggerExit
 {
     public bool isGotBoost;
     public Transform? portalOut;
-    public float trampolineJumpSpeed = 400f;
+    public float trampolineJumpSpeed = 500f;
 
     public void OnTriggerEnter(Collider other)
     {

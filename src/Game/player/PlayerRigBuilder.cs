@@ -1,0 +1,179 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.core;
+
+namespace Game.player;
+
+/// <summary>
+/// Builds the runner of a game scene in code, with its scene data:
+/// <list type="bullet">
+/// <item>"Player" (layer 8): kinematic <see cref="Rigidbody"/> with its rotation frozen, a capsule whose bottom is
+/// <see cref="FootClearance"/> below the root (so the 1-unit ground ray reaches the floor), a
+/// <see cref="ConstantForce"/> pressing down, <see cref="PlayerController"/>, <see cref="PlayerView"/> and
+/// <see cref="PlayerMovement"/>; its child "CollectingVolume" (layer 10) is the trigger the pads, rubies and
+/// platforms react to. The character model and the trail are built by the view at its start.</item>
+/// <item>"Joystick": a full-screen panel under a root canvas that takes the pointer, with the stick
+/// ("JoystickRoot" → "Background" ring → "Knob").</item>
+/// <item>"CameraRig": <see cref="CameraController"/> following the player, the orbit (<see cref="YRotation"/>,
+/// off), an <see cref="Animator"/> with the framing clips and their <see cref="CameraAnimationEvent"/>; its child
+/// "MainCamera" carries the main <see cref="Camera"/>.</item>
+/// </list>
+/// Everything is built inactive and switched on at the end, after the registry has its references, so the
+/// creation hooks see the finished rig.
+/// </summary>
+public static class PlayerRigBuilder
+{
+    public const string PlayerName = "Player";
+    public const string CameraRigName = "CameraRig";
+    /// <summary>The root stands this far above the floor; character models put their feet this far below their origin.</summary>
+    public const float FootClearance = 0.2f;
+    const float CapsuleRadius = 0.4f;
+    const float CapsuleHeight = 1.6f;
+    const float StickSize = 100f;
+    const float KnobSize = 44f;
+
+    // The runner's tuning.
+    const float NormalSpeed = 7f;
+    const float AirSpeed = 6f;
+    const float TrampolineMoveSpeed = 9f;
+    const float RotationSpeed = 5f;
+    const float AccelerationBoostTime = 3f;
+
+    public static PlayerRig Build(Runtime runtime, PlayerRigOptions options)
+    {
+        var player = new GameObject(runtime, PlayerName);
+        player.SetActive(false);
+        player.layer = CONSTANT.PLAYER_LAYER;
+        player.transform.SetPositionAndRotation(options.position, options.rotation);
+
+        var body = player.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.radius = CapsuleRadius;
+        capsule.height = CapsuleHeight;
+        capsule.center = new Vector3(0f, CapsuleHeight * 0.5f - FootClearance, 0f);
+        var downForce = player.AddComponent<Engine.Physics.ConstantForce>();
+
+        var volume = new GameObject("CollectingVolume", player.transform) { layer = CONSTANT.RUBY_LAYER };
+        var sphere = volume.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 0.6f;
+        sphere.center = new Vector3(0f, 0.6f, 0f);
+
+        var controller = player.AddComponent<PlayerController>();
+        controller.playerObjs = options.characters;
+        controller.swords = options.swords;
+        controller.trails = options.trails;
+        controller.swordProgressMaterial = options.swordProgressMaterial;
+        controller.playerTransform = player.transform;
+
+        var view = player.AddComponent<PlayerView>();
+        view.rb = body;
+        view.downForce = downForce;
+        view.normalSpeed = NormalSpeed;
+        view.airSpeed = AirSpeed;
+        view.trampolineMoveSpeed = TrampolineMoveSpeed;
+        view.rotationSpeed = RotationSpeed;
+        view.accelerationBoostTime = AccelerationBoostTime;
+        view.groundLayer = 1 << CONSTANT.PLATFORM_LAYER;
+        controller.playerView = view;
+
+        var movement = player.AddComponent<PlayerMovement>();
+        movement.pv = view;
+        view.playerMovement = movement;
+
+        var joystick = BuildJoystick(runtime, options.canvas, out var canvasRoot);
+        movement.joystick = joystick;
+        controller.virtualJoystick = joystick;
+
+        var rig = BuildCameraRig(runtime, options, player.transform, out var camera, out var rigAnimator);
+        var cameraController = rig.GetComponent<CameraController>()!;
+
+        if (options.registry != null)
+        {
+            options.registry.playerController = controller;
+            options.registry.cameraController = cameraController;
+        }
+
+        rig.SetActive(true);
+        if (canvasRoot != null) canvasRoot.SetActive(true);
+        joystick.gameObject.SetActive(true);
+        player.SetActive(true);
+        return new PlayerRig
+        {
+            root = player, body = body, controller = controller, view = view, movement = movement, joystick = joystick,
+            cameraController = cameraController, camera = camera, cameraAnimator = rigAnimator,
+        };
+    }
+
+    static VirtualJoystick BuildJoystick(Runtime runtime, Transform? canvas, out GameObject? canvasRoot)
+    {
+        canvasRoot = null;
+        if (canvas == null)
+        {
+            canvasRoot = new GameObject(runtime, "JoystickCanvas");
+            canvasRoot.SetActive(false);
+            var scaler = canvasRoot.AddComponent<CanvasScaler>();
+            scaler.matchWidthOrHeight = 0.5f;
+            // Below every page: pages take the pointer first where they have something to press.
+            canvasRoot.AddComponent<Canvas>().sortingOrder = -10;
+            canvas = canvasRoot.transform;
+        }
+
+        var panel = new GameObject("Joystick", canvas);
+        panel.SetActive(false);
+        RectTransform.Of(panel).StretchToParent();
+        var area = panel.AddComponent<Image>();
+        area.color = Color.white.WithAlpha(0f);
+
+        var root = new GameObject("JoystickRoot", panel.transform);
+        RectTransform.Of(root).sizeDelta = new Vector2(StickSize);
+        var background = new GameObject("Background", root.transform);
+        var bgRect = RectTransform.Of(background);
+        bgRect.sizeDelta = new Vector2(StickSize);
+        var bg = background.AddComponent<Image>();
+        bg.color = Color.white.WithAlpha(0.45f);
+        bg.cornerRadius = StickSize * 0.5f;
+        bg.ringThickness = 6f;
+        bg.raycastTarget = false;
+        var knobObject = new GameObject("Knob", background.transform);
+        RectTransform.Of(knobObject).sizeDelta = new Vector2(KnobSize);
+        var knob = knobObject.AddComponent<Image>();
+        knob.color = Color.white.WithAlpha(0.8f);
+        knob.cornerRadius = KnobSize * 0.5f;
+        knob.raycastTarget = false;
+
+        var joystick = panel.AddComponent<VirtualJoystick>();
+        joystick.bgImg = bg;
+        joystick.jsImg = knob;
+        joystick.jstick = root.transform;
+        return joystick;
+    }
+
+    static GameObject BuildCameraRig(Runtime runtime, PlayerRigOptions options, Transform target, out Camera camera, out Animator animator)
+    {
+        var rig = new GameObject(runtime, CameraRigName);
+        rig.SetActive(false);
+        var cameraObject = new GameObject(CameraFraming.CameraPath, rig.transform);
+        cameraObject.transform.SetLocalPositionAndRotation(CameraFraming.NormalOffset, MathUtil.Euler(CameraFraming.PitchDegrees));
+        camera = cameraObject.AddComponent<Camera>();
+        camera.isMain = true;
+
+        var cameraController = rig.AddComponent<CameraController>();
+        cameraController.target = target;
+        cameraController.cameraParent = rig.transform;
+        var orbit = rig.AddComponent<YRotation>();
+        orbit.enabled = false;
+        cameraController.yRotation = orbit;
+        animator = rig.AddComponent<Animator>();
+        animator.controller = options.cameraFraming ?? CameraFraming.Create();
+        cameraController.anim = animator;
+        rig.AddComponent<CameraAnimationEvent>();
+        return rig;
+    }
+}
