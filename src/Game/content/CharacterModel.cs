@@ -1,0 +1,40 @@
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Game.content;
+
+/// <summary>
+/// Builds a character model template: a root with the animator, the bones of <see cref="CharacterBones"/>
+/// as a tree of transforms, and on each bone a renderer with that bone's part of the skin.
+/// </summary>
+public static class CharacterModel
+{
+    public static Template Template(CharacterSkin skin, CharacterMeshes meshes, Material material, AnimatorController controller, ContentHooks hooks) =>
+        new(skin.id, root =>
+        {
+            Build(root, skin, meshes, material, controller);
+            hooks.characterModel?.Invoke(root);
+        });
+
+    static void Build(GameObject root, CharacterSkin skin, CharacterMeshes meshes, Material material, AnimatorController controller)
+    {
+        var bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        foreach (var (bone, parent, offset) in CharacterBones.Layout)
+        {
+            var go = new GameObject(bone, parent == null ? root.transform : bones[parent]);
+            var at = offset;
+            // Broad characters keep their limbs outside their broader bodies.
+            if (parent == CharacterBones.Chest && bone != CharacterBones.Neck) at.X *= skin.bulk;
+            go.transform.localPosition = at;
+            bones[bone] = go.transform;
+            var mesh = meshes.For(bone);
+            if (mesh == null) continue;
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = mesh;
+            r.material = material;
+        }
+        var animator = root.AddComponent<Animator>();
+        animator.controller = controller;
+    }
+}

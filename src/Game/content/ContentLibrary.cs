@@ -1,0 +1,103 @@
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Game.flow;
+using Game.player;
+
+namespace Game.content;
+
+/// <summary>
+/// The game's content for one runtime: every template (characters, swords, trails, level pieces)
+/// registered with the runtime's resources, and the catalogues, environments, materials and level lists
+/// the game scene hands to its controllers. Built once per runtime by <see cref="Register(Runtime, ContentHooks?)"/>.
+/// </summary>
+public sealed class ContentLibrary
+{
+    /// <summary>Ground speed of the character, metres per second; the levels are laid out for it.</summary>
+    public const float RunSpeed = 7f;
+    public const float AirSpeed = 6f;
+    public const float TrampolineMoveSpeed = 8f;
+
+    public static readonly string[] LevelNames =
+    {
+        "Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08",
+    };
+
+    /// <summary>Boss levels; the first is only reached at random, as the boss counter starts at 1.</summary>
+    public static readonly string[] BossNames = { "Boss01", "Boss02" };
+
+    public readonly ContentMaterials materials = new();
+    public readonly MeshCache meshes = new();
+    public readonly ContentHooks hooks;
+    public readonly CharacterClips characterClips = new();
+    public readonly AnimatorController characterController;
+    public readonly List<Template> characterTemplates = new();
+    public readonly List<Template> swordTemplates = new();
+    public readonly List<Template> trailTemplates = new();
+    public readonly List<EnvironmentProperty> environments = EnvironmentCatalogue.Build();
+
+    ContentLibrary(ContentHooks hooks)
+    {
+        this.hooks = hooks;
+        characterController = CharacterAnimation.Build(characterClips);
+    }
+
+    /// <summary>Builds the content and registers every template with <paramref name="runtime"/>'s resources.</summary>
+    public static ContentLibrary Register(Runtime runtime, ContentHooks? hooks = null)
+    {
+        var content = new ContentLibrary(hooks ?? new ContentHooks());
+        content.RegisterCharacters(runtime);
+        content.RegisterSwords(runtime);
+        foreach (var style in TrailStyles.All)
+        {
+            var t = TrailModel.Template(style, content.materials.trail);
+            content.trailTemplates.Add(t);
+            runtime.Resources.Register(t);
+        }
+        TerrainPieces.Register(runtime, content);
+        PropPieces.Register(runtime, content);
+        HazardPieces.Register(runtime, content);
+        PadPieces.Register(runtime, content);
+        TrackPieces.Register(runtime, content);
+        return content;
+    }
+
+    /// <summary>The character catalogue in shop order: a fresh list of fresh entries, so a scene may change its own.</summary>
+    public List<PlayerObj> CreatePlayerObjs()
+    {
+        var list = new List<PlayerObj>(CharacterSkins.All.Length);
+        foreach (var skin in CharacterSkins.All)
+            list.Add(new PlayerObj { id = skin.id, unlockWithLevelComplete = skin.unlockWithLevelComplete, totalLevelsToUnlock = skin.totalLevelsToUnlock });
+        return list;
+    }
+
+    public Template? CharacterTemplate(string id)
+    {
+        foreach (var t in characterTemplates)
+            if (t.name == id) return t;
+        return null;
+    }
+
+    /// <summary>The lit materials the environment colours: world colour, ground texture, second ground texture.</summary>
+    public (Material worldMat, Material worldMat2, Material worldMat3) worldMaterials => (materials.world, materials.ground, materials.groundAlt);
+
+    void RegisterCharacters(Runtime runtime)
+    {
+        foreach (var skin in CharacterSkins.All)
+        {
+            var model = CharacterModel.Template(skin, new CharacterMeshes(skin), materials.character, characterController, hooks);
+            characterTemplates.Add(model);
+            runtime.Resources.Register(model);
+        }
+    }
+
+    void RegisterSwords(Runtime runtime)
+    {
+        foreach (var style in SwordStyles.All)
+        {
+            var sword = SwordModel.Template(style, SwordMeshes.Build(style), materials, hooks);
+            swordTemplates.Add(sword);
+            runtime.Resources.Register(sword);
+        }
+    }
+}

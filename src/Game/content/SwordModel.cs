@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using P = Game.content.SwordParts;
+
+namespace Game.content;
+
+/// <summary>
+/// Builds a sword template: the holder (the part that flies) carrying the blade group with the model,
+/// its hit volume and the meter's glowing copy, the two slicer objects (empty, switched by the throw),
+/// the throw effects and the full-meter glow; beside the holder, the booster's burst.
+/// The model lies along the holder's +Z, so a holder turned level spins flat.
+/// </summary>
+public static class SwordModel
+{
+    /// <summary>Turns the model's +Y length onto +Z.</summary>
+    static readonly Quaternion AlongForward = MathUtil.Euler(90f, 0f, 0f);
+
+    public static Template Template(SwordStyle style, Mesh mesh, ContentMaterials materials, ContentHooks hooks) =>
+        new(style.id, root =>
+        {
+            Build(root, style, mesh, materials);
+            hooks.sword?.Invoke(root);
+        });
+
+    static void Build(GameObject root, SwordStyle style, Mesh mesh, ContentMaterials materials)
+    {
+        var holder = new GameObject(P.Holder, root.transform);
+        var blades = new GameObject(P.Blades, holder.transform);
+
+        var blade = new GameObject(P.Blade, blades.transform);
+        blade.transform.localRotation = AlongForward;
+        var r = blade.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = materials.sword;
+
+        var progress = new GameObject(P.ProgressSword, blades.transform);
+        progress.transform.localRotation = AlongForward;
+        progress.transform.localScale = new Vector3(1.12f, 1.02f, 1.12f);
+        var pr = progress.AddComponent<MeshRenderer>();
+        pr.mesh = mesh;
+        pr.material = materials.swordProgress;
+        progress.SetActive(false);
+
+        var hit = new GameObject(P.HitVolume, blades.transform);
+        var box = hit.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(0.3f, 0.3f, style.length);
+        box.center = new Vector3(0, 0, style.length * 0.5f);
+        // Its own body, so the blade's touches are not the character's touches.
+        var body = hit.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+
+        new GameObject(P.NormalThrownSlicer, holder.transform).SetActive(false);
+        new GameObject(P.BoostThrownSlicer, holder.transform).SetActive(false);
+
+        Vector3 mid = new(0, 0, style.length * 0.6f);
+        Effects.Streak(holder.transform, P.NormalEffect, style.glow, materials.spark, 0.22f, 40f).transform.localPosition = mid;
+        Effects.Streak(holder.transform, P.TornadoEffect, new Color(1f, 0.78f, 0.25f), materials.spark, 0.45f, 90f).transform.localPosition = mid;
+        var power = Effects.Aura(holder.transform, P.PowerEffect, new Color(1f, 0.85f, 0.3f), materials.spark, new Vector3(0.15f, 0.15f, style.length), 0.18f);
+        power.transform.localPosition = new Vector3(0, 0, style.length * 0.5f);
+        power.gameObject.SetActive(false);
+
+        Effects.Burst(root.transform, P.EnlargeEffect, style.glow, Color.white, materials.spark, 24, 3f, 0.25f);
+    }
+}
