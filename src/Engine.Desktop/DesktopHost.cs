@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -9,7 +10,7 @@ namespace Engine.Desktop;
 /// order between BeginDrawing and EndDrawing. Escape does not close the window; it is the game's back key.
 /// Nothing here touches Raylib before <see cref="Run"/>, so a host can be built without a display.
 /// </summary>
-public sealed class DesktopHost
+public sealed class DesktopHost : IScreenshotSource
 {
     readonly Runtime _runtime;
     readonly DesktopOptions _options;
@@ -17,6 +18,8 @@ public sealed class DesktopHost
     readonly List<Func<GpuResources, FrameProfile, IRenderPass>> _passFactories = new();
     readonly RenderView _view = new();
     byte[]? _pendingCapture;
+    readonly List<Action<byte[]?>> _requests = new();
+    readonly List<Action<byte[]?>> _delivering = new();
 
     public FrameProfile profile { get; } = new();
 
@@ -38,6 +41,12 @@ public sealed class DesktopHost
 
     /// <summary>Called after each drawn frame, before the next; the benchmark and tools watch frames through it.</summary>
     public Action<DesktopHost>? afterFrame { get; set; }
+
+    /// <summary>Called once the window is open, before the passes are built: devices that need the window start here.</summary>
+    public Action? windowOpened { get; set; }
+
+    /// <summary>Called before the window closes, after the last frame: what <see cref="windowOpened"/> started ends here.</summary>
+    public Action? windowClosing { get; set; }
 
     /// <summary>Opens the window and runs until it closes, the game quits, the frame limit or the screenshot. Returns the exit code.</summary>
     public int Run()
@@ -64,11 +73,14 @@ public sealed class DesktopHost
         }
         finally
         {
+            windowClosing?.Invoke();
             foreach (var p in _passes) (p as IDisposable)?.Dispose();
             _passes.Clear();
             resources?.Dispose();
             resources = null;
             _runtime.Input.source = null;
+            var world = _runtime.FindSystem<RenderWorld>();
+            if (world != null && ReferenceEquals(world.screenshots, this)) world.screenshots = null;
             Raylib.CloseWindow();
         }
     }
@@ -79,12 +91,14 @@ public sealed class DesktopHost
         if (_options.fullscreen) ToggleFullscreen();
         int fps = _runtime.Time.targetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        windowOpened?.Invoke();
         resources = new GpuResources();
         worldPass = new WorldPass(resources, profile);
         _passes.Add(worldPass);
         foreach (var make in _passFactories) _passes.Add(make(resources, profile));
         _passes.Sort((a, b) => a.order.CompareTo(b.order));
         _runtime.Input.source = new RaylibInput();
+        _runtime.GetSystem<RenderWorld>().screenshots = this;
         _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         bool first = true;
@@ -97,7 +111,9 @@ public sealed class DesktopHost
             _runtime.Step(first ? 1f / 60f : Raylib.GetFrameTime());
             first = false;
             bool shoot = _options.screenshotPath != null && _runtime.Time.unscaledTime >= _options.screenshotAfterSeconds;
-            Draw(shoot);
+            bool requested = _requests.Count > 0;
+            Draw(shoot || requested);
+            if (requested) Deliver();
             resources.EndFrame();
             profile.EndFrame();
             framesDrawn++;
@@ -108,6 +124,21 @@ public sealed class DesktopHost
         return 0;
     }
 
+    public void Request(Action<byte[]?> done) => _requests.Add(done);
+
+    void Deliver()
+    {
+        _delivering.AddRange(_requests);
+        _requests.Clear();
+        foreach (var done in _delivering)
+        {
+            try { done(_pendingCapture); }
+            catch (Exception e) { _runtime.Log.Error($"screenshot receiver failed: {e}"); }
+        }
+        _delivering.Clear();
+        if (_options.screenshotPath == null) _pendingCapture = null;
+    }
+
     void Draw(bool capture)
     {
         FillView();
@@ -115,7 +146,7 @@ public sealed class DesktopHost
         Raylib.BeginDrawing();
         profile.AddRaylib(t0);
         foreach (var pass in _passes) pass.Render(_runtime, _view);
-        if (capture) _pendingCapture = Screenshot.CapturePng();
+        if (capture) _pendingCapture = Capture();
         t0 = FrameProfile.Now;
         Raylib.EndDrawing();
         profile.AddRaylib(t0);
@@ -132,15 +163,28 @@ public sealed class DesktopHost
         _view.cameraPosition = camera.transform.position;
     }
 
+    byte[]? Capture()
+    {
+        try
+        {
+            return Screenshot.CapturePng();
+        }
+        catch (InvalidOperationException e)
+        {
+            _runtime.Log.Error($"screenshot failed: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>
     /// PNG bytes of the world as it stands, drawn once more with every pass (so the interface is in it).
-    /// Main thread, between frames (from <see cref="afterFrame"/> or game code).
+    /// Main thread, between frames (from <see cref="afterFrame"/>); game code uses <see cref="Request"/>.
     /// </summary>
     public byte[] CaptureScreenshotPng()
     {
         if (resources == null) throw new InvalidOperationException("No window is open.");
         Draw(true);
-        var png = _pendingCapture!;
+        var png = _pendingCapture ?? throw new InvalidOperationException("The screenshot could not be taken.");
         _pendingCapture = null;
         return png;
     }
@@ -163,9 +207,10 @@ public sealed class DesktopHost
 
     int WriteScreenshot(string path)
     {
+        if (_pendingCapture == null) return 4;
         try
         {
-            WriteFile(path, _pendingCapture!);
+            WriteFile(path, _pendingCapture);
             _runtime.Log.Info($"screenshot written to {path} after {framesDrawn} frames");
             return 0;
         }

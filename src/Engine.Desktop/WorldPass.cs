@@ -153,6 +153,9 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
         fixed (Matrix4x4* p = _matrices) Rlgl.UpdateVertexBuffer(_instanceBuffer, p, uploaded * sizeof(Matrix4x4), 0);
         _profile.AddRaylib(t0);
 
+        if (camera.clearFlags == CameraClearFlags.SolidColor && world.settings.skyGradient > 0f)
+            DrawSky(camera.backgroundColor, world.settings.skyGradient);
+        Rlgl.EnableShader(_lit.id);
         DrawStatic(world.settings, camera, frustum, cameraPosition);
 
         int firstTransparent = 0;
@@ -180,6 +183,23 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
             EffectQuads.Trail(_quads, tr, TextureFor(tr.material, Rlgl.GetTextureIdDefault()), cameraPosition, now);
         }
         if (_quads.quadCount > 0) FlushQuads(viewProjection);
+    }
+
+    /// <summary>A screen-filling quad from a deeper top to a paler bottom, behind everything.</summary>
+    void DrawSky(Color background, float amount)
+    {
+        Color top = Color.LerpUnclamped(background, new Color(background.r * 0.55f, background.g * 0.7f, background.b, 1f), amount);
+        Color bottom = Color.Lerp(background, Color.white, 0.3f * amount);
+        uint t = GpuMesh.Pack(top.WithAlpha(1f)), b = GpuMesh.Pack(bottom.WithAlpha(1f));
+        uint white = Rlgl.GetTextureIdDefault();
+        _quads.Add(white, false,
+            new QuadBatch.QuadVertex { position = new Vector3(-1, -1, 0), color = b },
+            new QuadBatch.QuadVertex { position = new Vector3(-1, 1, 0), color = t },
+            new QuadBatch.QuadVertex { position = new Vector3(1, 1, 0), color = t },
+            new QuadBatch.QuadVertex { position = new Vector3(1, -1, 0), color = b });
+        Rlgl.DisableDepthTest();
+        FlushQuads(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
     }
 
     uint TextureFor(Material? material, uint fallback) =>

@@ -29,7 +29,10 @@ internal static class WorldShaderSource
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The cofactor matrix turns normals like the inverse transpose, up to a scale the fragment's normalize removes.
+            mat3 m = mat3(instanceTransform);
+            vec3 c0 = cross(m[1], m[2]);
+            fragNormal = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal * sign(dot(m[0], c0));
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
             fragHeight = (vertexPosition.y - fillRange.x) / max(fillRange.y, 0.00001);

@@ -1,5 +1,8 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
+using Engine.Desktop.Audio;
+using Engine.Desktop.UI;
 using Game.core;
 using Game.scenes;
 using Twinblade;
@@ -57,6 +60,19 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         screenshotAfterSeconds = options.screenshotAfter,
         maxFrames = options.frames,
     });
+    // The sound device needs the window; it ends before the window closes.
+    RaylibAudioDevice? audio = null;
+    desktop.windowOpened = () =>
+    {
+        audio = new RaylibAudioDevice(runtime.Log);
+        runtime.GetSystem<AudioSystem>().device = audio;
+    };
+    desktop.windowClosing = () =>
+    {
+        runtime.GetSystem<AudioSystem>().device = null;
+        audio?.Dispose();
+    };
+    UiPasses.AddTo(desktop, runtime);
     if (options.bot && options.screenshot == null)
     {
         // Leave the game-over page up a moment for whoever watches, then quit.

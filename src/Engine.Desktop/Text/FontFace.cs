@@ -18,6 +18,8 @@ internal sealed unsafe class FontFace : IDisposable
     byte[]? _bytes;
     bool _dirty = true;
     bool _loaded;
+    // A face no text has asked for yet builds no atlas.
+    bool _used;
     Font _font;
 
     public FontFileMetrics metrics { get; private set; } = FontFileMetrics.Fallback;
@@ -65,6 +67,7 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>True when the glyph is in the atlas; otherwise it is queued for the next rebuild.</summary>
     public bool Request(int codepoint)
     {
+        _used = true;
         if (_loaded && _glyphIndex.ContainsKey(codepoint)) return true;
         if (_wanted.Add(codepoint)) _dirty = true;
         return false;
@@ -80,7 +83,7 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Loads the atlas again if code points were queued; true when it did.</summary>
     public bool RebuildIfNeeded()
     {
-        if (!_dirty) return false;
+        if (!_dirty || !_used) return false;
         _dirty = false;
         if (_loaded && _bytes != null) Raylib.UnloadFont(_font);
         var codepoints = new int[_wanted.Count];

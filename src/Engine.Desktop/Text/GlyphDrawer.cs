@@ -25,8 +25,9 @@ internal static unsafe class GlyphDrawer
         float ascent = fonts.GetMetrics(layout.face, size).ascent;
         float boldShift = bold ? size * 0.035f : 0f;
 
-        Rlgl.SetTexture(font.Texture.Id);
+        // Begin before SetTexture: rlgl resets the texture when the draw mode changes.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(font.Texture.Id);
         if (outlineWidth > 0f && outlineColor.A > 0)
         {
             for (int dir = 0; dir < 8; dir++)

@@ -41,7 +41,7 @@ public sealed class TextMeshPass : IRenderPass
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.view * view.projection)); // rlgl reads the transpose of our row-vector layout
+        Rlgl.SetMatrixProjection(RaylibMatrix.FromRowVector(view.view * view.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();

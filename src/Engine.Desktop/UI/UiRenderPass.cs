@@ -8,22 +8,27 @@ namespace Engine.Desktop.UI;
 
 /// <summary>
 /// Draws every root canvas over the world, in canvas order and then hierarchy order: shapes
-/// (rounded rectangles, bars, rings) from their headless triangles, and texts glyph by glyph.
+/// (rounded rectangles, bars, rings, sprites) from their headless triangles, and texts glyph by glyph.
 /// Masks become scissor rectangles; canvas-group alpha multiplies each graphic's colour.
 /// Texts are laid out once before drawing so that the atlases can take their new glyphs first.
-/// Expects raylib's 2D state (inside BeginDrawing, outside any 3D mode).
+/// Expects raylib's 2D state (inside BeginDrawing, outside any 3D mode). Owns the font library and
+/// frees it when disposed.
 /// </summary>
-public sealed class UiRenderPass : IRenderPass
+public sealed class UiRenderPass : IRenderPass, IDisposable
 {
     public const int DefaultOrder = 1000;
 
     readonly FontLibrary _fonts;
+    readonly GpuResources _gpu;
 
-    public UiRenderPass(FontLibrary fonts, int order = DefaultOrder)
+    public UiRenderPass(FontLibrary fonts, GpuResources gpu, int order = DefaultOrder)
     {
         _fonts = fonts;
+        _gpu = gpu;
         this.order = order;
     }
+
+    public void Dispose() => _fonts.Dispose();
 
     public int order { get; }
 
@@ -76,24 +81,29 @@ public sealed class UiRenderPass : IRenderPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    static void DrawImage(Engine.UI.Image image, float alpha, in Matrix4x4 m)
+    void DrawImage(Engine.UI.Image image, float alpha, in Matrix4x4 m)
     {
         var color = UiColor.ToBytes(image.drawColor, alpha);
         if (color.A == 0) return;
-        var g = image.GetGeometry();
+        // One screen pixel in the rectangle's units: the width of the smoothing fringe.
+        float pixel = Vector3.TransformNormal(Vector3.UnitX, m).Length();
+        var g = image.GetGeometry(pixel > 1e-6f ? 1f / pixel : 0f);
         if (g.indices.Count == 0) return;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        var sprite = image.sprite;
+        bool textured = sprite != null && !sprite.texture.isDestroyed;
+        // Begin before SetTexture: rlgl resets the texture when the draw mode changes.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textured ? _gpu.TextureId(sprite!.texture) : Rlgl.GetTextureIdDefault());
         var idx = g.indices;
         for (int i = 0; i + 2 < idx.Count; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             for (int k = 0; k < 3; k++)
             {
                 int v = idx[i + k];
                 Vector3 p = Vector3.Transform(new Vector3(g.positions[v], 0f), m);
                 Vector2 uv = g.uvs[v];
+                Rlgl.Color4ub(color.R, color.G, color.B, (byte)(color.A * g.alphas[v]));
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(p.X, p.Y);
             }

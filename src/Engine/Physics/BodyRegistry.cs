@@ -47,8 +47,9 @@ internal sealed class BodyRegistry
         var t = rb.transform;
         rb.syncedPosition = t.position;
         rb.syncedRotation = t.rotation;
-        body.Position = rb.syncedPosition.ToJ();
-        body.Orientation = rb.syncedRotation.ToJ();
+        var (position, rotation) = SafePose(rb, rb.syncedPosition, rb.syncedRotation);
+        body.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.useGravity;
         body.AllowedMotion = Rigidbody.AllowedMotion(rb.constraints);
@@ -140,7 +141,8 @@ internal sealed class BodyRegistry
             }
             _replaced.Clear();
             var t = rb.transform;
-            body.Position = (t.position + Vector3.Transform(rb.centerOfMassOffset, t.rotation)).ToJ();
+            var (position, rotation) = SafePose(rb, t.position, t.rotation);
+            body.Position = (position + Vector3.Transform(rb.centerOfMassOffset, rotation)).ToJ();
         }
         SolidCentre(rb, out JSymmetricMatrix inertia);
         body.SetMassInertia(in inertia, rb.mass);
@@ -168,6 +170,22 @@ internal sealed class BodyRegistry
         }
         inertia = JSymmetricMatrix.Multiply(sum, rb.mass / total);
         return weighted / total;
+    }
+
+    /// <summary>Where <paramref name="child"/> sits in the frame of <paramref name="body"/> (position and rotation, no scale).</summary>
+    public static void RelativePose(Transform child, Transform body, out Vector3 position, out Quaternion rotation)
+    {
+        Quaternion inverse = Quaternion.Inverse(body.rotation);
+        position = Vector3.Transform(child.position - body.position, inverse);
+        rotation = Quaternion.Normalize(inverse * child.rotation);
+    }
+
+    /// <summary>A body must not start at NaN or infinity: it starts at the origin instead, with a log line.</summary>
+    static (Vector3, Quaternion) SafePose(Component owner, Vector3 position, Quaternion rotation)
+    {
+        if (JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation)) return (position, rotation);
+        owner.runtime.Log.Warning($"'{owner.name}' entered the physics world at a non-finite pose; its body starts at the origin");
+        return (Vector3.Zero, Quaternion.Identity);
     }
 
     static int Depth(Transform t)
@@ -219,15 +237,14 @@ internal sealed class BodyRegistry
     {
         var ct = c.transform;
         var bt = owner.transform;
-        Vector3 offset = -owner.centerOfMassOffset;
-        Quaternion rotation = Quaternion.Identity;
-        if (!ReferenceEquals(ct, bt))
+        bool child = !ReferenceEquals(ct, bt);
+        if (child) RelativePose(ct, bt, out c.builtPosition, out c.builtRotation);
+        else
         {
-            Quaternion inverse = Quaternion.Inverse(bt.rotation);
-            offset += Vector3.Transform(ct.position - bt.position, inverse);
-            rotation = Quaternion.Normalize(inverse * ct.rotation);
+            c.builtPosition = Vector3.Zero;
+            c.builtRotation = Quaternion.Identity;
         }
-        var shape = c.CreateShape(offset, rotation, ct.lossyScale);
+        var shape = c.CreateShape(c.builtPosition - owner.centerOfMassOffset, c.builtRotation, ct.lossyScale, movable: child);
         Remember(c, shape);
         if (shape == null) return;
         c.owner = owner;
@@ -240,7 +257,7 @@ internal sealed class BodyRegistry
     void AttachStatic(Collider c)
     {
         var t = c.transform;
-        var shape = c.CreateShape(Vector3.Zero, Quaternion.Identity, t.lossyScale);
+        var shape = c.CreateShape(Vector3.Zero, Quaternion.Identity, t.lossyScale, movable: false);
         Remember(c, shape);
         if (shape == null) return;
         var body = _jitter.CreateRigidBody();
@@ -249,8 +266,9 @@ internal sealed class BodyRegistry
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.syncedPosition = t.position;
         c.syncedRotation = t.rotation;
-        body.Position = c.syncedPosition.ToJ();
-        body.Orientation = c.syncedRotation.ToJ();
+        var (position, rotation) = SafePose(c, c.syncedPosition, c.syncedRotation);
+        body.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
         body.BeginCollide += _contacts.onBegin;
         body.EndCollide += _contacts.onEnd;
         c.owner = null;

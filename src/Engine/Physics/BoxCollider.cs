@@ -21,12 +21,18 @@ public sealed class BoxCollider : Collider
         set { _size = value; Rebuild(); }
     }
 
-    internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale)
+    internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
     {
         Vector3 extent = JitterMath.Abs(_size * scale);
         if (extent.X <= 0f || extent.Y <= 0f || extent.Z <= 0f) return null;
-        Vector3 at = offset + Vector3.Transform(_center * scale, rotation);
-        if (JitterMath.IsIdentity(at, rotation)) return new BoxColliderShape(this, extent.ToJ());
-        return Offset(new BoxShape(extent.ToJ()), at, rotation);
+        Place(offset, rotation, scale, out Vector3 at, out Quaternion turn);
+        if (!movable && JitterMath.IsIdentity(at, turn)) return new BoxColliderShape(this, extent.ToJ());
+        return Offset(new BoxShape(extent.ToJ()), at, turn);
+    }
+
+    internal override void Place(Vector3 offset, Quaternion rotation, Vector3 scale, out Vector3 at, out Quaternion turn)
+    {
+        at = offset + Vector3.Transform(_center * scale, rotation);
+        turn = rotation;
     }
 }

@@ -46,23 +46,28 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale)
+    internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
     {
         Vector3 s = JitterMath.Abs(scale);
         float along, across;
-        Quaternion axis;
         switch (_direction)
         {
-            case 0: along = s.X; across = MathF.Max(s.Y, s.Z); axis = YToX; break;
-            case 2: along = s.Z; across = MathF.Max(s.X, s.Y); axis = YToZ; break;
-            default: along = s.Y; across = MathF.Max(s.X, s.Z); axis = Quaternion.Identity; break;
+            case 0: along = s.X; across = MathF.Max(s.Y, s.Z); break;
+            case 2: along = s.Z; across = MathF.Max(s.X, s.Y); break;
+            default: along = s.Y; across = MathF.Max(s.X, s.Z); break;
         }
         float r = _radius * across;
         if (r <= 0f) return null;
         float length = MathF.Max(0f, _height * along - 2f * r);
-        Vector3 at = offset + Vector3.Transform(_center * scale, rotation);
-        Quaternion turn = rotation * axis;
-        if (JitterMath.IsIdentity(at, turn)) return new CapsuleColliderShape(this, r, length);
+        Place(offset, rotation, scale, out Vector3 at, out Quaternion turn);
+        if (!movable && JitterMath.IsIdentity(at, turn)) return new CapsuleColliderShape(this, r, length);
         return Offset(new CapsuleShape(r, length), at, turn);
+    }
+
+    /// <summary>Jitter's capsule runs along Y: turn it onto the chosen axis.</summary>
+    internal override void Place(Vector3 offset, Quaternion rotation, Vector3 scale, out Vector3 at, out Quaternion turn)
+    {
+        at = offset + Vector3.Transform(_center * scale, rotation);
+        turn = _direction switch { 0 => rotation * YToX, 2 => rotation * YToZ, _ => rotation };
     }
 }

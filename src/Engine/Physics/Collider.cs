@@ -8,7 +8,8 @@ namespace Engine.Physics;
 /// <summary>
 /// A solid or trigger volume on its object's layer. It belongs to the nearest enabled <see cref="Rigidbody"/>
 /// on its object or above it; without one it is static. The shape takes the object's world scale and is
-/// built when the collider is enabled and whenever its settings, scale, parent or body change.
+/// built when the collider is enabled and whenever its settings, scale, parent or body change; a child
+/// collider that moves within its body (a sword in an animated hand) follows at every physics step.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -24,6 +25,8 @@ public abstract class Collider : Component
     internal bool solid;
     internal Transform? builtParent;
     internal Vector3 builtScale;
+    internal Vector3 builtPosition;
+    internal Quaternion builtRotation;
     internal Vector3 syncedPosition;
     internal Quaternion syncedRotation;
 
@@ -83,9 +86,17 @@ public abstract class Collider : Component
     /// <summary>
     /// The Jitter shape for this collider, with the collider's object placed at <paramref name="offset"/> and
     /// <paramref name="rotation"/> in its body's frame and scaled by <paramref name="scale"/> (world scale).
+    /// A <paramref name="movable"/> shape is always an offset shape, so <see cref="Place"/> can move it later.
     /// Null when the settings give no volume.
     /// </summary>
-    internal abstract RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale);
+    internal abstract RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable);
+
+    /// <summary>Where the primitive sits in the body frame when the collider's object is placed so.</summary>
+    internal virtual void Place(Vector3 offset, Quaternion rotation, Vector3 scale, out Vector3 at, out Quaternion turn)
+    {
+        at = offset;
+        turn = rotation;
+    }
 
     /// <summary>A bare primitive moved and turned inside the body, for colliders off the body origin.</summary>
     internal RigidBodyShape Offset(RigidBodyShape primitive, Vector3 at, Quaternion rotation) =>

@@ -21,7 +21,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     {
         var ca = ShapeOwner.Of(proxyA);
         var cb = ShapeOwner.Of(proxyB);
-        if (ca is null || cb is null) return true;
+        if (ca == null || cb == null) return true;
         if (!ca.solid || !cb.solid) return false;
         if ((_ignoredLayers[ca.cachedLayer] & (1u << cb.cachedLayer)) != 0) return false;
         if (_jointedPairs.Count > 0 && ca.owner != null && cb.owner != null &&

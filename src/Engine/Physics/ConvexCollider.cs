@@ -18,14 +18,14 @@ public sealed class ConvexCollider : Collider
         set { _points = value ?? Array.Empty<Vector3>(); Rebuild(); }
     }
 
-    internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale)
+    internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
     {
         if (_points.Length < 4)
         {
             if (_points.Length > 0) Log.Warning($"convex collider on '{name}' has {_points.Length} points; it needs 4 or more around a volume");
             return null;
         }
-        bool turned = !JitterMath.IsIdentity(Vector3.Zero, rotation);
+        bool turned = movable || !JitterMath.IsIdentity(Vector3.Zero, rotation);
         var scaled = new JVector[_points.Length];
         for (int i = 0; i < scaled.Length; i++) scaled[i] = (_points[i] * scale).ToJ();
         try

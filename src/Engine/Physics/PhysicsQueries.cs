@@ -45,8 +45,8 @@ internal sealed class PhysicsQueries
 
     bool Accept(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IColliderShape s) return false;
-        var c = s.collider;
+        var c = ShapeOwner.Of(proxy);
+        if (c == null) return false;
         if ((_mask & (1 << c.gameObject.layer)) == 0) return false;
         return _hitTriggers || !c.isTrigger;
     }
@@ -63,8 +63,9 @@ internal sealed class PhysicsQueries
         bool found = float.IsPositiveInfinity(maxDistance)
             ? tree.RayCast(origin.ToJ(), direction.ToJ(), _rayPre, _rayPost, out proxy, out normal, out lambda)
             : tree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
-        if (!found || proxy is not IColliderShape s) return false;
-        hit = new RaycastHit { point = origin + direction * lambda, normal = normal.ToV(), distance = lambda, collider = s.collider };
+        var collider = found ? ShapeOwner.Of(proxy!) : null;
+        if (collider == null) return false;
+        hit = new RaycastHit { point = origin + direction * lambda, normal = normal.ToV(), distance = lambda, collider = collider };
         return true;
     }
 
@@ -85,7 +86,7 @@ internal sealed class PhysicsQueries
             if (!shape.RayCast(in o, in d, out JVector normal, out float lambda) || lambda <= 0f || lambda > maxDistance) continue;
             results[count++] = new RaycastHit
             {
-                point = origin + direction * lambda, normal = normal.ToV(), distance = lambda, collider = ((IColliderShape)proxy).collider,
+                point = origin + direction * lambda, normal = normal.ToV(), distance = lambda, collider = ShapeOwner.Of(proxy)!,
             };
         }
         return count;
@@ -104,10 +105,11 @@ internal sealed class PhysicsQueries
         bool found = float.IsPositiveInfinity(maxDistance)
             ? tree.SweepCastSphere(radius, in o, in d, _sweepPre, null, out proxy, out pointA, out pointB, out normal, out lambda)
             : tree.SweepCastSphere(radius, in o, in d, maxDistance, _sweepPre, null, out proxy, out pointA, out pointB, out normal, out lambda);
-        if (!found || proxy is not IColliderShape s) return false;
+        var collider = found ? ShapeOwner.Of(proxy!) : null;
+        if (collider == null) return false;
         Vector3 n = normal.ToV();
         if (Vector3.Dot(n, direction) > 0f) n = -n;
-        hit = new RaycastHit { point = pointB.ToV(), normal = n, distance = lambda, collider = s.collider };
+        hit = new RaycastHit { point = pointB.ToV(), normal = n, distance = lambda, collider = collider };
         return true;
     }
 
@@ -130,7 +132,7 @@ internal sealed class PhysicsQueries
             if (!Accept(proxy) || proxy is not RigidBodyShape shape) continue;
             ref var data = ref shape.RigidBody.Data;
             if (!NarrowPhase.Overlap(sphere, shape, identity, data.Orientation, at, data.Position)) continue;
-            results[count++] = ((IColliderShape)proxy).collider;
+            results[count++] = ShapeOwner.Of(proxy)!;
         }
         return count;
     }

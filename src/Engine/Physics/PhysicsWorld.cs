@@ -73,8 +73,6 @@ public sealed class PhysicsWorld : EngineSystem
 
     protected internal override void Shutdown() => jitter.Dispose();
 
-    // ---- layers
-
     /// <summary>Keeps colliders of the two layers from touching or triggering each other (or lets them again).</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
@@ -105,8 +103,6 @@ public sealed class PhysicsWorld : EngineSystem
         }
         return mask;
     }
-
-    // ---- queries
 
     /// <summary>The nearest collider hit by the ray; <paramref name="direction"/> need not be unit length.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -156,8 +152,6 @@ public sealed class PhysicsWorld : EngineSystem
         return buffer.AsSpan(0, n).ToArray();
     }
 
-    // ---- the step
-
     protected internal override void FixedStep(float dt)
     {
         _joints.BuildPending();
@@ -170,8 +164,6 @@ public sealed class PhysicsWorld : EngineSystem
         _triggerTracker.Deliver(_dispatcher);
         _contacts.Deliver(_dispatcher);
     }
-
-    // ---- entry points of the components
 
     internal void Register(Rigidbody rb) => _registry.Register(rb);
 

@@ -19,6 +19,7 @@ internal sealed class PoseSync
 
     readonly BodyRegistry _registry;
     readonly List<Collider> _rebuilds = new();
+    readonly HashSet<Engine.Core.Component> _warned = new(ReferenceEqualityComparer.Instance);
 
     public PoseSync(BodyRegistry registry) => _registry = registry;
 
@@ -32,6 +33,7 @@ internal sealed class PoseSync
             Vector3 p = t.position;
             Quaternion r = t.rotation;
             if (p == c.syncedPosition && r == c.syncedRotation) continue;
+            if (!Placeable(c, p, r)) continue;
             c.syncedPosition = p;
             c.syncedRotation = r;
             var body = c.staticBody!;
@@ -40,13 +42,35 @@ internal sealed class PoseSync
         }
         for (int b = 0; b < _registry.bodies.Count; b++)
         {
-            var list = _registry.bodies[b].colliders;
+            var rb = _registry.bodies[b];
+            var list = rb.colliders;
             for (int i = 0; i < list.Count; i++)
-                if (NeedsRebuild(list[i])) _rebuilds.Add(list[i]);
+            {
+                var c = list[i];
+                if (NeedsRebuild(c)) _rebuilds.Add(c);
+                else if (c.shape is OffsetColliderShape moving && !ReferenceEquals(c.transform, rb.transform)) Follow(c, moving, rb);
+            }
         }
         if (_rebuilds.Count == 0) return;
         for (int i = 0; i < _rebuilds.Count; i++) _registry.Rebuild(_rebuilds[i]);
         _rebuilds.Clear();
+    }
+
+    /// <summary>
+    /// A child collider that moved within its body (an animated limb, a sword in a hand) is moved in place, so its
+    /// contacts and trigger overlaps carry on. The body's mass properties keep their first placement.
+    /// </summary>
+    static void Follow(Collider c, OffsetColliderShape shape, Rigidbody rb)
+    {
+        BodyRegistry.RelativePose(c.transform, rb.transform, out Vector3 position, out Quaternion rotation);
+        if (position == c.builtPosition && rotation == c.builtRotation) return;
+        if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation)) return;
+        c.builtPosition = position;
+        c.builtRotation = rotation;
+        c.Place(position - rb.centerOfMassOffset, rotation, c.builtScale, out Vector3 at, out Quaternion turn);
+        shape.Translation = at.ToJ();
+        shape.Transformation = JMatrix.CreateFromQuaternion(turn.ToJ());
+        rb.body!.SetActivationState(true);
     }
 
     /// <summary>
@@ -84,6 +108,7 @@ internal sealed class PoseSync
                 rb.ClearPendingForces();
                 bool asked = rb.TakeMoveTarget(out Vector3 tp, out Quaternion tr, p, r);
                 if (!moved && !asked) continue;
+                if (!Placeable(rb, tp, tr)) continue;
                 if (asked) rb.driven = true;
                 JVector target = (tp + Vector3.Transform(rb.centerOfMassOffset, tr)).ToJ();
                 JVector delta = target - body.Position;
@@ -109,7 +134,7 @@ internal sealed class PoseSync
                     r = tr;
                     moved = true;
                 }
-                if (moved)
+                if (moved && Placeable(rb, p, r))
                 {
                     body.Position = (p + Vector3.Transform(rb.centerOfMassOffset, r)).ToJ();
                     body.Orientation = r.ToJ();
@@ -118,6 +143,14 @@ internal sealed class PoseSync
                 rb.ApplyPendingForces(body);
             }
         }
+    }
+
+    /// <summary>A pose with NaN or infinity would poison the simulation: it is refused, with one log line per component.</summary>
+    bool Placeable(Engine.Core.Component owner, Vector3 position, Quaternion rotation)
+    {
+        if (JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation)) return true;
+        if (_warned.Add(owner)) owner.runtime.Log.Warning($"'{owner.name}' was placed at a non-finite pose; its physics body stays where it was");
+        return false;
     }
 
     static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float invDt)

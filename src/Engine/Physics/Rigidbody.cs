@@ -15,6 +15,7 @@ namespace Engine.Physics;
 public sealed class Rigidbody : Component
 {
     float _mass = 1f;
+    float _maxAngularVelocity = 7f;
     bool _isKinematic;
     bool _useGravity = true;
     float _drag;
@@ -43,7 +44,11 @@ public sealed class Rigidbody : Component
     Quaternion _moveRotation;
 
     /// <summary>Largest spin in radians per second, applied after every step.</summary>
-    public float maxAngularVelocity { get; set; } = 7f;
+    public float maxAngularVelocity
+    {
+        get => _maxAngularVelocity;
+        set => _maxAngularVelocity = MathF.Max(0f, value);
+    }
 
     public float mass
     {
@@ -121,7 +126,7 @@ public sealed class Rigidbody : Component
         get => body == null ? Vector3.Zero : body.Velocity.ToV();
         set
         {
-            if (body == null || _isKinematic) return;
+            if (body == null || _isKinematic || !Finite(value)) return;
             body.Velocity = value.ToJ();
             body.SetActivationState(true);
         }
@@ -132,7 +137,7 @@ public sealed class Rigidbody : Component
         get => body == null ? Vector3.Zero : body.AngularVelocity.ToV();
         set
         {
-            if (body == null || _isKinematic) return;
+            if (body == null || _isKinematic || !Finite(value)) return;
             body.AngularVelocity = value.ToJ();
             body.SetActivationState(true);
         }
@@ -229,6 +234,13 @@ public sealed class Rigidbody : Component
         _hasMoveRotation = true;
     }
 
+    bool Finite(Vector3 value)
+    {
+        if (JitterMath.IsFinite(value)) return true;
+        Log.Warning($"'{name}' was given a non-finite velocity; it is ignored");
+        return false;
+    }
+
     public void WakeUp() => body?.SetActivationState(true);
 
     public void Sleep() => body?.SetActivationState(false);
@@ -250,6 +262,12 @@ public sealed class Rigidbody : Component
         bool linear = _impulse != Vector3.Zero || _deltaV != Vector3.Zero;
         bool angular = _angularImpulse != Vector3.Zero || _deltaW != Vector3.Zero;
         if (!linear && !angular) return;
+        if (!JitterMath.IsFinite(_impulse + _deltaV + _angularImpulse + _deltaW))
+        {
+            Log.Warning($"'{name}' was given a non-finite force or torque; it is dropped");
+            ClearPendingForces();
+            return;
+        }
         if (linear)
         {
             Vector3 dv = _impulse / _mass + _deltaV;

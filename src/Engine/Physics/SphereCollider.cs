@@ -21,13 +21,20 @@ public sealed class SphereCollider : Collider
         set { _radius = value; Rebuild(); }
     }
 
-    internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale)
+    internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
     {
         Vector3 s = JitterMath.Abs(scale);
         float r = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         if (r <= 0f) return null;
-        Vector3 at = offset + Vector3.Transform(_center * scale, rotation);
-        if (JitterMath.IsIdentity(at, Quaternion.Identity)) return new SphereColliderShape(this, r);
-        return Offset(new SphereShape(r), at, Quaternion.Identity);
+        Place(offset, rotation, scale, out Vector3 at, out Quaternion turn);
+        if (!movable && JitterMath.IsIdentity(at, turn)) return new SphereColliderShape(this, r);
+        return Offset(new SphereShape(r), at, turn);
+    }
+
+    /// <summary>A sphere needs no turn.</summary>
+    internal override void Place(Vector3 offset, Quaternion rotation, Vector3 scale, out Vector3 at, out Quaternion turn)
+    {
+        at = offset + Vector3.Transform(_center * scale, rotation);
+        turn = Quaternion.Identity;
     }
 }

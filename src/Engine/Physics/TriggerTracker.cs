@@ -54,9 +54,9 @@ internal sealed class TriggerTracker
             uint ignored = ignoredLayers[trigger.cachedLayer];
             for (int i = 0; i < _candidates.Count; i++)
             {
-                if (_candidates[i] is not RigidBodyShape s || s is not IColliderShape cs) continue;
-                if (ReferenceEquals(s.RigidBody, tb)) continue;
-                Collider other = cs.collider;
+                if (_candidates[i] is not RigidBodyShape s || ReferenceEquals(s.RigidBody, tb)) continue;
+                Collider? other = ShapeOwner.Of(s);
+                if (other == null) continue;
                 if (!other.participates) continue;
                 if (trigger.owner == null && other.owner == null) continue;
                 if (other.isTrigger && other.physicsId < trigger.physicsId) continue;

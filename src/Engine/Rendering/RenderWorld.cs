@@ -20,6 +20,9 @@ public sealed class RenderWorld : EngineSystem
 
     public RenderSettings settings { get; } = new();
 
+    /// <summary>Screenshots of the window; null when nothing is drawn (headless).</summary>
+    public IScreenshotSource? screenshots { get; set; }
+
     /// <summary>The enabled camera marked main, else the enabled camera with the highest depth; null when there is none.</summary>
     public Camera? mainCamera
     {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
 /// <summary>
-/// A coloured shape filling its rectangle: plain or with rounded corners, solid or a ring of
-/// <see cref="ringThickness"/>, whole or filled in part (bars, radial rings). Its triangles are built
-/// here, headless, and rebuilt only when one of the inputs changes.
+/// A coloured shape filling its rectangle, optionally textured by a <see cref="sprite"/>: plain or with
+/// rounded corners, solid or a ring of <see cref="ringThickness"/>, whole or filled in part (bars,
+/// radial rings). Its triangles are built here, headless, and rebuilt only when one of the inputs changes.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -19,6 +20,7 @@ public sealed class Image : Graphic
     readonly List<float> _anglesB = new();
     GeometryKey _built;
     bool _hasGeometry;
+    Sprite? _sprite;
 
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
@@ -38,6 +40,19 @@ public sealed class Image : Graphic
     /// <summary>Width over height of the picture, for <see cref="preserveAspect"/>; 0 when unknown.</summary>
     public float aspectRatio;
 
+    /// <summary>The picture drawn, multiplied by <see cref="Graphic.color"/>; null for a plain colour. Sets the texture part and aspect.</summary>
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            if (value == null) return;
+            (uvMin, uvMax) = value.uvRect;
+            aspectRatio = value.rect.Height > 0 ? value.rect.Width / value.rect.Height : 0f;
+        }
+    }
+
     public float fillAmount
     {
         get => _fillAmount;
@@ -45,7 +60,7 @@ public sealed class Image : Graphic
     }
 
     readonly record struct GeometryKey(Rect rect, ImageType type, FillMethod method, int origin, bool clockwise,
-        float amount, float radius, float ring, Vector2 uvMin, Vector2 uvMax, bool preserve, float aspect);
+        float amount, float radius, float ring, Vector2 uvMin, Vector2 uvMax, bool preserve, float aspect, float feather);
 
     /// <summary>The rectangle actually covered: the whole rectangle, or the centred part with the picture's shape.</summary>
     public Rect GetDrawingRect()
@@ -62,20 +77,23 @@ public sealed class Image : Graphic
         return new Rect(r.x, r.y + (r.height - h) * 0.5f, r.width, h);
     }
 
-    /// <summary>The triangles for the current settings, in the rectangle's own space.</summary>
-    public UIGeometry GetGeometry()
+    /// <summary>
+    /// The triangles for the current settings, in the rectangle's own space. With a <paramref name="feather"/>
+    /// (the size of a screen pixel in these units) the edges get a fringe that fades out over it.
+    /// </summary>
+    public UIGeometry GetGeometry(float feather = 0f)
     {
         Rect r = GetDrawingRect();
         var key = new GeometryKey(r, type, fillMethod, fillOrigin, fillClockwise, _fillAmount, cornerRadius, ringThickness,
-            uvMin, uvMax, preserveAspect, aspectRatio);
+            uvMin, uvMax, preserveAspect, aspectRatio, feather);
         if (_hasGeometry && key == _built) return _geometry;
         _built = key;
         _hasGeometry = true;
-        Build(r);
+        Build(r, feather);
         return _geometry;
     }
 
-    void Build(Rect r)
+    void Build(Rect r, float feather)
     {
         _geometry.Clear();
         if (r.width <= 0f || r.height <= 0f) return;
@@ -92,6 +110,7 @@ public sealed class Image : Graphic
             float cut = fromLow ? lo + size * _fillAmount : lo + size * (1f - _fillAmount);
             ShapeGeometry.ClipHalfPlane(_outer, axis, cut, keepBelow: fromLow, _chainA);
             ShapeGeometry.Fan(_chainA, r, uvMin, uvMax, _geometry);
+            ShapeGeometry.Fringe(_chainA, closed: true, inward: false, feather, r, uvMin, uvMax, _geometry);
             return;
         }
 
@@ -105,10 +124,13 @@ public sealed class Image : Graphic
         else if (!ring)
         {
             ShapeGeometry.Fan(_outer, r, uvMin, uvMax, _geometry);
+            ShapeGeometry.Fringe(_outer, closed: true, inward: false, feather, r, uvMin, uvMax, _geometry);
             return;
         }
 
+        bool whole = span >= MathF.PI * 2f - 1e-5f;
         ShapeGeometry.Sweep(_outer, r.center, from, span, _chainA, _anglesA);
+        ShapeGeometry.Fringe(whole ? _outer : _chainA, closed: whole, inward: false, feather, r, uvMin, uvMax, _geometry);
         if (!ring)
         {
             ShapeGeometry.SweepFan(_chainA, r.center, r, uvMin, uvMax, _geometry);
@@ -118,6 +140,7 @@ public sealed class Image : Graphic
         var innerRect = new Rect(r.x + t, r.y + t, r.width - 2f * t, r.height - 2f * t);
         ShapeGeometry.Outline(innerRect, MathF.Max(0f, cornerRadius - t), _inner);
         ShapeGeometry.Sweep(_inner, r.center, from, span, _chainB, _anglesB);
+        ShapeGeometry.Fringe(whole ? _inner : _chainB, closed: whole, inward: true, feather, r, uvMin, uvMax, _geometry);
         ShapeGeometry.Band(_chainA, _anglesA, _chainB, _anglesB, r, uvMin, uvMax, _geometry);
     }
 }

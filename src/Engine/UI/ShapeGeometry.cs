@@ -178,4 +178,34 @@ internal static class ShapeGeometry
             }
         }
     }
+
+    /// <summary>
+    /// A strip fading from the line to nothing <paramref name="feather"/> away on its outer side (the
+    /// right of the direction of travel, which is outside for a counter-clockwise outline; pass
+    /// <paramref name="inward"/> for the inner edge of a ring), so edges look smooth without multisampling.
+    /// </summary>
+    public static void Fringe(List<Vector2> line, bool closed, bool inward, float feather, Rect rect, Vector2 uvMin, Vector2 uvMax, UIGeometry g)
+    {
+        int n = line.Count;
+        if (n < 2 || feather <= 0f) return;
+        float side = inward ? -1f : 1f;
+        int first = g.vertexCount;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 prev = closed ? line[(i - 1 + n) % n] : line[Math.Max(0, i - 1)];
+            Vector2 next = closed ? line[(i + 1) % n] : line[Math.Min(n - 1, i + 1)];
+            Vector2 d = next - prev;
+            float len = d.Length();
+            Vector2 normal = len < 1e-6f ? Vector2.Zero : new Vector2(d.Y, -d.X) / len * side;
+            g.Add(line[i], rect, uvMin, uvMax);
+            g.Add(line[i] + normal * feather, rect, uvMin, uvMax, 0f);
+        }
+        int segments = closed ? n : n - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            int a = first + 2 * i, b = first + 2 * ((i + 1) % n);
+            g.Triangle(a, a + 1, b + 1);
+            g.Triangle(a, b + 1, b);
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Game.scenes;
 /// The showcase's interface page: a rounded panel with a title, a greeting in three scripts, a fill
 /// bar and a button that fills it. The panel hangs from the bottom-left corner of a canvas that
 /// expands to keep the 1080 × 1920 reference visible, so it spans the bottom in portrait and sits in
-/// the lower-left corner in landscape.
+/// the lower-left corner in landscape. A floating 3D label shows the world text beside it.
 /// </summary>
 public static class ShowcasePage
 {
@@ -17,8 +18,19 @@ public static class ShowcasePage
     static readonly Color Accent = Color.FromBytes(0xFF, 0x9F, 0x1C);
     static readonly Color FillColor = Color.FromBytes(0x4C, 0xE0, 0x7A);
 
-    public static GameObject Build(Runtime runtime)
+    public static GameObject Build(Runtime runtime, Vector3 worldLabelAt)
     {
+        var label = new GameObject(runtime, "WorldLabel");
+        label.transform.position = worldLabelAt;
+        var mesh = label.AddComponent<TextMesh>();
+        mesh.text = "+100";
+        mesh.characterSize = 1.1f;
+        mesh.billboard = true;
+        mesh.color = Color.FromBytes(0xFF, 0xE0, 0x3A);
+        mesh.fontStyle = FontStyle.Bold;
+        mesh.outlineWidth = 0.05f;
+        mesh.outlineColor = new Color(0.35f, 0.1f, 0f);
+
         var root = new GameObject(runtime, "ShowcaseUI");
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.screenMatchMode = ScreenMatchMode.Expand;
@@ -58,6 +70,8 @@ public static class ShowcasePage
         var buttonImage = buttonRect.gameObject.AddComponent<Image>();
         buttonImage.color = Accent;
         buttonImage.cornerRadius = 75;
+        // Darker at the bottom: a little depth on the friendly button.
+        buttonImage.sprite = Sprite.Create(TextureFactory.VerticalGradient(new Color(0.72f, 0.72f, 0.72f), Color.white));
         var button = buttonRect.gameObject.AddComponent<Button>();
         var caption = Label(buttonRect.transform, "Caption", "Press me", 64, 0, 150, stretch: true);
         int presses = 0;

@@ -21,6 +21,7 @@ public static class ShowcaseScene
         var world = runtime.GetSystem<RenderWorld>();
         world.settings.ambientLight = new Color(0.58f, 0.62f, 0.75f);
         world.settings.fog = true;
+        world.settings.skyGradient = 1f;
         world.settings.fogColor = Sky;
         world.settings.fogStartDistance = 22f;
         world.settings.fogEndDistance = 60f;
@@ -66,6 +67,7 @@ public static class ShowcaseScene
         Clouds(root, random);
         SparkBurst(root, new Vector3(2.5f, 0.2f, 7.5f));
         FlyingBlade(root, hero.transform.position);
+        ShowcasePage.Build(runtime, new Vector3(2.5f, 2.7f, 7.5f));
     }
 
     static Material FoggedMaterial(string name, Color color)

@@ -93,9 +93,16 @@ public sealed class MenuAnimator : Component
 
     void SendExit() => gameObject.SendMessage(OnExit, null, SendMessageOptions.DontRequireReceiver);
 
-    static Tween Slide(TweenSystem tweens, RectTransform rect, Vector2 to, float seconds) =>
-        tweens.To(() => rect.anchoredPosition, p => rect.anchoredPosition = p, to, seconds).SetTarget(rect);
+    // A new move replaces whatever the rectangle or group was still doing (an exit during the entrance).
+    static Tween Slide(TweenSystem tweens, RectTransform rect, Vector2 to, float seconds)
+    {
+        tweens.Kill(rect);
+        return tweens.To(() => rect.anchoredPosition, p => rect.anchoredPosition = p, to, seconds).SetTarget(rect);
+    }
 
-    static Tween Fade(TweenSystem tweens, CanvasGroup group, float to, float seconds) =>
-        tweens.To(() => group.alpha, a => group.alpha = a, to, seconds).SetTarget(group);
+    static Tween Fade(TweenSystem tweens, CanvasGroup group, float to, float seconds)
+    {
+        tweens.Kill(group);
+        return tweens.To(() => group.alpha, a => group.alpha = a, to, seconds).SetTarget(group);
+    }
 }

@@ -17,6 +17,8 @@ public sealed class SlideToggle : Component
     public Vector2 hiddenPosition;
     public float seconds = 0.3f;
     public CanvasGroup? group;
+    /// <summary>Raised when a slide in has ended (the clip's end event).</summary>
+    public readonly UIEvent onShown = new();
 
     RectTransform? _rect;
     Tween _move;
@@ -26,6 +28,8 @@ public sealed class SlideToggle : Component
     Func<float>? _getAlpha;
     Action<float>? _setAlpha;
 
+    Action? _raiseShown;
+
     public bool value { get; private set; }
 
     RectTransform rect => _rect ??= RectTransform.Of(gameObject);
@@ -34,6 +38,12 @@ public sealed class SlideToggle : Component
     {
         rect.anchoredPosition = value ? shownPosition : hiddenPosition;
         if (group != null) group.alpha = value ? 1f : 0f;
+    }
+
+    void RaiseShown()
+    {
+        var failure = onShown.Invoke();
+        if (failure != null) Log.Error($"'{name}' shown: {failure}");
     }
 
     public bool GetBool(string name) => name == parameter && value;
@@ -50,6 +60,7 @@ public sealed class SlideToggle : Component
         _move.Kill();
         _move = tweens.To(_getPosition ??= () => rect.anchoredPosition, _setPosition ??= p => rect.anchoredPosition = p,
             on ? shownPosition : hiddenPosition, seconds).SetEase(on ? Ease.OutBack : Ease.InQuad).SetTarget(rect);
+        if (on) _move.OnComplete(_raiseShown ??= RaiseShown);
         if (group == null) return;
         _fade.Kill();
         var g = group;

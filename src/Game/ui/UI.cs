@@ -88,7 +88,9 @@ public sealed class UI : Component
             yield return FadeTo(iLoadingPanel, 1f, veilSeconds);
         }
         _incoming = template;
-        HideCurrentPage(isToDestroy, _buildIncoming ??= BuildIncoming);
+        // With no page on screen there is nothing to wait for: the new page comes at once.
+        if (currentActivePage == null) BuildIncoming(true);
+        else HideCurrentPage(isToDestroy, _buildIncoming ??= BuildIncoming);
         // The new page comes from the completion step, at once or when the old page's exit has ended.
         yield return null;
     }

@@ -3,6 +3,8 @@ using Game.audio;
 using Game.core;
 using Game.economy;
 using Game.flow;
+using Game.player;
+using Game.services;
 
 namespace Game.ui;
 
@@ -15,6 +17,8 @@ public sealed class UIButton : Component
     Action<bool>? _soundToggled;
     Action<bool>? _musicToggled;
     Action<bool>? _vibrationToggled;
+
+    static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
     static GameController? Game => Controller.self == null ? null : Controller.self.gameController;
 
@@ -125,6 +129,58 @@ public sealed class UIButton : Component
     {
         var sm = SoundManager.Instance;
         if (sm != null) sm.ToggleVibration(_vibrationToggled ??= on => { ButtonSound(); UISound.UpdateVibrationIcon(on); });
+    }
+
+    /// <summary>The speed boost for the next run: the first one is free, later ones are paid for with a video.</summary>
+    public void SpeedBooster()
+    {
+        ButtonSound();
+        var store = runtime.Settings;
+        if (store.HasKey(SettingsKeys.isSpeedBoosterTaken))
+        {
+            ReportNoVideo("get_speed_booster");
+            return;
+        }
+        store.SetInt(SettingsKeys.isSpeedBoosterTaken, 1);
+        var players = Players;
+        if (players == null) return;
+        players.isSpeedBoosted = true;
+        var view = players.playerView;
+        if (view != null && view.speedupParticleSystem != null)
+        {
+            view.speedupParticleSystem.gameObject.SetActive(true);
+            view.speedupParticleSystem.Play();
+        }
+    }
+
+    /// <summary>The longer sword for the next run: free at level 6, paid for with a video afterwards.</summary>
+    public void SwordBooster()
+    {
+        ButtonSound();
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        bool free = levels != null && levels.GetCurrentLevelIndex() == UIMenu.swordBoosterFreeLevel;
+        if (!free)
+        {
+            ReportNoVideo("get_sword_booster");
+            return;
+        }
+        var players = Players;
+        if (players == null) return;
+        players.isSwordBoosted = true;
+        var view = players.playerView;
+        if (view == null) return;
+        view.EnableSwordLengthBooster();
+        view.Roar();
+    }
+
+    /// <summary>
+    /// A paid boost asks for a rewarded video; the game has no video service yet, so none is ever ready and
+    /// the request ends as unavailable. The menu offers paid boosts only while a video is ready.
+    /// </summary>
+    void ReportNoVideo(string placement)
+    {
+        AnalyticsService.VideoAdsAvailable("rewarded", placement, "not_available");
+        Log.Warning($"no rewarded video for {placement}");
     }
 
     public void PlayButtonSound() => ButtonSound();

@@ -80,6 +80,7 @@ public sealed class UIGameOver : Component
         Shown(failed, false);
         Shown(skin, false);
         if (score != null) score.text = ScoreManager.score.ToString(CultureInfo.InvariantCulture);
+        EndBoosts();
 
         var levels = Levels;
         int levelNumber = levels == null ? 0 : levels.GetCurrentLevelIndex();
@@ -111,6 +112,16 @@ public sealed class UIGameOver : Component
         }
         GlobalData.isReviveTaken = false;
         ShowGameOverMenu();
+    }
+
+    static void EndBoosts()
+    {
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        if (players == null) return;
+        players.isSwordBoosted = false;
+        players.isSpeedBoosted = false;
+        var view = players.playerView;
+        if (view != null && view.characterView != null) view.characterView.ChangeSwordSize(false);
     }
 
     /// <summary>Credits the coins of the run: a fixed reward for finishing plus the enemies and bosses defeated.</summary>

@@ -37,12 +37,21 @@ public sealed class UIGamePlay : Component
 
     protected override void Start()
     {
+        // The steering stick starts afresh with every run.
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        if (players != null && players.virtualJoystick != null)
+        {
+            players.virtualJoystick.gameObject.SetActive(false);
+            players.virtualJoystick.gameObject.SetActive(true);
+        }
         UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         GlobalData.isInGamePlay = true;
         var levels = Levels;
         if (levels != null) AnalyticsService.LevelStart(levels.levelName, levels.isPlayingRandomLevel);
         UpdateScore();
         UpdateLevelUI();
+        // The counter is out of sight until a ruby is touched; it should not slide in with a stale number.
+        UpdateRubiCounter();
     }
 
     static LevelController? Levels => Controller.self == null ? null : Controller.self.levelController;

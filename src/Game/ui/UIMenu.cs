@@ -61,6 +61,8 @@ public sealed class UIMenu : Component
         GlobalData.isLoadingNow = false;
         GlobalData.isInStore = false;
         anim = GetComponent<MenuAnimator>();
+        var camera = Controller.self == null ? null : Controller.self.cameraController;
+        if (camera != null) camera.MoveCamera(false);
         if (coinVideoButton != null) coinVideoButton.SetActive(false);
         UISound.UpdateSoundIcon(SoundManager.isSound);
         UISound.UpdateMusicIcon(SoundManager.isMusic);

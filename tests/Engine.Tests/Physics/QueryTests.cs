@@ -113,4 +113,30 @@ public sealed class QueryTests
         Assert.Equal((1 << 8) | (1 << 9), s.physics.GetMask("Player", "Platform", "Nowhere"));
         Assert.Throws<ArgumentOutOfRangeException>(() => s.physics.IgnoreLayerCollision(8, 32));
     }
+
+    // capsule direction, the world axis it should run along
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void A_capsule_runs_along_its_direction_axis_with_the_caps_counted_in_its_height(int direction, int axis)
+    {
+        using var s = new PhysicsScene();
+        var go = s.game.Create("Capsule");
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.5f;
+        capsule.height = 4f;
+        capsule.direction = direction;
+        s.Step();
+        var along = Vector3.Zero;
+        along[axis] = 1f;
+        var across = Vector3.Zero;
+        across[(axis + 1) % 3] = 1f;
+
+        Assert.True(s.physics.Raycast(along * 10f, -along, out var end, 20f));
+        Assert.True(s.physics.Raycast(across * 10f, -across, out var side, 20f));
+
+        Assert.Equal(8f, end.distance, 3);
+        Assert.Equal(9.5f, side.distance, 3);
+    }
 }

@@ -210,4 +210,53 @@ public sealed class RigidbodyTests
 
         Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
     }
+
+    [Fact]
+    public void Frozen_axes_neither_spin_nor_fall_and_collisions_can_be_switched_off()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var hovering = s.Box("Hover", new Vector3(0, 3, 0), Vector3.One);
+        var rb = PhysicsScene.Body(hovering);
+        rb.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        var ghost = s.Box("Ghost", new Vector3(5, 1, 0), Vector3.One);
+        var ghostBody = PhysicsScene.Body(ghost);
+        ghostBody.detectCollisions = false;
+
+        rb.AddTorque(new Vector3(3, 3, 3), ForceMode.VelocityChange);
+        s.Step(60);
+
+        Assert.Equal(3f, hovering.transform.position.Y, 3);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, hovering.transform.rotation) > 0.9999f);
+        Assert.True(ghost.transform.position.Y < -1f, $"ghost at {ghost.transform.position.Y}");
+    }
+
+    [Fact]
+    public void Non_finite_poses_forces_and_velocities_are_refused_with_a_log_line()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var crate = s.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        var rb = PhysicsScene.Body(crate);
+        var wall = s.Box("Wall", new Vector3(5, 0.5f, 0), Vector3.One);
+        s.Step();
+
+        rb.AddForce(new Vector3(float.NaN, 0, 0), ForceMode.Impulse);
+        rb.velocity = new Vector3(float.PositiveInfinity, 0, 0);
+        wall.transform.position = new Vector3(float.NaN, 0, 0);
+        s.Step();
+        crate.transform.position = new Vector3(0, float.NaN, 0);
+        s.Step(3);
+        var late = s.Box("Late", new Vector3(float.NaN, 1, 0), Vector3.One);
+        PhysicsScene.Body(late);
+        s.Step(3);
+
+        Assert.True(JitterFinite(crate.transform.position), $"crate at {crate.transform.position}");
+        Assert.True(JitterFinite(late.transform.position), $"late at {late.transform.position}");
+        Assert.True(s.game.LogHas("non-finite"));
+        Assert.True(s.physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Crate", hit.collider.name);
+    }
+
+    static bool JitterFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -138,6 +138,33 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_child_volume_moving_within_its_body_carries_its_overlaps_along()
+    {
+        using var s = new PhysicsScene();
+        var runner = s.game.Create("Runner");
+        PhysicsScene.Body(runner, kinematic: true);
+        var hand = s.game.Create("Hand", runner.transform);
+        var blade = s.Box("Blade", Vector3.Zero, new Vector3(0.2f, 0.2f, 1f), trigger: true, parent: hand.transform);
+        var bladeLog = blade.AddComponent<ContactLog>();
+        s.Sphere("Coin", new Vector3(0, 0, 3), 0.3f, trigger: true);
+        s.Step(3);
+        Assert.Empty(bladeLog.events);
+
+        hand.transform.localPosition = new Vector3(0, 0, 3);
+        s.Step(2);
+        Assert.Equal(1, bladeLog.Count("Enter:Coin"));
+        Assert.True(s.physics.Raycast(new Vector3(0, 5, 3.4f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Blade", hit.collider.name);
+
+        hand.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        hand.transform.localPosition = new Vector3(0, 0, 6);
+        s.Step(2);
+        Assert.Equal(1, bladeLog.Count("Exit:Coin"));
+        Assert.True(s.physics.Raycast(new Vector3(0.45f, 5, 6), -Vector3.UnitY, out hit, 10f));
+        Assert.False(s.physics.Raycast(new Vector3(0, 5, 6.45f), -Vector3.UnitY, out _, 10f));
+    }
+
+    [Fact]
     public void Destroying_an_object_from_inside_a_trigger_hook_is_safe_and_exits_follow()
     {
         using var s = new PhysicsScene();
@@ -150,6 +177,43 @@ public sealed class TriggerTests
         Assert.True(coin.IsDestroyed);
         Assert.Equal(1, log.Count("Enter:Coin"));
         Assert.Equal(1, log.Count("Exit:Coin"));
+    }
+
+    [Fact]
+    public void Changes_made_by_a_hook_apply_after_the_step_and_are_simulated_from_the_next()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var catcher = s.Box("Catcher", new Vector3(0, 3, 0), new Vector3(2, 0.5f, 2), trigger: true);
+        var spawner = catcher.AddComponent<FreezeAndSpawn>();
+        var ball = s.Sphere("Ball", new Vector3(0, 6, 0), 0.3f);
+        var rb = PhysicsScene.Body(ball);
+
+        s.Step(80);
+
+        Assert.True(rb.isKinematic);
+        Assert.InRange(ball.transform.position.Y, 2.9f, 3.9f);
+        Assert.Equal(1, spawner.spawned);
+        var crate = s.runtime.Find("Spawned")!;
+        Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+        Assert.False(s.game.LogHasErrors());
+    }
+
+    /// <summary>Stops what enters and drops a new crate from above, all from inside the hook.</summary>
+    sealed class FreezeAndSpawn : Engine.Core.Component, ITriggerEnter
+    {
+        public int spawned;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            var body = other.attachedRigidbody!;
+            body.isKinematic = true;
+            var crate = new Engine.Core.GameObject(runtime, "Spawned");
+            crate.transform.position = new Vector3(3, 4, 0);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>();
+            spawned++;
+        }
     }
 
     sealed class DestroyOnTouch : Engine.Core.Component, ITriggerEnter

@@ -52,4 +52,21 @@ public class ImageGeometryTests
         image.fillAmount = 0.5f;
         foreach (var p in image.GetGeometry().positions) Assert.True(p.X >= -1e-3f, $"{p} lies in the right half");
     }
+
+    [Fact]
+    public void A_feather_adds_a_fading_fringe_just_outside_the_edge()
+    {
+        using var f = new UIFixture(1080, 1920);
+        var image = f.Box("Disc", f.canvas.transform, Vector2.Zero, new Vector2(200, 200));
+        image.cornerRadius = 100;
+        int solid = image.GetGeometry().vertexCount;
+        var g = image.GetGeometry(feather: 2f);
+        Assert.True(g.vertexCount > solid);
+        for (int i = 0; i < g.vertexCount; i++)
+        {
+            float r = g.positions[i].Length();
+            if (g.alphas[i] == 0f) Assert.InRange(r, 101.9f, 102.1f);
+            else Assert.True(r <= 100.01f);
+        }
+    }
 }

@@ -114,4 +114,46 @@ public class MenuPageTests
         Assert.Equal(UISound.Instance.soundOffSprite.color, lamp.color);
         Assert.Equal(1, s.runtime.Settings.GetInt(Game.audio.SoundManager.SoundKey));
     }
+
+    [Fact]
+    public void Enter_presses_the_play_button()
+    {
+        var input = new ScriptedInput();
+        using var s = new PagesScene(input: input);
+        input.Press(Key.Enter);
+        s.host.Step();
+        Assert.True(GlobalData.isToMove);
+    }
+
+    [Fact]
+    public void The_first_speed_boost_is_free_and_later_ones_need_a_video()
+    {
+        using var s = new PagesScene(level: 5, nextBoss: 2);
+        var players = Controller.self!.playerController!;
+        var button = s.Find("SpeedBooster").GetComponent<Button>()!;
+        button.OnPointerClick(new PointerEventData());
+        Assert.True(players.isSpeedBoosted);
+        Assert.Equal(1, s.runtime.Settings.GetInt(SettingsKeys.isSpeedBoosterTaken));
+
+        players.isSpeedBoosted = false;
+        button.OnPointerClick(new PointerEventData());
+        Assert.False(players.isSpeedBoosted);
+    }
+
+    [Theory]
+    // level, boost granted
+    [InlineData(6, true)]
+    [InlineData(7, false)]
+    public void The_sword_boost_is_free_at_level_six_only(int level, bool granted)
+    {
+        using var s = new PagesScene(level: level, nextBoss: 2);
+        var sword = s.Find("SwordBooster");
+        sword.SetActive(true);
+        for (int press = 0; press < 2; press++)
+        {
+            Controller.self!.playerController!.isSwordBoosted = false;
+            sword.GetComponent<Button>()!.OnPointerClick(new PointerEventData());
+            Assert.Equal(granted, Controller.self.playerController.isSwordBoosted);
+        }
+    }
 }

@@ -167,6 +167,17 @@ public class PageSwitchTests
         Assert.Equal(inDojo, GlobalData.isInDojoRoom);
     }
 
+    [Fact]
+    public void With_no_page_on_screen_a_switch_builds_the_new_page_at_once()
+    {
+        using var s = new PagesScene();
+        Engine.Core.GameObject.Destroy(PagesScene.page);
+        s.host.Step();
+        PagesScene.ui.Show(PagesScene.ui.gameOverTemplate, true, false);
+        Assert.Equal(GameOverPage.Name, PagesScene.page.name);
+        Assert.False(PagesScene.ui.isLoading);
+    }
+
     /// <summary>A placed page that lets the switcher go on at once.</summary>
     sealed class LeavesAtOnce : Engine.Core.Component
     {

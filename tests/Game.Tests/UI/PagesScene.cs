@@ -23,9 +23,10 @@ sealed class PagesScene : IDisposable
 
     public readonly TestRuntime t;
 
-    public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720, int coins = 0)
+    public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720, int coins = 0, ScriptedInput? input = null)
     {
         t = new TestRuntime();
+        t.runtime.Input.source = input;
         t.runtime.Screen.Resize(width, height);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
         t.runtime.Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, nextBoss);

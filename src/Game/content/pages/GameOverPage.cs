@@ -16,7 +16,7 @@ public static class GameOverPage
     public const string Name = "GameOverPage";
     public const string Finished = "LEVEL COMPLETE!";
     public const string Failed = "LEVEL FAILED";
-    public static readonly Vector2 CardSize = new(840f, 900f);
+    public static readonly Vector2 CardSize = new(840f, 800f);
 
     public static Template Template() => new(Name, Build);
 
@@ -48,6 +48,10 @@ public static class GameOverPage
         slide.hiddenPosition = new Vector2(0f, -CardSize.Y - 40f);
         slide.group = card.gameObject.AddComponent<CanvasGroup>();
         page.anim = slide;
+        slide.onShown.AddListener(() =>
+        {
+            if (page.isLevelSuccess) page.WinParticle();
+        });
         var c = card.transform;
 
         page.score = UiKit.Label(c, "Score", "0", 130f, UiKit.Top, new Vector2(700f, 150f), new Vector2(0f, -40f));
@@ -69,10 +73,12 @@ public static class GameOverPage
         var next = UiKit.ChunkyButton(c, "NextButton", UiKit.Bottom, new Vector2(560f, 180f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
             page.NextLevel, 66f);
         UiKit.FillLabel(UiKit.FaceOf(next), "Label", "NEXT", 88f);
+        next.gameObject.AddComponent<SelectOnEnable>();
         page.nextButton = next.gameObject;
         var retry = UiKit.ChunkyButton(c, "RetryButton", UiKit.Bottom, new Vector2(560f, 180f), new Vector2(0f, 60f), Palette.orange, Palette.orangeEdge,
             actions.Replay, 66f);
         UiKit.FillLabel(UiKit.FaceOf(retry), "Label", "RETRY", 88f);
+        retry.gameObject.AddComponent<SelectOnEnable>();
         page.retryButton = retry.gameObject;
 
         // The video offers: shown only while a rewarded video is ready, which the page decides at its start.
@@ -121,6 +127,7 @@ public static class GameOverPage
             var fleck = UiKit.Shape(holder.transform, "Fleck", new Vector2(x, 1f - y * 0.9f), new Vector2(26f, 44f), Vector2.Zero, colors[i % colors.Length], 8f);
             fleck.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.7f);
         }
+        holder.gameObject.AddComponent<ConfettiFall>();
         holder.gameObject.SetActive(false);
         return holder.gameObject;
     }

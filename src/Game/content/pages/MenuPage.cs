@@ -84,8 +84,8 @@ public static class MenuPage
     static GameObject BuildLogo(Transform top)
     {
         var logo = UiKit.Rect(top, "Logo", UiKit.Top, new Vector2(900f, 260f), new Vector2(0f, -170f));
-        Icons.Sword(logo.transform, "SwordLeft", 230f, new Vector2(-40f, 10f), 35f);
-        Icons.Sword(logo.transform, "SwordRight", 230f, new Vector2(40f, 10f), -35f);
+        Icons.Sword(logo.transform, "SwordLeft", 360f, new Vector2(0f, 0f), 42f);
+        Icons.Sword(logo.transform, "SwordRight", 360f, new Vector2(0f, 0f), -42f);
         var title = UiKit.Label(logo.transform, "Title", Logo, 150f, UiKit.Centre, new Vector2(900f, 180f), new Vector2(0f, -10f), Palette.gold);
         title.outlineWidth = 12f;
         return logo.gameObject;
@@ -102,12 +102,14 @@ public static class MenuPage
             float x = -285f + k * 190f;
             UiKit.Circle(strip.transform, "Edge" + k, 118f, new Vector2(x, -4f), Palette.ink.WithAlpha(0.55f));
             dots[k] = UiKit.Circle(strip.transform, "Dot" + k, 110f, new Vector2(x, 0f), Palette.white);
-            numbers[k] = UiKit.Label(dots[k].transform, "Number", "", 52f, UiKit.Centre, new Vector2(110f), Vector2.Zero);
+            numbers[k] = UiKit.Label(dots[k].transform, "Number", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 52f,
+                UiKit.Centre, new Vector2(110f), Vector2.Zero);
         }
         menu.levels = numbers;
         menu.levelImage = dots;
         menu.fillLevelSprite = new ShapeSprite(Palette.green);
         menu.emptyLevelSprite = new ShapeSprite(Palette.white, 12f);
+        foreach (var dot in dots) menu.emptyLevelSprite.ApplyTo(dot);
 
         // The fourth level of every group is the boss: a fixed red marker with crossed swords.
         var boss = UiKit.Circle(strip.transform, "Boss", 150f, new Vector2(290f, 0f), Palette.redEdge);
@@ -125,10 +127,11 @@ public static class MenuPage
         var play = UiKit.ChunkyButton(buttons.transform, "PlayButton", UiKit.Bottom, new Vector2(560f, 190f), new Vector2(0f, 240f), Palette.green, Palette.greenEdge,
             actions.Play, 70f);
         UiKit.FillLabel(UiKit.FaceOf(play), "Label", "PLAY", 96f);
+        play.gameObject.AddComponent<SelectOnEnable>();
 
-        menu.speedBooster = Booster(buttons.transform, "SpeedBooster", new Vector2(-200f, 500f), Palette.orange, Palette.orangeEdge, "SPEED", actions,
+        menu.speedBooster = Booster(buttons.transform, "SpeedBooster", new Vector2(-200f, 500f), Palette.orange, Palette.orangeEdge, "SPEED", actions.SpeedBooster,
             face => UiKit.Label(face, "Chevrons", ">>", 96f, UiKit.Centre, new Vector2(160f, 110f), new Vector2(0f, 20f)));
-        menu.swordBooster = Booster(buttons.transform, "SwordBooster", new Vector2(200f, 500f), Palette.purple, Palette.purpleEdge, "SWORD", actions,
+        menu.swordBooster = Booster(buttons.transform, "SwordBooster", new Vector2(200f, 500f), Palette.purple, Palette.purpleEdge, "SWORD", actions.SwordBooster,
             face => Icons.Sword(face, "Sword", 130f, new Vector2(0f, 22f)));
 
         var dojo = UiKit.ChunkyButton(buttons.transform, "DojoButton", UiKit.BottomLeft, new Vector2(200f), new Vector2(40f, 40f), Palette.purple, Palette.purpleEdge,
@@ -167,11 +170,10 @@ public static class MenuPage
         menu.tutorialAnimation = hint.gameObject;
     }
 
-    static GameObject Booster(Transform parent, string name, Vector2 position, Color face, Color edge, string label, UIButton actions,
+    static GameObject Booster(Transform parent, string name, Vector2 position, Color face, Color edge, string label, Action onClick,
         Action<Transform> icon)
     {
-        // The boosts themselves come with the character's power-ups; the button shows when it would be offered.
-        var button = UiKit.ChunkyButton(parent, name, UiKit.Bottom, new Vector2(220f), position, face, edge, actions.PlayButtonSound, 56f);
+        var button = UiKit.ChunkyButton(parent, name, UiKit.Bottom, new Vector2(220f), position, face, edge, onClick, 56f);
         icon(UiKit.FaceOf(button));
         UiKit.Label(UiKit.FaceOf(button), "Label", label, 44f, UiKit.Bottom, new Vector2(220f, 56f), new Vector2(0f, 18f));
         Icons.VideoBadge(button.transform, "VideoBadge", 64f).gameObject.SetActive(false);

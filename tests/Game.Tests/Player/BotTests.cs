@@ -1,0 +1,47 @@
+using System.Numerics;
+using Game.core;
+using Game.player;
+
+namespace Game.Tests.Player;
+
+public class BotTests
+{
+    /// <summary>A course with a bend, walled by hazards on both sides, ending at the finish spot.</summary>
+    static BotDriver Course(RunnerScene s, bool failMode)
+    {
+        s.Box("FinishCollider", new Vector3(4f, 1f, 36f), new Vector3(10f, 2f, 1f), PhysicsLayers.FinishSpot, trigger: true);
+        s.Box("LeftWall", new Vector3(-7f, 1f, 18f), new Vector3(1f, 2f, 40f), PhysicsLayers.DeadlyHazard, trigger: true);
+        s.Box("RightWall", new Vector3(13f, 1f, 18f), new Vector3(1f, 2f, 40f), PhysicsLayers.DeadlyHazard, trigger: true);
+        var bot = s.runtime.rootObjects[0].AddComponent<BotDriver>();
+        bot.route = new List<Vector3> { new(0f, 0f, 10f), new(6f, 0f, 20f), new(4f, 0f, 36f) };
+        bot.failMode = failMode;
+        return bot;
+    }
+
+    static void Play(RunnerScene s, BotDriver bot)
+    {
+        // The in-run page raises the play flag when it starts; this scene has no pages.
+        Assert.True(s.host.StepUntil(() => GlobalData.isToMove, 10));
+        GlobalData.isInGamePlay = true;
+        Assert.True(s.host.StepUntil(() => bot.finished, 1500));
+    }
+
+    [Fact]
+    public void The_bot_follows_its_route_to_the_finish_and_wins()
+    {
+        using var s = new RunnerScene();
+        var bot = Course(s, failMode: false);
+        Play(s, bot);
+        Assert.True(bot.won);
+        Assert.Equal(2, bot.nextPoint);
+    }
+
+    [Fact]
+    public void Told_to_fail_the_bot_steers_off_the_course_and_loses()
+    {
+        using var s = new RunnerScene();
+        var bot = Course(s, failMode: true);
+        Play(s, bot);
+        Assert.False(bot.won);
+    }
+}
