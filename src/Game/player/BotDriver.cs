@@ -9,8 +9,8 @@ namespace Game.player;
 /// Plays a level the way a player would: it presses the pointer on the steering panel through the runtime's
 /// <see cref="ScriptedInput"/> (installing one when the runtime has no input source), which starts the run,
 /// and keeps the finger down, moving it inside the stick's ring toward the next point of <see cref="route"/>.
-/// A point counts as passed within <see cref="arriveRadius"/> (on the ground plane); after the last one it
-/// keeps heading there. With <see cref="failMode"/> it steers a right angle off the course instead.
+/// A point counts as passed within <see cref="arriveRadius"/> (on the ground plane), and so does every point
+/// before a later one the runner stands at; after the last one it keeps heading there. With <see cref="failMode"/> it steers a right angle off the course instead.
 /// The finger is lifted when the run is over.
 /// </summary>
 public sealed class BotDriver : Component, IUpdate
@@ -79,6 +79,13 @@ public sealed class BotDriver : Component, IUpdate
     {
         if (route.Count == 0) return new Vector2(0f, 1f);
         while (nextPoint < route.Count - 1 && Flat(route[nextPoint] - position).Length() < arriveRadius) nextPoint++;
+        // A portal carries the runner past points it never came near: a later point it stands at counts as reached.
+        for (int k = route.Count - 1; k > nextPoint; k--)
+        {
+            if (Flat(route[k] - position).Length() >= arriveRadius) continue;
+            nextPoint = Math.Min(k + 1, route.Count - 1);
+            break;
+        }
         Vector2 d = Flat(route[nextPoint] - position);
         d = d.LengthSquared() < 1e-8f ? new Vector2(0f, 1f) : Vector2.Normalize(d);
         return failMode ? new Vector2(d.Y, -d.X) : d;
