@@ -33,6 +33,10 @@ public static class GameScene
     static readonly Vector3 SunEuler = new(50f, -35f, 0f);
     const float FogStart = 28f;
     const float FogEnd = 85f;
+    const float NormalThrowSeconds = 0.45f;
+    const float NormalThrowDistance = 8f;
+    const float BoostThrowSeconds = 0.6f;
+    const float BoostThrowDistance = 14f;
 
     public static void Build(Runtime runtime, ContentLibrary content)
     {
@@ -51,7 +55,7 @@ public static class GameScene
 
         var players = content.CreatePlayerObjs();
         foreach (var p in players) p.playerModel = content.CharacterTemplate(p.id);
-        PlayerRigBuilder.Build(runtime, new PlayerRigOptions
+        var rig = PlayerRigBuilder.Build(runtime, new PlayerRigOptions
         {
             characters = players,
             swords = content.swordTemplates,
@@ -60,9 +64,19 @@ public static class GameScene
             registry = registry,
             swordProgressMaterial = content.materials.swordProgress,
         });
+        SetSwordThrow(rig.controller);
 
         GameUi.Build(runtime);
         root.SetActive(true);
+    }
+
+    // A throw goes out and comes back within one run loop, well ahead of the runner (7 m/s).
+    static void SetSwordThrow(PlayerController swords)
+    {
+        swords.throwDuration = swords.normalThrowDuration = NormalThrowSeconds;
+        swords.throwDistance = swords.normalThrowDistance = NormalThrowDistance;
+        swords.boostThrowDuration = BoostThrowSeconds;
+        swords.boostThrowDistance = BoostThrowDistance;
     }
 
     static void BuildServices(Runtime runtime)
