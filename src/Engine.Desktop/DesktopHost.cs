@@ -20,6 +20,8 @@ public sealed class DesktopHost : IScreenshotSource
     byte[]? _pendingCapture;
     readonly List<Action<byte[]?>> _requests = new();
     readonly List<Action<byte[]?>> _delivering = new();
+    int _appliedFrameRate;
+    int _appliedVSync;
 
     public FrameProfile profile { get; } = new();
 
@@ -89,11 +91,18 @@ public sealed class DesktopHost : IScreenshotSource
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.fullscreen) ToggleFullscreen();
-        int fps = _runtime.Time.targetFrameRate;
-        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        ApplyPacing();
         windowOpened?.Invoke();
         resources = new GpuResources();
-        worldPass = new WorldPass(resources, profile);
+        try
+        {
+            worldPass = new WorldPass(resources, profile);
+        }
+        catch (InvalidOperationException e)
+        {
+            _runtime.Log.Error($"drawing cannot start: {e.Message} (OpenGL 3.3 is needed)");
+            return 5;
+        }
         _passes.Add(worldPass);
         foreach (var make in _passFactories) _passes.Add(make(resources, profile));
         _passes.Sort((a, b) => a.order.CompareTo(b.order));
@@ -105,6 +114,7 @@ public sealed class DesktopHost : IScreenshotSource
         while (!Raylib.WindowShouldClose() && !_runtime.quitRequested)
         {
             profile.BeginFrame();
+            if (_runtime.Time.targetFrameRate != _appliedFrameRate || _runtime.Time.vSyncCount != _appliedVSync) ApplyPacing();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
@@ -231,6 +241,16 @@ public sealed class DesktopHost : IScreenshotSource
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllBytes(full, png);
+    }
+
+    /// <summary>Frame pacing from the clock's settings; the game may change them while running.</summary>
+    void ApplyPacing()
+    {
+        _appliedFrameRate = _runtime.Time.targetFrameRate;
+        _appliedVSync = _runtime.Time.vSyncCount;
+        Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
+        if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Raylib ends the process when it finds no display, so look first.</summary>

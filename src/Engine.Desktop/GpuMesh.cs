@@ -9,19 +9,13 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// A mesh's copy on the GPU: one vertex array with interleaved position, uv, normal and colour, and
-/// 16-bit indices (meshes past 65,535 vertices are drawn unindexed). The instance matrices attribute
+/// 16-bit indices over the welded corners. The instance matrices attribute
 /// is pointed at the shared instance buffer for each draw. Merged static batches use the same layout.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     [StructLayout(LayoutKind.Sequential)]
-    public struct Vertex
-    {
-        public Vector3 position;
-        public Vector2 uv;
-        public Vector3 normal;
-        public uint color;
-    }
+    public record struct Vertex(Vector3 position, Vector2 uv, Vector3 normal, uint color);
 
     readonly uint _vao;
     readonly uint _vbo;
@@ -34,37 +28,51 @@ internal sealed unsafe class GpuMesh : IDisposable
     public Vector2 heightRange { get; }
     public int lastUsedFrame;
 
-    public GpuMesh(Mesh mesh)
+    public GpuMesh(Mesh mesh) : this(Corners(mesh), mesh.triangles.Length)
     {
         version = mesh.version;
         var b = mesh.bounds;
         heightRange = new Vector2(b.min.Y, b.size.Y);
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-        indexed = v.Length <= ushort.MaxValue;
-        int vertexCount = indexed ? v.Length : t.Length;
-        var data = new Vertex[vertexCount];
-        for (int i = 0; i < vertexCount; i++) data[i] = Read(mesh, indexed ? i : t[i]);
-        _vao = Upload(data, vertexCount, out _vbo);
+    }
+
+    /// <summary>
+    /// Triangle corners laid out three by three. Identical corners are welded, so a flat quad's shared
+    /// edge is shaded once; past 65,535 distinct corners the triangles are drawn unindexed.
+    /// </summary>
+    public GpuMesh(Vertex[] corners, int count)
+    {
+        var unique = new Dictionary<Vertex, int>(count);
+        var welded = new Vertex[count];
+        var idx = new ushort[count];
+        int distinct = 0;
+        for (int i = 0; i < count && distinct <= ushort.MaxValue; i++)
+        {
+            if (!unique.TryGetValue(corners[i], out int at))
+            {
+                at = distinct++;
+                unique[corners[i]] = at;
+                welded[at] = corners[i];
+            }
+            idx[i] = (ushort)at;
+        }
+        indexed = distinct <= ushort.MaxValue;
         if (indexed)
         {
-            var idx = new ushort[t.Length];
-            for (int i = 0; i < t.Length; i++) idx[i] = (ushort)t[i];
-            fixed (ushort* p = idx) _ebo = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), false);
-            elementCount = idx.Length;
+            _vao = Upload(welded, distinct, out _vbo);
+            fixed (ushort* p = idx) _ebo = Rlgl.LoadVertexBufferElement(p, count * sizeof(ushort), false);
         }
-        else elementCount = vertexCount;
+        else _vao = Upload(corners, count, out _vbo);
+        elementCount = count;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
     }
 
-    /// <summary>Unindexed triangles already laid out, as merged batches make them.</summary>
-    public GpuMesh(Vertex[] data, int vertexCount)
+    static Vertex[] Corners(Mesh mesh)
     {
-        _vao = Upload(data, vertexCount, out _vbo);
-        elementCount = vertexCount;
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
+        var t = mesh.triangles;
+        var corners = new Vertex[t.Length];
+        for (int i = 0; i < t.Length; i++) corners[i] = Read(mesh, t[i]);
+        return corners;
     }
 
     public static Vertex Read(Mesh mesh, int i)
@@ -72,13 +80,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         var n = mesh.normals;
         var c = mesh.colors;
         var u = mesh.uv;
-        return new Vertex
-        {
-            position = mesh.vertices[i],
-            uv = u.Length > 0 ? u[i] : default,
-            normal = n.Length > 0 ? n[i] : MathUtil.Up,
-            color = c.Length > 0 ? Pack(c[i]) : 0xFFFFFFFFu,
-        };
+        return new Vertex(
+            mesh.vertices[i],
+            u.Length > 0 ? u[i] : default,
+            n.Length > 0 ? n[i] : MathUtil.Up,
+            c.Length > 0 ? Pack(c[i]) : 0xFFFFFFFFu);
     }
 
     static uint Upload(Vertex[] data, int vertexCount, out uint vbo)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.player;
 
 namespace Game.content;
 
@@ -26,8 +27,11 @@ public static class CharacterBones
     public const string RightLowerLeg = "RightLowerLeg";
     public const string RightFoot = "RightFoot";
 
-    /// <summary>Height of the hips above the feet at rest, before a skin's size.</summary>
-    public const float HipsHeight = 0.98f;
+    /// <summary>
+    /// Height of the hips above the model's origin at rest: 0.98 above the soles, which sit the runner's
+    /// foot clearance below the origin.
+    /// </summary>
+    public const float HipsHeight = 0.98f - PlayerRigBuilder.FootClearance;
 
     /// <summary>Every bone with its parent (null for the hips, under the model root) and rest offset, parents first.</summary>
     public static readonly (string bone, string? parent, Vector3 offset)[] Layout =

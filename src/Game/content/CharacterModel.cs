@@ -1,21 +1,22 @@
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
+using Game.player;
 
 namespace Game.content;
 
 /// <summary>
-/// Builds a character model template: a root with the animator, the bones of <see cref="CharacterBones"/>
-/// as a tree of transforms, and on each bone a renderer with that bone's part of the skin.
+/// Builds a character model template: a root with the animator, the sword holder and the clips' event
+/// receiver, the bones of <see cref="CharacterBones"/> as a tree of transforms, and on each bone a renderer
+/// with that bone's part of the skin.
 /// </summary>
 public static class CharacterModel
 {
-    public static Template Template(CharacterSkin skin, CharacterMeshes meshes, Material material, AnimatorController controller, ContentHooks hooks) =>
-        new(skin.id, root =>
-        {
-            Build(root, skin, meshes, material, controller);
-            hooks.characterModel?.Invoke(root);
-        });
+    /// <summary>Where a sword's grip sits on the hand bone.</summary>
+    static readonly System.Numerics.Vector3 GripOnHand = new(0f, -0.06f, 0f);
+
+    public static Template Template(CharacterSkin skin, CharacterMeshes meshes, Material material, AnimatorController controller) =>
+        new(skin.id, root => Build(root, skin, meshes, material, controller));
 
     static void Build(GameObject root, CharacterSkin skin, CharacterMeshes meshes, Material material, AnimatorController controller)
     {
@@ -36,5 +37,10 @@ public static class CharacterModel
         }
         var animator = root.AddComponent<Animator>();
         animator.controller = controller;
+        var holder = root.AddComponent<PlayerCharacterView>();
+        holder.leftHandName = CharacterBones.LeftHand;
+        holder.rightHandName = CharacterBones.RightHand;
+        holder.spawnedPosition = GripOnHand;
+        root.AddComponent<PlayerAnimEvent>();
     }
 }

@@ -9,7 +9,7 @@ namespace Game.content;
 /// <summary>
 /// The game's content for one runtime: every template (characters, swords, trails, level pieces)
 /// registered with the runtime's resources, and the catalogues, environments, materials and level lists
-/// the game scene hands to its controllers. Built once per runtime by <see cref="Register(Runtime, ContentHooks?)"/>.
+/// the game scene hands to its controllers. Built once per runtime by <see cref="Register(Runtime)"/>.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -28,7 +28,6 @@ public sealed class ContentLibrary
 
     public readonly ContentMaterials materials = new();
     public readonly MeshCache meshes = new();
-    public readonly ContentHooks hooks;
     public readonly CharacterClips characterClips = new();
     public readonly AnimatorController characterController;
     public readonly List<Template> characterTemplates = new();
@@ -36,16 +35,15 @@ public sealed class ContentLibrary
     public readonly List<Template> trailTemplates = new();
     public readonly List<EnvironmentProperty> environments = EnvironmentCatalogue.Build();
 
-    ContentLibrary(ContentHooks hooks)
+    ContentLibrary()
     {
-        this.hooks = hooks;
         characterController = CharacterAnimation.Build(characterClips);
     }
 
     /// <summary>Builds the content and registers every template with <paramref name="runtime"/>'s resources.</summary>
-    public static ContentLibrary Register(Runtime runtime, ContentHooks? hooks = null)
+    public static ContentLibrary Register(Runtime runtime)
     {
-        var content = new ContentLibrary(hooks ?? new ContentHooks());
+        var content = new ContentLibrary();
         content.RegisterCharacters(runtime);
         content.RegisterSwords(runtime);
         foreach (var style in TrailStyles.All)
@@ -67,7 +65,13 @@ public sealed class ContentLibrary
     {
         var list = new List<PlayerObj>(CharacterSkins.All.Length);
         foreach (var skin in CharacterSkins.All)
-            list.Add(new PlayerObj { id = skin.id, unlockWithLevelComplete = skin.unlockWithLevelComplete, totalLevelsToUnlock = skin.totalLevelsToUnlock });
+            list.Add(new PlayerObj
+            {
+                id = skin.id,
+                playerModel = CharacterTemplate(skin.id),
+                unlockWithLevelComplete = skin.unlockWithLevelComplete,
+                totalLevelsToUnlock = skin.totalLevelsToUnlock,
+            });
         return list;
     }
 
@@ -85,7 +89,7 @@ public sealed class ContentLibrary
     {
         foreach (var skin in CharacterSkins.All)
         {
-            var model = CharacterModel.Template(skin, new CharacterMeshes(skin), materials.character, characterController, hooks);
+            var model = CharacterModel.Template(skin, new CharacterMeshes(skin), materials.character, characterController);
             characterTemplates.Add(model);
             runtime.Resources.Register(model);
         }
@@ -95,7 +99,7 @@ public sealed class ContentLibrary
     {
         foreach (var style in SwordStyles.All)
         {
-            var sword = SwordModel.Template(style, SwordMeshes.Build(style), materials, hooks);
+            var sword = SwordModel.Template(style, SwordMeshes.Build(style), materials);
             swordTemplates.Add(sword);
             runtime.Resources.Register(sword);
         }

@@ -48,9 +48,14 @@ public static class Effects
     }
 
     /// <summary>One outward burst; starts stopped unless <paramref name="playOnAwake"/>.</summary>
-    public static ParticleSystem Burst(Transform parent, string name, Color from, Color to, Material material, int count, float speed, float size, bool playOnAwake = false)
+    public static ParticleSystem Burst(Transform parent, string name, Color from, Color to, Material material, int count, float speed, float size, bool playOnAwake = false) =>
+        Burst(new GameObject(name, parent), from, to, material, count, speed, size, playOnAwake);
+
+    /// <summary>The same burst on an object of its own, played as the object becomes active.</summary>
+    public static ParticleSystem Burst(GameObject go, Color from, Color to, Material material, int count, float speed, float size, bool playOnAwake)
     {
-        var ps = New(parent, name, material);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.material = material;
         ps.playOnAwake = playOnAwake;
         ps.loop = false;
         ps.duration = 0.6f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Game.core;
+using Game.player;
 using static Game.content.PieceKit;
 using static Game.content.ShapeKit;
 
@@ -43,7 +44,7 @@ public static class PadPieces
             Visual(go.transform, "Arrows", arrows, m.glow);
             Volume(go, new Vector3(2.4f, 1.4f, 3f), new Vector3(0, 0.7f, 0), trigger: true);
             Effects.Aura(go.transform, "Glow", Hex("#5CF6FF"), m.spark, new Vector3(2.2f, 2.8f, 0.1f), 0.2f).transform.localRotation = MathUtil.Euler(-90, 0, 0);
-            content.hooks.pad?.Invoke(go, null);
+            go.AddComponent<BoostController>();
         }));
         var springBase = c.Get("TrampolineBase", b =>
         {
@@ -65,7 +66,7 @@ public static class PadPieces
             Render(go, springBase, m.props);
             Visual(go.transform, "Rings", rings, m.glow);
             Volume(go, new Vector3(2.2f, 1.2f, 2.2f), new Vector3(0, 0.6f, 0), trigger: true);
-            content.hooks.pad?.Invoke(go, null);
+            go.AddComponent<BoostController>();
         }));
         var entryRing = c.Get("PortalEntryRing", b => Ring(b, Hex("#B36BFF"), Hex("#F1E6FF")));
         var exitRing = c.Get("PortalExitRing", b => Ring(b, Hex("#5CF6FF"), Hex("#E6FDFF")));
@@ -80,7 +81,7 @@ public static class PadPieces
             var exit = new GameObject(PortalExit, go.transform);
             Visual(exit.transform, "Ring", exitRing, m.glow);
             Effects.Aura(exit.transform, "Swirl", Hex("#B8FBFF"), m.spark, new Vector3(1.8f, 1.8f, 0.2f), 0.3f).transform.localPosition = new Vector3(0, 1.3f, 0);
-            content.hooks.pad?.Invoke(entry, exit.transform);
+            entry.AddComponent<BoostController>().portalOut = exit.transform;
         }));
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.core;
+using Game.player;
 using P = Game.content.SwordParts;
 
 namespace Game.content;
@@ -17,16 +19,22 @@ public static class SwordModel
     /// <summary>Turns the model's +Y length onto +Z.</summary>
     static readonly Quaternion AlongForward = MathUtil.Euler(90f, 0f, 0f);
 
-    public static Template Template(SwordStyle style, Mesh mesh, ContentMaterials materials, ContentHooks hooks) =>
-        new(style.id, root =>
-        {
-            Build(root, style, mesh, materials);
-            hooks.sword?.Invoke(root);
-        });
+    /// <summary>Degrees per second a flying sword turns about the vertical.</summary>
+    const float FlyingSpin = 900f;
+
+    public static Template Template(SwordStyle style, Mesh mesh, ContentMaterials materials) =>
+        new(style.id, root => Build(root, style, mesh, materials));
 
     static void Build(GameObject root, SwordStyle style, Mesh mesh, ContentMaterials materials)
     {
         var holder = new GameObject(P.Holder, root.transform);
+        // The flying part has its own body, so the blade's touches are the sword's, not the character's.
+        var body = holder.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var spin = holder.AddComponent<YRotation>();
+        spin.rotationSpeed = FlyingSpin;
+        spin.enabled = false;
         var blades = new GameObject(P.Blades, holder.transform);
 
         var blade = new GameObject(P.Blade, blades.transform);
@@ -48,21 +56,35 @@ public static class SwordModel
         box.isTrigger = true;
         box.size = new Vector3(0.3f, 0.3f, style.length);
         box.center = new Vector3(0, 0, style.length * 0.5f);
-        // Its own body, so the blade's touches are not the character's touches.
-        var body = hit.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
+        var hits = hit.AddComponent<SwordColliderView>();
 
-        new GameObject(P.NormalThrownSlicer, holder.transform).SetActive(false);
-        new GameObject(P.BoostThrownSlicer, holder.transform).SetActive(false);
+        var normalSlicer = new GameObject(P.NormalThrownSlicer, holder.transform);
+        normalSlicer.SetActive(false);
+        var boostSlicer = new GameObject(P.BoostThrownSlicer, holder.transform);
+        boostSlicer.SetActive(false);
 
         Vector3 mid = new(0, 0, style.length * 0.6f);
-        Effects.Streak(holder.transform, P.NormalEffect, style.glow, materials.spark, 0.22f, 40f).transform.localPosition = mid;
-        Effects.Streak(holder.transform, P.TornadoEffect, new Color(1f, 0.78f, 0.25f), materials.spark, 0.45f, 90f).transform.localPosition = mid;
+        var normal = Effects.Streak(holder.transform, P.NormalEffect, style.glow, materials.spark, 0.22f, 40f);
+        normal.transform.localPosition = mid;
+        var tornado = Effects.Streak(holder.transform, P.TornadoEffect, new Color(1f, 0.78f, 0.25f), materials.spark, 0.45f, 90f);
+        tornado.transform.localPosition = mid;
         var power = Effects.Aura(holder.transform, P.PowerEffect, new Color(1f, 0.85f, 0.3f), materials.spark, new Vector3(0.15f, 0.15f, style.length), 0.18f);
         power.transform.localPosition = new Vector3(0, 0, style.length * 0.5f);
         power.gameObject.SetActive(false);
 
-        Effects.Burst(root.transform, P.EnlargeEffect, style.glow, Color.white, materials.spark, 24, 3f, 0.25f);
+        var enlarge = Effects.Burst(root.transform, P.EnlargeEffect, style.glow, Color.white, materials.spark, 24, 3f, 0.25f);
+
+        var view = root.AddComponent<SwordView>();
+        view.holder = holder.transform;
+        view.swords = blades.transform;
+        view.yRotation = spin;
+        view.progressSword = progress;
+        view.normalThrownSlicer = normalSlicer;
+        view.boostThrownSlicer = boostSlicer;
+        view.normalEffect = normal;
+        view.tornadoEffect = tornado;
+        view.powerEffect = power.gameObject;
+        view.enlargeEffect = enlarge;
+        hits.swordView = view;
     }
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.core;
+using Game.flow.track;
 using static Game.content.PieceKit;
 using static Game.content.ShapeKit;
 
@@ -98,24 +99,28 @@ public static class TerrainPieces
         Volume(platform, slab, Vector3.Zero, trigger: false);
         // The riding volume: the character's collecting volume inside it rides along.
         Volume(platform, new Vector3(slab.X - 0.2f, 1.2f, slab.Z - 0.2f), new Vector3(0, slab.Y * 0.5f + 0.6f, 0), trigger: true);
-        new GameObject(StartPoint, root.transform);
-        new GameObject(EndPoint, root.transform);
-        content.hooks.movingPlatform?.Invoke(platform, root.transform.Find(StartPoint)!, root.transform.Find(EndPoint)!);
+        var shuttle = platform.AddComponent<PlatformController>();
+        shuttle.startPoint = new GameObject(StartPoint, root.transform).transform;
+        // Placed by the root's ChildPlacement, which woke before this piece was built.
+        shuttle.endPoint = new GameObject(EndPoint, root.transform).transform;
     }
 
     static void BuildFloor(GameObject root, ContentLibrary content)
     {
         float s = FloorTileSize;
         var tile = TerrainMeshes.FloorTile(content.meshes, s);
-        var tiles = new List<GameObject>(9);
+        var floor = root.AddComponent<InfinityFloor>();
+        floor.size = s;
+        root.AddComponent<InfinityFloorTarget>();
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {
                 var t = Visual(root.transform, $"Tile{3 * i + j}", tile, content.materials.ground, new Vector3(-s * 0.5f + (i - 1) * s, 0, -s * 0.5f - (j - 1) * s));
                 t.layer = PhysicsLayers.Platform;
                 Volume(t, new Vector3(s, 1f, s), new Vector3(s * 0.5f, -0.5f, s * 0.5f), trigger: false);
-                tiles.Add(t);
+                var view = t.AddComponent<InfinityView>();
+                view.attachedFloor = t;
+                floor.floorViews.Add(view);
             }
-        content.hooks.infinityFloor?.Invoke(root, tiles, s);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Game.core;
+using Game.flow.track;
 using Game.score;
 using static Game.content.PieceKit;
 using static Game.content.ShapeKit;
@@ -30,10 +31,9 @@ public static class TrackPieces
             go.layer = PhysicsLayers.CameraRotationZone;
             go.AddComponent<ChildPlacement>().child = CameraTarget;
             Volume(go, Vector3.One, new Vector3(0, 0.5f, 0), trigger: true);
-            var target = new GameObject(CameraTarget, go.transform);
-            content.hooks.cameraZone?.Invoke(go, target.transform);
+            go.AddComponent<CameraRotationEvent>().rotation = new GameObject(CameraTarget, go.transform).transform;
         }));
-        runtime.Resources.Register(new Template(LevelSettings, go => content.hooks.levelSettings?.Invoke(go)));
+        runtime.Resources.Register(new Template(LevelSettings, go => go.AddComponent<LevelView>()));
     }
 
     static void BuildFinish(GameObject go, Vector3 size, ContentLibrary content)
@@ -78,7 +78,9 @@ public static class TrackPieces
             bursts[i] = burst;
         }
         spray.particleSystems = bursts;
+        // The spot's own effect: activating the celebration object sets it off, and the spray follows.
+        var opening = Effects.Burst(celebration, Confetti[0], Confetti[2], m.spark, 60, 9f, 0.4f, playOnAwake: true);
         celebration.SetActive(false);
-        content.hooks.finishSpot?.Invoke(go, celebration);
+        go.AddComponent<FinishSpotView>().particleSystem = opening;
     }
 }

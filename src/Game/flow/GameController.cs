@@ -99,7 +99,13 @@ public sealed class GameController : Component
     public void DoPlay()
     {
         var sm = SoundManager.Instance;
-        if (sm != null) sm.PlaySound(sm.levelStart);
+        if (sm != null)
+        {
+            sm.PlaySound(sm.levelStart);
+            // The run has its own music, which game over fades out again.
+            sm.StopBG(sm.menuBG);
+            sm.PlaySound(sm.gameplayBG);
+        }
         if (LevelDifficultyUI.Instance != null) LevelDifficultyUI.Instance.Show();
         GlobalData.isToMove = true;
         GlobalData.isGameOver = false;

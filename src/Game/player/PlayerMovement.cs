@@ -10,7 +10,7 @@ namespace Game.player;
 /// Runs the character while a finger is down and turns it toward the stick's heading. The run always goes
 /// along the current facing: on ground at the stick's strength, in the air at full speed even with the finger
 /// up; the turn is at most <see cref="PlayerView.rotationSpeed"/> × strength radians per second.
-/// Input counts only while <see cref="GlobalData.isToMove"/> is set. A finger already down when moving becomes
+/// Input counts only while <see cref="GlobalData.isToMove"/> is set; held steering keys count as a finger. A finger already down when moving becomes
 /// allowed counts as going down then, because the stick's first touch is what allows it.
 /// </summary>
 public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
@@ -33,7 +33,7 @@ public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
     public void Update()
     {
         if (!GlobalData.isToMove || pv == null) return;
-        bool held = PointerHeld();
+        bool held = PointerHeld() || (joystick != null && joystick.isKeySteering);
         if (held && !isDown)
         {
             pv.selectedFov = RunFieldOfView;

@@ -17,7 +17,7 @@ namespace Game.player;
 /// <see cref="PlayerMovement"/>; its child "CollectingVolume" (layer 10) is the trigger the pads, rubies and
 /// platforms react to. The character model and the trail are built by the view at its start.</item>
 /// <item>"Joystick": a full-screen panel under a root canvas that takes the pointer, with the stick
-/// ("JoystickRoot" → "Background" ring → "Knob").</item>
+/// ("JoystickRoot" → "Background" ring → "Knob") and the keyboard and gamepad steering.</item>
 /// <item>"CameraRig": <see cref="CameraController"/> following the player, the orbit (<see cref="YRotation"/>,
 /// off), an <see cref="Animator"/> with the framing clips and their <see cref="CameraAnimationEvent"/>; its child
 /// "MainCamera" carries the main <see cref="Camera"/>.</item>
@@ -29,8 +29,11 @@ public static class PlayerRigBuilder
 {
     public const string PlayerName = "Player";
     public const string CameraRigName = "CameraRig";
-    /// <summary>The root stands this far above the floor; character models put their feet this far below their origin.</summary>
-    public const float FootClearance = 0.2f;
+    /// <summary>
+    /// The root rests this far above the floor, so the ground ray starts outside the floor's collider; too little
+    /// to see, so character models keep their feet at their origin.
+    /// </summary>
+    public const float FootClearance = 0.08f;
     const float CapsuleRadius = 0.4f;
     const float CapsuleHeight = 1.6f;
     const float StickSize = 100f;
@@ -48,7 +51,7 @@ public static class PlayerRigBuilder
         var player = new GameObject(runtime, PlayerName);
         player.SetActive(false);
         player.layer = CONSTANT.PLAYER_LAYER;
-        player.transform.SetPositionAndRotation(options.position, options.rotation);
+        player.transform.SetPositionAndRotation(options.position + new Vector3(0f, FootClearance, 0f), options.rotation);
 
         var body = player.AddComponent<Rigidbody>();
         body.isKinematic = true;
@@ -152,6 +155,7 @@ public static class PlayerRigBuilder
         joystick.bgImg = bg;
         joystick.jsImg = knob;
         joystick.jstick = root.transform;
+        panel.AddComponent<KeyboardSteering>().joystick = joystick;
         return joystick;
     }
 

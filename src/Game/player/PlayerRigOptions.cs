@@ -15,6 +15,7 @@ public sealed class PlayerRigOptions
     public List<Template> swords = new();
     /// <summary>Trail templates named by item id ("Trail001" first).</summary>
     public List<Template> trails = new();
+    /// <summary>The point on the floor the runner starts on; the root rests <see cref="PlayerRigBuilder.FootClearance"/> above it.</summary>
     public Vector3 position;
     public Quaternion rotation = Quaternion.Identity;
     /// <summary>The scene's registry; it gets the player and camera controllers.</summary>

@@ -11,8 +11,8 @@ namespace Game.player;
 /// One sword. In hand its flying part, <see cref="holder"/>, is a child of this object; a throw detaches it,
 /// flies it level along the character's facing for one leg and back to the moving hand for another, each
 /// <see cref="PlayerController.throwDuration"/> long, spinning about the vertical axis, with the slicer of the
-/// throw switched on. The holder carries its own kinematic body, so its hit volumes report to the sword and not
-/// to the character that carries it.
+/// throw switched on. The hit volumes need a kinematic body of their own, so their touches are not the
+/// character's: when the template gives none, the holder gets one.
 /// </summary>
 public sealed class SwordView : Component, IUpdate
 {
@@ -39,7 +39,7 @@ public sealed class SwordView : Component, IUpdate
     protected override void Awake()
     {
         if (holder == null) return;
-        if (holder.gameObject.GetComponent<Rigidbody>() == null)
+        if (holder.gameObject.GetComponentInChildren<Rigidbody>(true) == null)
         {
             var body = holder.gameObject.AddComponent<Rigidbody>();
             body.isKinematic = true;

@@ -26,6 +26,8 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     public float distance;
     public Vector2 startPosition;
     public Camera? mainCam;
+    /// <summary>Steering keys or a gamepad stick are held (<see cref="KeyboardSteering"/>): the runner runs as with a finger down.</summary>
+    public bool isKeySteering;
 
     protected override void Start()
     {
@@ -51,25 +53,45 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         }
         distance = Vector2.Distance(startPosition, knob.anchoredPosition) / StrengthUnit;
 
-        if (MayStartRun())
-        {
-            var game = Controller.self == null ? null : Controller.self.gameController;
-            if (game != null) game.DoPlay();
-        }
+        if (MayStartRun()) StartRun();
 
         var bg = bgImg.rectTransform;
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(bg, eventData.position, out Vector2 local)) return;
         Vector2 size = bg.rect.size;
         if (size.X <= 0f || size.Y <= 0f) return;
-        var dir = new Vector3(2f * local.X / size.X, 0f, 2f * local.Y / size.Y);
+        SetHeading(new Vector3(2f * local.X / size.X, 0f, 2f * local.Y / size.Y), size);
+    }
+
+    /// <summary>
+    /// Steering without the pointer (keys, a gamepad stick): <paramref name="heading"/> on the ground plane, at the
+    /// strength the stick would give with its knob there. The first use in the menu starts the run.
+    /// </summary>
+    public void Steer(Vector3 heading)
+    {
+        if (!GlobalData.isToMove && MayStartRun()) StartRun();
+        Vector2 size = bgImg == null ? new Vector2(3f * StrengthUnit) : bgImg.rectTransform.rect.size;
+        SetHeading(heading, size);
+        Vector2 knob = new(InputDirection.X * size.X / 3f, InputDirection.Z * size.Y / 3f);
+        distance = knob.Length() / StrengthUnit;
+    }
+
+    void SetHeading(Vector3 dir, Vector2 size)
+    {
         if (dir.LengthSquared() > 1f) dir = Vector3.Normalize(dir);
         InputDirection = dir;
-        knob.anchoredPosition = new Vector2(dir.X * size.X / 3f, dir.Z * size.Y / 3f);
+        if (jsImg != null) jsImg.rectTransform.anchoredPosition = new Vector2(dir.X * size.X / 3f, dir.Z * size.Y / 3f);
+    }
+
+    static void StartRun()
+    {
+        var game = Controller.self == null ? null : Controller.self.gameController;
+        if (game != null) game.DoPlay();
     }
 
     public void OnPointerUp(PointerEventData eventData) => Release();
 
-    void Release()
+    /// <summary>Lets the stick go, as when the finger is lifted.</summary>
+    public void Release()
     {
         InputDirection = Vector3.Zero;
         if (jsImg != null) jsImg.rectTransform.anchoredPosition = Vector2.Zero;

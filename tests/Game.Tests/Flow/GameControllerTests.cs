@@ -30,6 +30,9 @@ public class GameControllerTests
         t.host.Step(2);
         Assert.True(GlobalData.isInGamePlay);
         Assert.Equal(FlowScene.GamePlayPage, FlowScene.CurrentPage!.name);
+        Assert.True(Game.audio.SoundManager.Instance!.gameplayBG.isPlaying);
+        t.host.Step(60);
+        Assert.False(Game.audio.SoundManager.Instance!.menuBG.isPlaying);
         Assert.True(t.runtime.Find("Menu") == null);
 
         FlowScene.Levels.OnLevelFinish(false);

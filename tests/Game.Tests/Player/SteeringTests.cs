@@ -94,6 +94,28 @@ public class SteeringTests
     }
 
     [Fact]
+    public void Held_steering_keys_start_the_run_point_the_heading_and_run_until_let_go()
+    {
+        using var s = new RunnerScene();
+        s.input.Hold(Engine.Core.Key.W);
+        s.host.Step(3);
+        Assert.True(GlobalData.isToMove);
+        Assert.True(s.view.IsRunning);
+        Assert.Equal(new Vector3(0f, 0f, 1f), s.rig.joystick.InputDirection);
+
+        s.input.Release(Engine.Core.Key.W);
+        s.input.Hold(Engine.Core.Key.Right);
+        s.host.Step(40);
+        Assert.True(s.view.transform.forward.X > 0.9f, $"facing {s.view.transform.forward}");
+        Assert.True(s.view.transform.position.X > 1f);
+
+        s.input.Release(Engine.Core.Key.Right);
+        s.host.Step(2);
+        Assert.False(s.view.IsRunning);
+        Assert.Equal(Vector3.Zero, s.rig.joystick.InputDirection);
+    }
+
+    [Fact]
     public void Input_is_ignored_while_moving_is_not_allowed()
     {
         using var s = new RunnerScene();
@@ -103,6 +125,7 @@ public class SteeringTests
         s.host.Step(10);
         Assert.False(GlobalData.isToMove);
         Assert.False(s.view.IsRunning);
-        Assert.Equal(Vector3.Zero, s.view.transform.position);
+        Assert.Equal(new Vector3(0f, PlayerRigBuilder.FootClearance, 0f), s.view.transform.position);
+        Assert.True(s.view.isInGround);
     }
 }

@@ -41,7 +41,7 @@ public class PlatformTests
     [Fact]
     public void The_platform_waits_before_every_leg_moves_at_constant_speed_and_shuttles_for_ever()
     {
-        using var s = new RunnerScene(start: new Vector3(50f, 0.2f, 50f));
+        using var s = new RunnerScene(start: new Vector3(50f, 0f, 50f));
         var p = Platform(s, new Vector3(-20f, 0f, 0f), new Vector3(-10f, 0f, 0f));
         var t = p.transform;
         // columns of the samples: seconds since the platform started, expected x
@@ -58,7 +58,7 @@ public class PlatformTests
     [Fact]
     public void The_character_rides_while_its_collecting_volume_is_inside_and_is_detached_when_it_leaves()
     {
-        using var s = new RunnerScene(start: new Vector3(-20f, 0.2f, 0f));
+        using var s = new RunnerScene(start: new Vector3(-20f, 0f, 0f));
         var p = Platform(s, new Vector3(-20f, 0f, 0f), new Vector3(-10f, 0f, 0f));
         var player = s.rig.root.transform;
 

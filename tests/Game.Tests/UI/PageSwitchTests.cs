@@ -178,6 +178,24 @@ public class PageSwitchTests
         Assert.False(PagesScene.ui.isLoading);
     }
 
+    [Fact]
+    public void A_new_page_announces_itself_on_its_first_frame()
+    {
+        using var s = new PagesScene();
+        PagesScene.ui.Show(new Engine.Core.Template("Listening", root => root.AddComponent<CountsEnable>()), true, false);
+        var listener = PagesScene.page.GetComponent<CountsEnable>()!;
+        Assert.Equal(0, listener.enables);
+        s.host.Step(3);
+        Assert.Equal(1, listener.enables);
+    }
+
+    sealed class CountsEnable : Engine.Core.Component
+    {
+        public int enables;
+
+        public void OnUIEnable() => enables++;
+    }
+
     /// <summary>A placed page that lets the switcher go on at once.</summary>
     sealed class LeavesAtOnce : Engine.Core.Component
     {

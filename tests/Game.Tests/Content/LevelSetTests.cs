@@ -1,0 +1,86 @@
+using Engine.Core;
+using Game.content;
+using Game.flow;
+using Game.Tests.Flow;
+
+namespace Game.Tests.Content;
+
+public class LevelSetTests
+{
+    public static TheoryData<string> Levels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var n in ContentLibrary.LevelNames) data.Add(n);
+        foreach (var n in ContentLibrary.BossNames) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_passes_the_course_check_and_builds_headless_with_every_piece(string name)
+    {
+        using var t = new TestRuntime();
+        ContentLibrary.Register(t.runtime);
+        string text = t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name)!;
+        Assert.NotNull(text);
+        bool boss = Array.IndexOf(ContentLibrary.BossNames, name) >= 0;
+
+        var problems = LevelCheck.Check(name, text, t.runtime.Resources, out float seconds, asCourse: true, boss: boss);
+
+        Assert.Empty(problems);
+        Assert.InRange(seconds, LevelCheck.MinSeconds, LevelCheck.MaxSeconds);
+        var file = LevelFileParser.Parse(name, text);
+        var root = LevelBuilder.Load(t.runtime, name);
+        root.SetActive(true);
+        t.host.Step(3);
+        Assert.Equal(file.objects.Count, root.transform.childCount);
+        Assert.NotNull(root.transform.Find(TrackPieces.FinishCollider));
+        Assert.False(t.Logged("missing"), "a template was missing");
+        Assert.Equal(boss, root.GetComponent<LevelInfo>()!.boss);
+    }
+
+    [Fact]
+    public void Over_the_set_every_kind_of_piece_appears()
+    {
+        using var t = new TestRuntime();
+        var used = new HashSet<string>();
+        foreach (var name in ContentLibrary.LevelNames)
+            foreach (var o in LevelFileParser.Parse(name, t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name)!).objects)
+                used.Add(o.template);
+
+        foreach (var piece in new[]
+        {
+            TerrainPieces.MovingPlatform, TerrainPieces.InfinityFloor, TerrainPieces.Ramp, PadPieces.SpeedPad, PadPieces.Portal,
+            PadPieces.Trampoline, TrackPieces.CameraZone, HazardPieces.Spikes, HazardPieces.Lava, HazardPieces.SawSlider, HazardPieces.Spinner,
+        })
+            Assert.Contains(piece, used);
+    }
+
+    [Theory]
+    // what is wrong, and the words the check reports
+    [InlineData("no finish", "no FinishCollider")]
+    [InlineData("through spikes", "passes Spikes")]
+    [InlineData("over the edge", "leaves the ground")]
+    [InlineData("short", "a course takes 30 to 90 s")]
+    public void The_check_catches_a_broken_course(string fault, string report)
+    {
+        using var t = new TestRuntime();
+        ContentLibrary.Register(t.runtime);
+        float end = fault == "short" ? 60 : 300;
+        string finish = fault == "no finish" ? "" : $"{{ \"template\": \"FinishCollider\", \"position\": [0, 0, {end}], \"scale\": [6, 2, 2] }},";
+        string spikes = fault == "through spikes" ? "{ \"template\": \"Spikes\", \"position\": [0, 0, 100], \"scale\": [4, 1, 3] }," : "";
+        float slabWidth = 8, routeX = fault == "over the edge" ? 6 : 0;
+        string json = $$"""
+            { "objects": [
+                { "template": "Ground", "position": [0, -0.5, {{end / 2}}], "scale": [{{slabWidth}}, 1, {{end + 4}}] },
+                {{finish}} {{spikes}}
+                { "template": "FallSentinel", "position": [0, -14, 150], "scale": [200, 4, 500] }
+              ],
+              "route": [[0, 0, 0], [{{routeX}}, 0, {{end / 2}}], [0, 0, {{end}}]] }
+            """;
+
+        var problems = LevelCheck.Check("Broken", json, t.runtime.Resources, out _);
+
+        Assert.Contains(problems, p => p.Contains(report, StringComparison.Ordinal));
+    }
+}
