@@ -54,13 +54,12 @@ public static class GameScene
         AddSun(root.transform);
 
         var players = content.CreatePlayerObjs();
-        foreach (var p in players) p.playerModel = content.CharacterTemplate(p.id);
         var rig = PlayerRigBuilder.Build(runtime, new PlayerRigOptions
         {
             characters = players,
             swords = content.swordTemplates,
             trails = content.trailTemplates,
-            position = new Vector3(0f, PlayerRigBuilder.FootClearance, 0f),
+            position = Vector3.Zero,
             registry = registry,
             swordProgressMaterial = content.materials.swordProgress,
         });

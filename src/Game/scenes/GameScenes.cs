@@ -19,7 +19,7 @@ public static class GameScenes
         runtime.Resources.Mount("Bundle/", "bundles");
         ContentLibrary? content = null;
         runtime.Scenes.Register(GameSceneIndex, new SceneDefinition("Game",
-            rt => GameScene.Build(rt, content ??= ContentLibrary.Register(rt, ContentBindings.Create()))));
+            rt => GameScene.Build(rt, content ??= ContentLibrary.Register(rt))));
         runtime.Scenes.Register(DojoSceneIndex, new SceneDefinition("Dojo", DojoScene.Build));
     }
 }
