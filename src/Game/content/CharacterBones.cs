@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.player;
 
 namespace Game.content;
 
@@ -27,11 +26,8 @@ public static class CharacterBones
     public const string RightLowerLeg = "RightLowerLeg";
     public const string RightFoot = "RightFoot";
 
-    /// <summary>
-    /// Height of the hips above the model's origin at rest: 0.98 above the soles, which sit the runner's
-    /// foot clearance below the origin.
-    /// </summary>
-    public const float HipsHeight = 0.98f - PlayerRigBuilder.FootClearance;
+    /// <summary>Height of the hips above the model's origin at rest, where the soles are.</summary>
+    public const float HipsHeight = 0.98f;
 
     /// <summary>Every bone with its parent (null for the hips, under the model root) and rest offset, parents first.</summary>
     public static readonly (string bone, string? parent, Vector3 offset)[] Layout =

@@ -18,12 +18,19 @@ public static class CharacterModel
     public static Template Template(CharacterSkin skin, CharacterMeshes meshes, Material material, AnimatorController controller) =>
         new(skin.id, root => Build(root, skin, meshes, material, controller));
 
+    /// <summary>The whole figure is drawn this much larger than its parts are built, to read at the game camera's distance.</summary>
+    public const float DrawnScale = 1.15f;
+
+    public const string Body = "Body";
+
     static void Build(GameObject root, CharacterSkin skin, CharacterMeshes meshes, Material material, AnimatorController controller)
     {
+        var body = new GameObject(Body, root.transform);
+        body.transform.localScale = new System.Numerics.Vector3(DrawnScale);
         var bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var (bone, parent, offset) in CharacterBones.Layout)
         {
-            var go = new GameObject(bone, parent == null ? root.transform : bones[parent]);
+            var go = new GameObject(bone, parent == null ? body.transform : bones[parent]);
             var at = offset;
             // Broad characters keep their limbs outside their broader bodies.
             if (parent == CharacterBones.Chest && bone != CharacterBones.Neck) at.X *= skin.bulk;

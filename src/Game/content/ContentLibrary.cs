@@ -18,9 +18,20 @@ public sealed class ContentLibrary
     public const float AirSpeed = 6f;
     public const float TrampolineMoveSpeed = 8f;
 
+    /// <summary>The normal level designs, in the order they are met.</summary>
     public static readonly string[] LevelNames =
     {
         "Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08",
+    };
+
+    /// <summary>
+    /// What the level controller's <c>levelNames</c> takes: entry k is level k + 1. Every fourth level is a
+    /// boss level and never reads its entry in order, so those entries repeat the design that follows
+    /// them; all eight designs are met in levels 1 to 10, and after that random picks stay spread.
+    /// </summary>
+    public static readonly string[] LevelOrder =
+    {
+        "Level01", "Level02", "Level03", "Level04", "Level04", "Level05", "Level06", "Level07", "Level07", "Level08",
     };
 
     /// <summary>Boss levels; the first is only reached at random, as the boss counter starts at 1.</summary>

@@ -38,11 +38,13 @@ public static class HazardPieces
         {
             Render(go, c.Get(Key(Spikes, size), b => SpikeBed(b, size)), m.props);
             Volume(go, new Vector3(size.X, 0.7f, size.Z), new Vector3(0, 0.35f, 0), trigger: true);
+            Still(go);
         }));
         runtime.Resources.Register(TerrainPieces.Sized(Lava, PhysicsLayers.DeadlyHazard, (go, size) =>
         {
             Render(go, c.Get(Key(Lava, size), b => LavaPool(b, size)), m.glow);
             Volume(go, new Vector3(size.X, 1.2f, size.Z), new Vector3(0, 0.2f, 0), trigger: true);
+            Still(go);
             var bubbles = Effects.Aura(go.transform, "Bubbles", Hot, m.spark, new Vector3(size.X, size.Z, 0.1f), 0.35f);
             bubbles.rateOverTime = MathF.Min(30f, 2f + size.X * size.Z * 0.3f);
             bubbles.transform.localRotation = MathUtil.Euler(-90f, 0f, 0f);
@@ -107,7 +109,7 @@ public static class HazardPieces
             move.maxX = 2f;
             move.moveDuration = 0.5f;
         }
-        else Visual(go.transform, "Slot", slot, m.props);
+        else Visual(go.transform, "Slot", slot, m.props).GetComponent<MeshRenderer>()!.isStatic = true;
         var spinner = Visual(go.transform, "Blade", blade, m.props, new Vector3(0, SawRadius * 0.7f, 0));
         spinner.AddComponent<SimpleRotation>().rotationSpeed = 420f;
         var ball = spinner.AddComponent<SphereCollider>();

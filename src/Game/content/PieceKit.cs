@@ -26,6 +26,12 @@ public static class PieceKit
         return r;
     }
 
+    /// <summary>Marks every renderer under <paramref name="go"/> as level geometry that stays put, so the backend merges them.</summary>
+    public static void Still(GameObject go)
+    {
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.isStatic = true;
+    }
+
     public static BoxCollider Volume(GameObject go, Vector3 size, Vector3 center, bool trigger)
     {
         var box = go.AddComponent<BoxCollider>();

@@ -42,6 +42,7 @@ public static class PropPieces
             go.layer = PhysicsLayers.SliceableProp;
             Render(go, tower, m.props);
             Volume(go, new Vector3(1.8f, 5.4f, 1.8f), new Vector3(0, 2.7f, 0), trigger: false);
+            Still(go);
         }));
         var grass = c.Get(Grass, GrassMesh);
         runtime.Resources.Register(new Template(Grass, go =>
@@ -60,11 +61,12 @@ public static class PropPieces
             go.layer = PhysicsLayers.Platform;
             Render(go, rock, m.props);
             Volume(go, new Vector3(1.5f, 1.1f, 1.3f), new Vector3(0, 0.5f, 0), trigger: false);
+            Still(go);
         }));
     }
 
     static void Decoration(Runtime runtime, string name, Mesh mesh, Material material) =>
-        runtime.Resources.Register(new Template(name, go => Render(go, mesh, material)));
+        runtime.Resources.Register(new Template(name, go => Render(go, mesh, material).isStatic = true));
 
     static void CrateMesh(MeshBuilder b)
     {

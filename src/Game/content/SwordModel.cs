@@ -16,8 +16,17 @@ namespace Game.content;
 /// </summary>
 public static class SwordModel
 {
-    /// <summary>Turns the model's +Y length onto +Z.</summary>
-    static readonly Quaternion AlongForward = MathUtil.Euler(90f, 0f, 0f);
+    /// <summary>Turns the model's +Y length onto +Z with its broad side level, so a flat-spinning blade shows its width from above.</summary>
+    static readonly Quaternion AlongForward = Quaternion.Concatenate(MathUtil.Euler(0f, 90f, 0f), MathUtil.Euler(90f, 0f, 0f));
+
+    /// <summary>The blade is drawn broader and a little longer than its volume, to read at the game camera's distance.</summary>
+    static readonly Vector3 DrawnSize = new(1.45f, 1.1f, 1.45f);
+
+    /// <summary>
+    /// In hand the holder tips the blade from straight up toward the fingers, so a running character carries
+    /// its swords raised forward; the throw turns the holder level and the return restores this.
+    /// </summary>
+    static readonly Quaternion InHand = MathUtil.Euler(50f, 0f, 0f);
 
     /// <summary>Degrees per second a flying sword turns about the vertical.</summary>
     const float FlyingSpin = 900f;
@@ -28,6 +37,7 @@ public static class SwordModel
     static void Build(GameObject root, SwordStyle style, Mesh mesh, ContentMaterials materials)
     {
         var holder = new GameObject(P.Holder, root.transform);
+        holder.transform.localRotation = InHand;
         // The flying part has its own body, so the blade's touches are the sword's, not the character's.
         var body = holder.AddComponent<Rigidbody>();
         body.isKinematic = true;
@@ -39,13 +49,14 @@ public static class SwordModel
 
         var blade = new GameObject(P.Blade, blades.transform);
         blade.transform.localRotation = AlongForward;
+        blade.transform.localScale = DrawnSize;
         var r = blade.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.material = materials.sword;
 
         var progress = new GameObject(P.ProgressSword, blades.transform);
         progress.transform.localRotation = AlongForward;
-        progress.transform.localScale = new Vector3(1.12f, 1.02f, 1.12f);
+        progress.transform.localScale = DrawnSize * new Vector3(1.12f, 1.02f, 1.12f);
         var pr = progress.AddComponent<MeshRenderer>();
         pr.mesh = mesh;
         pr.material = materials.swordProgress;

@@ -36,6 +36,7 @@ public static class TerrainPieces
             Visual(go.transform, "Top", TerrainMeshes.SlabTop(cache, size), m.ground);
             Visual(go.transform, "Cliff", TerrainMeshes.SlabCliff(cache, size), m.world);
             Volume(go, size, Vector3.Zero, trigger: false);
+            Still(go);
         }));
         runtime.Resources.Register(Sized(Ramp, PhysicsLayers.Platform, (go, size) =>
         {
@@ -48,21 +49,31 @@ public static class TerrainPieces
                 new Vector3(-hx, 0, -hz), new Vector3(hx, 0, -hz), new Vector3(-hx, 0, hz), new Vector3(hx, 0, hz),
                 new Vector3(-hx, size.Y, hz), new Vector3(hx, size.Y, hz),
             };
+            Still(go);
         }));
         runtime.Resources.Register(Sized(Wall, PhysicsLayers.Platform, (go, size) =>
         {
             Render(go, cache.Get(Key("Wall", size), b => WallMesh(b, size)), m.props);
             Volume(go, size, new Vector3(0, size.Y * 0.5f, 0), trigger: false);
+            Still(go);
         }));
-        runtime.Resources.Register(Sized(MovingPlatform, 0, (go, size) => BuildPlatform(go, size, content), placement: "EndPoint"));
+        runtime.Resources.Register(new Template(MovingPlatform, go =>
+        {
+            // The shuttle and its stops exist from the start, so level data can set them; the body is sized at creation.
+            var platform = new GameObject(PlatformBody, go.transform) { layer = PhysicsLayers.Platform };
+            var shuttle = platform.AddComponent<PlatformController>();
+            shuttle.startPoint = new GameObject(StartPoint, go.transform).transform;
+            shuttle.endPoint = new GameObject(EndPoint, go.transform).transform;
+            go.AddComponent<SizedPiece>().build = (root, size) => BuildPlatform(platform, size, content);
+            go.AddComponent<ChildPlacement>().child = EndPoint;
+        }));
         runtime.Resources.Register(new Template(InfinityFloor, go => BuildFloor(go, content)));
     }
 
     /// <summary>A template whose copies build themselves at their placement size on <paramref name="layer"/>.</summary>
-    public static Template Sized(string name, int layer, Action<GameObject, Vector3> build, string? placement = null) => new(name, go =>
+    public static Template Sized(string name, int layer, Action<GameObject, Vector3> build) => new(name, go =>
     {
         go.layer = layer;
-        if (placement != null) go.AddComponent<ChildPlacement>().child = placement;
         go.AddComponent<SizedPiece>().build = build;
     });
 
@@ -76,11 +87,9 @@ public static class TerrainPieces
             Box(b, new Vector3(0, y, 0), new Vector3(size.X + 0.03f, 0.06f, size.Z + 0.03f), Shade(stone, 0.85f));
     }
 
-    static void BuildPlatform(GameObject root, Vector3 size, ContentLibrary content)
+    static void BuildPlatform(GameObject platform, Vector3 size, ContentLibrary content)
     {
         var m = content.materials;
-        var platform = new GameObject(PlatformBody, root.transform);
-        platform.layer = PhysicsLayers.Platform;
         var slab = new Vector3(size.X, MathF.Max(0.3f, size.Y), size.Z);
         Visual(platform.transform, "Top", TerrainMeshes.SlabTop(content.meshes, slab), m.groundAlt);
         Render(platform, content.meshes.Get(Key("PlatformSides", slab), b =>
@@ -99,10 +108,6 @@ public static class TerrainPieces
         Volume(platform, slab, Vector3.Zero, trigger: false);
         // The riding volume: the character's collecting volume inside it rides along.
         Volume(platform, new Vector3(slab.X - 0.2f, 1.2f, slab.Z - 0.2f), new Vector3(0, slab.Y * 0.5f + 0.6f, 0), trigger: true);
-        var shuttle = platform.AddComponent<PlatformController>();
-        shuttle.startPoint = new GameObject(StartPoint, root.transform).transform;
-        // Placed by the root's ChildPlacement, which woke before this piece was built.
-        shuttle.endPoint = new GameObject(EndPoint, root.transform).transform;
     }
 
     static void BuildFloor(GameObject root, ContentLibrary content)

@@ -62,6 +62,8 @@ public static class TrackPieces
             Box(b, new Vector3(0, 0.03f, 0), new Vector3(w * 0.8f, 0.04f, MathF.Max(1f, size.Z) * 0.5f), Hex("#FFF3B0"));
         }), m.glow);
 
+        Still(go);
+
         var celebration = new GameObject(Celebration, go.transform);
         celebration.transform.localPosition = new Vector3(0, 1.5f, 0);
         var spray = celebration.AddComponent<CelebrationParticleSystem>();

@@ -9,8 +9,10 @@ namespace Game.player;
 /// Plays a level the way a player would: it presses the pointer on the steering panel through the runtime's
 /// <see cref="ScriptedInput"/> (installing one when the runtime has no input source), which starts the run,
 /// and keeps the finger down, moving it inside the stick's ring toward the next point of <see cref="route"/>.
-/// A point counts as passed within <see cref="arriveRadius"/> (on the ground plane), and so does every point
-/// before a later one the runner stands at; after the last one it keeps heading there. With <see cref="failMode"/> it steers a right angle off the course instead.
+/// A point counts as passed within <see cref="arriveRadius"/> (on the ground plane); after the last one it
+/// keeps heading there. After a jump of more than <see cref="TeleportDistance"/> in one frame (a portal) it goes
+/// on from the route point nearest to where it came out. With <see cref="failMode"/> it steers a right angle off
+/// the course instead.
 /// The finger is lifted when the run is over.
 /// </summary>
 public sealed class BotDriver : Component, IUpdate
@@ -22,10 +24,13 @@ public sealed class BotDriver : Component, IUpdate
     public Vector2 pressPoint = new(0.5f, 0.3f);
     public int nextPoint;
 
+    public const float TeleportDistance = 5f;
+
     ScriptedInput? _input;
     Vector2 _press;
     bool _pressed;
     bool _nudge;
+    Vector3 _lastPosition;
 
     /// <summary>The run has ended.</summary>
     public bool finished => GlobalData.isGameOver;
@@ -66,9 +71,13 @@ public sealed class BotDriver : Component, IUpdate
             _press = new Vector2(pressPoint.X * runtime.Screen.width, pressPoint.Y * runtime.Screen.height);
             _input.PointerDown(_press);
             _pressed = true;
+            _lastPosition = players.playerView.transform.position;
             return;
         }
-        Vector2 heading = Heading(players.playerView.transform.position);
+        Vector3 position = players.playerView.transform.position;
+        if (Flat(position - _lastPosition).Length() > TeleportDistance) nextPoint = NearestPointFrom(nextPoint, position);
+        _lastPosition = position;
+        Vector2 heading = Heading(position);
         // A hair of movement every frame keeps drag events coming, so a restarted stick picks the heading up again.
         _nudge = !_nudge;
         Vector2 wobble = _nudge ? new Vector2(0.5f, 0f) : Vector2.Zero;
@@ -79,16 +88,25 @@ public sealed class BotDriver : Component, IUpdate
     {
         if (route.Count == 0) return new Vector2(0f, 1f);
         while (nextPoint < route.Count - 1 && Flat(route[nextPoint] - position).Length() < arriveRadius) nextPoint++;
-        // A portal carries the runner past points it never came near: a later point it stands at counts as reached.
-        for (int k = route.Count - 1; k > nextPoint; k--)
-        {
-            if (Flat(route[k] - position).Length() >= arriveRadius) continue;
-            nextPoint = Math.Min(k + 1, route.Count - 1);
-            break;
-        }
         Vector2 d = Flat(route[nextPoint] - position);
         d = d.LengthSquared() < 1e-8f ? new Vector2(0f, 1f) : Vector2.Normalize(d);
         return failMode ? new Vector2(d.Y, -d.X) : d;
+    }
+
+    int NearestPointFrom(int first, Vector3 position)
+    {
+        int best = first;
+        float bestDistance = float.PositiveInfinity;
+        for (int k = first; k < route.Count; k++)
+        {
+            float d = Flat(route[k] - position).Length();
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = k;
+            }
+        }
+        return best;
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

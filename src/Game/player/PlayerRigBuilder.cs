@@ -42,7 +42,7 @@ public static class PlayerRigBuilder
     // The runner's tuning.
     const float NormalSpeed = 7f;
     const float AirSpeed = 6f;
-    const float TrampolineMoveSpeed = 9f;
+    const float TrampolineMoveSpeed = 8f;
     const float RotationSpeed = 5f;
     const float AccelerationBoostTime = 3f;
 

@@ -109,5 +109,9 @@ public class CatalogueTests
         float maxV = 0;
         foreach (var uv in top.uv) maxV = MathF.Max(maxV, uv.Y);
         Assert.Equal(60f / TerrainMeshes.TextureRepeat, maxV, 2);
+        // Still geometry is merged by the backend; pieces that move are not.
+        Assert.All(slab.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.isStatic));
+        var platform = t.runtime.Resources.LoadTemplate(TerrainPieces.MovingPlatform)!.Instantiate(t.runtime);
+        Assert.All(platform.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.isStatic));
     }
 }

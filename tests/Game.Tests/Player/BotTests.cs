@@ -37,6 +37,23 @@ public class BotTests
     }
 
     [Fact]
+    public void After_a_portal_the_bot_goes_on_from_the_route_point_nearest_to_the_exit()
+    {
+        using var s = new RunnerScene();
+        var portal = s.Box("Portal", new Vector3(0f, 0.5f, 5f), new Vector3(4f, 1f, 1f), PhysicsLayers.PortalPad, trigger: true);
+        var exit = new Engine.Core.GameObject(s.runtime, "PortalOut");
+        exit.transform.position = new Vector3(0f, 0f, 30f);
+        portal.AddComponent<BoostController>().portalOut = exit.transform;
+        // Behind the exit: going back for the points before the portal would be fatal.
+        s.Box("Barrier", new Vector3(0f, 1f, 20f), new Vector3(40f, 2f, 1f), PhysicsLayers.DeadlyHazard, trigger: true);
+        s.Box("FinishCollider", new Vector3(0f, 1f, 40f), new Vector3(10f, 2f, 1f), PhysicsLayers.FinishSpot, trigger: true);
+        var bot = s.runtime.rootObjects[0].AddComponent<BotDriver>();
+        bot.route = new List<Vector3> { new(0f, 0f, 12f), new(0f, 0f, 9f), new(0f, 0f, 40f) };
+        Play(s, bot);
+        Assert.True(bot.won);
+    }
+
+    [Fact]
     public void Told_to_fail_the_bot_steers_off_the_course_and_loses()
     {
         using var s = new RunnerScene();
