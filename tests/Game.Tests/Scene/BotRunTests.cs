@@ -38,6 +38,20 @@ public class BotRunTests
     }
 
     [Fact]
+    public void Swords_come_back_to_the_hand_at_the_size_they_left_it()
+    {
+        using var game = new BotGame("Level01");
+        var hand = Game.core.Controller.self!.playerController!;
+        game.t.host.Step(2);
+        var sword = hand.playerCharacterView!.currentLeftSwordView!;
+        var inHand = sword.holder!.lossyScale;
+        // Ten seconds of running: about eight throws and catches.
+        game.t.host.StepSeconds(10f);
+        Assert.True(game.t.host.StepUntil(() => !hand.IsSwordThrowing, 100), "the swords did not come back");
+        Assert.Equal(inHand, sword.holder.lossyScale);
+    }
+
+    [Fact]
     public void The_same_level_and_seed_played_twice_end_alike()
     {
         var first = PlayOnce("Level05", seed: 11);
