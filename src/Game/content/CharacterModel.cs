@@ -49,5 +49,9 @@ public static class CharacterModel
         holder.rightHandName = CharacterBones.RightHand;
         holder.spawnedPosition = GripOnHand;
         root.AddComponent<PlayerAnimEvent>();
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.radius = 0.55f * skin.bulk;
+        shadow.opacity = 0.4f;
+        root.AddComponent<GroundShadow>();
     }
 }

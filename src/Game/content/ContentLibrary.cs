@@ -13,10 +13,11 @@ namespace Game.content;
 /// </summary>
 public sealed class ContentLibrary
 {
-    /// <summary>Ground speed of the character, metres per second; the levels are laid out for it.</summary>
+    /// <summary>
+    /// Ground speed of the character in metres per second, as the runner's rig sets it; the levels are laid
+    /// out for it and the level check times the routes with it.
+    /// </summary>
     public const float RunSpeed = 7f;
-    public const float AirSpeed = 6f;
-    public const float TrampolineMoveSpeed = 8f;
 
     /// <summary>The normal level designs, in the order they are met.</summary>
     public static readonly string[] LevelNames =
@@ -34,6 +35,17 @@ public sealed class ContentLibrary
         "Level01", "Level02", "Level03", "Level04", "Level04", "Level05", "Level06", "Level07", "Level07", "Level08",
     };
 
+    /// <summary>
+    /// The difficulty badge's table (<c>LevelDifficultyUI.level</c>), indexed by the level controller's
+    /// <c>OGLevelIndex</c>: 1 to 10 for the level designs in <see cref="LevelOrder"/>, 4 and 8 for the bosses.
+    /// </summary>
+    public static readonly DifficultyLevel[] Difficulties =
+    {
+        DifficultyLevel.Novice, DifficultyLevel.Novice, DifficultyLevel.Novice, DifficultyLevel.Intermediate,
+        DifficultyLevel.Advanced, DifficultyLevel.Intermediate, DifficultyLevel.Intermediate, DifficultyLevel.Advanced,
+        DifficultyLevel.Expert, DifficultyLevel.Advanced, DifficultyLevel.Expert,
+    };
+
     /// <summary>Boss levels; the first is only reached at random, as the boss counter starts at 1.</summary>
     public static readonly string[] BossNames = { "Boss01", "Boss02" };
 
@@ -46,9 +58,12 @@ public sealed class ContentLibrary
     public readonly List<Template> trailTemplates = new();
     public readonly List<EnvironmentProperty> environments = EnvironmentCatalogue.Build();
 
+    readonly Dictionary<string, (Sprite main, Sprite fill, Sprite stroke)> _portraits = new(StringComparer.Ordinal);
+
     ContentLibrary()
     {
         characterController = CharacterAnimation.Build(characterClips);
+        foreach (var skin in CharacterSkins.All) _portraits[skin.id] = CharacterPortraits.Paint(skin);
     }
 
     /// <summary>Builds the content and registers every template with <paramref name="runtime"/>'s resources.</summary>
@@ -76,13 +91,19 @@ public sealed class ContentLibrary
     {
         var list = new List<PlayerObj>(CharacterSkins.All.Length);
         foreach (var skin in CharacterSkins.All)
+        {
+            var (main, fill, stroke) = _portraits[skin.id];
             list.Add(new PlayerObj
             {
                 id = skin.id,
+                mainImage = main,
+                fillImage = fill,
+                strokeImage = stroke,
                 playerModel = CharacterTemplate(skin.id),
                 unlockWithLevelComplete = skin.unlockWithLevelComplete,
                 totalLevelsToUnlock = skin.totalLevelsToUnlock,
             });
+        }
         return list;
     }
 

@@ -55,6 +55,7 @@ public static class HazardPieces
         runtime.Resources.Register(new Template(SawSlider, go => BuildSaw(go, sawBlade, sawSlot, m, sliding: true)));
         var spinnerPost = c.Get("SpinnerPost", b =>
         {
+            b.color = Hex("#3A2A2A");
             Primitives.AddFrustum(b, Vector3.Zero, 0.45f, 0.35f, 0.25f, 8);
             Cylinder(b, new Vector3(0, 0.55f, 0), 0.14f, 0.7f, Vector3.Zero, DangerDark);
         });

@@ -7,8 +7,6 @@ public sealed class MeshCache
 {
     readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
 
-    public int count => _meshes.Count;
-
     public Mesh Get(string key, Func<Mesh> build)
     {
         if (_meshes.TryGetValue(key, out var mesh)) return mesh;

@@ -22,13 +22,16 @@ public class CatalogueTests
         Assert.Contains(players, p => p.id == "MossGolem" && p.unlockWithLevelComplete);
         Assert.Contains(players, p => !p.unlockWithLevelComplete);
         Assert.All(players, p => Assert.True(!p.unlockWithLevelComplete || p.totalLevelsToUnlock > 0));
-        Assert.All(players, p => Assert.NotNull(content.CharacterTemplate(p.id)));
+        Assert.All(players, p => Assert.Same(content.CharacterTemplate(p.id), p.playerModel));
+        Assert.All(players, p => Assert.True(p.mainImage != null && p.fillImage != null && p.strokeImage != null));
         Assert.True(content.swordTemplates.Count >= 6);
         Assert.Equal("Sword000", content.swordTemplates[0].name);
         Assert.True(content.trailTemplates.Count >= 4);
         Assert.Equal("Trail001", content.trailTemplates[0].name);
         foreach (var template in content.characterTemplates.Concat(content.swordTemplates).Concat(content.trailTemplates))
             Assert.Same(template, t.runtime.Resources.LoadTemplate(template.name));
+        // The difficulty badge reads its table at every index the level controller can choose.
+        Assert.True(ContentLibrary.Difficulties.Length > Math.Max(ContentLibrary.LevelOrder.Length, 4 + 4 * (ContentLibrary.BossNames.Length - 1)));
         Assert.True(content.environments.Count >= 3);
         Assert.All(content.environments, e => Assert.NotNull(e.texture));
     }

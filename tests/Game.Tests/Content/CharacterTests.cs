@@ -93,6 +93,25 @@ public class CharacterTests
     }
 
     [Fact]
+    public void The_shadow_lies_on_the_ground_below_whatever_its_height()
+    {
+        using var t = new TestRuntime();
+        ContentLibrary.Register(t.runtime);
+        var plateau = t.runtime.Resources.LoadTemplate(TerrainPieces.Ground)!.Instantiate(t.runtime, new System.Numerics.Vector3(0, 2f, 0), System.Numerics.Quaternion.Identity, active: false);
+        plateau.transform.localScale = new System.Numerics.Vector3(8, 1, 8);
+        plateau.SetActive(true);
+        var model = t.runtime.Resources.LoadTemplate(CharacterSkins.Default)!.Instantiate(t.runtime, new System.Numerics.Vector3(0, 3.5f, 0), System.Numerics.Quaternion.Identity);
+        var shadow = model.GetComponent<Engine.Rendering.BlobShadow>()!;
+
+        t.host.Step(3);
+        Assert.Equal(2.5f, shadow.groundHeight, 2);
+
+        model.transform.position = new System.Numerics.Vector3(20, 3.5f, 0);
+        t.host.Step(2);
+        Assert.Equal(0f, shadow.Placement().opacity);
+    }
+
+    [Fact]
     public void Every_skin_has_the_full_skeleton_with_the_default_hand_names()
     {
         using var t = new TestRuntime();

@@ -21,6 +21,8 @@ public class LevelPlayTests
     {
         using var s = new ContentRunScene(levelNumber, nextBoss);
         Assert.Equal(level, s.levels.levelName);
+        // The courses are timed at this speed.
+        Assert.Equal(ContentLibrary.RunSpeed, s.rig.view.normalSpeed);
         var started = s.rig.root.transform.position;
         float startTime = s.t.runtime.Time.time;
 

@@ -36,6 +36,8 @@ public class LevelSetTests
         Assert.Equal(file.objects.Count, root.transform.childCount);
         Assert.NotNull(root.transform.Find(TrackPieces.FinishCollider));
         Assert.False(t.Logged("missing"), "a template was missing");
+        Assert.False(t.Logged("skipped"), "a field override did not apply");
+        Assert.False(t.Logged("has no child"), "a placement found no child");
         Assert.Equal(boss, root.GetComponent<LevelInfo>()!.boss);
     }
 
