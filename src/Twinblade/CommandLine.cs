@@ -17,11 +17,12 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window." };
         var frames = new Option<int>("--frames") { Description = "Stop after this many frames." };
         var bot = new Option<bool>("--bot") { Description = "A bot plays the level; exit 0 on a win, 1 on a loss." };
+        var botFail = new Option<bool>("--bot-fail") { Description = "The bot steers off the course (it must lose)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window to this file and quit." };
         var after = new Option<float>("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3f };
 
         var root = new RootCommand("Twinblade: run the course, throw two swords, cut everything.");
-        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, screenshot, after })
+        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, screenshot, after })
             root.Options.Add(o);
         windowed.Validators.Add(r =>
         {
@@ -38,7 +39,8 @@ public static class CommandLine
             fullscreen = parse.GetValue(fullscreen),
             headless = parse.GetValue(headless),
             frames = parse.GetValue(frames),
-            bot = parse.GetValue(bot),
+            bot = parse.GetValue(bot) || parse.GetValue(botFail),
+            botFail = parse.GetValue(botFail),
             screenshot = parse.GetValue(screenshot),
             screenshotAfter = parse.GetValue(after),
         }));

@@ -12,6 +12,8 @@ public sealed record LaunchOptions
     public bool headless { get; init; }
     public int frames { get; init; }
     public bool bot { get; init; }
+    /// <summary>The bot steers off the course; implies <see cref="bot"/>.</summary>
+    public bool botFail { get; init; }
     public string? screenshot { get; init; }
     public float screenshotAfter { get; init; } = 3f;
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Desktop.UI;
+using Game.core;
 using Game.scenes;
 using Twinblade;
 
@@ -12,21 +13,20 @@ static int Run(LaunchOptions options)
 {
     var runtime = new Runtime(new RuntimeOptions
     {
-        dataDirectory = options.dataDirectory ?? RuntimeOptions.DefaultDataDirectory(),
+        // A bot's run keeps its saves in memory unless told where, so it never moves a player's progress.
+        dataDirectory = options.dataDirectory ?? (options.bot ? null : RuntimeOptions.DefaultDataDirectory()),
         seed = options.seed ?? Environment.TickCount,
     });
     try
     {
         GameScenes.Register(runtime);
+        if (options.level > 0) runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, options.level);
+        if (options.language != null)
+            runtime.Log.Warning($"--lang {options.language}: this build has no interface languages yet; the language is ignored");
+        BotReferee? referee = null;
+        if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
-        if (options.headless)
-        {
-            var host = new HeadlessHost(runtime);
-            host.Step(options.frames > 0 ? options.frames : 600);
-            runtime.Log.Info($"headless run ended after {runtime.Time.frameCount} frames");
-            return 0;
-        }
-        return RunWindowed(runtime, options);
+        return options.headless ? RunHeadless(runtime, options, () => referee) : RunWindowed(runtime, options, () => referee);
     }
     finally
     {
@@ -34,7 +34,22 @@ static int Run(LaunchOptions options)
     }
 }
 
-static int RunWindowed(Runtime runtime, LaunchOptions options)
+static int RunHeadless(Runtime runtime, LaunchOptions options, Func<BotReferee?> referee)
+{
+    var host = new HeadlessHost(runtime);
+    if (!options.bot)
+    {
+        host.Step(options.frames > 0 ? options.frames : 600);
+        runtime.Log.Info($"headless run ended after {runtime.Time.frameCount} frames");
+        return 0;
+    }
+    // The referee's time limit ends a run; this cap also ends one that never started.
+    int cap = options.frames > 0 ? options.frames : (int)((BotReferee.DefaultTimeLimit + BotLimits.StartSeconds) / host.frameSeconds);
+    host.StepUntil(() => referee() is { finished: true }, cap);
+    return Report(referee());
+}
+
+static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?> referee)
 {
     var desktop = new DesktopHost(runtime, new DesktopOptions
     {
@@ -58,5 +73,31 @@ static int RunWindowed(Runtime runtime, LaunchOptions options)
         audio?.Dispose();
     };
     UiPasses.AddTo(desktop, runtime);
-    return desktop.Run();
+    if (options.bot && options.screenshot == null)
+    {
+        // Leave the game-over page up a moment for whoever watches, then quit.
+        float quitAt = float.PositiveInfinity;
+        desktop.afterFrame = _ =>
+        {
+            var r = referee();
+            if (r == null || !r.finished) return;
+            if (float.IsPositiveInfinity(quitAt)) quitAt = runtime.Time.unscaledTime + BotLimits.LingerSeconds;
+            if (runtime.Time.unscaledTime >= quitAt) runtime.Quit();
+        };
+    }
+    int code = desktop.Run();
+    if (!options.bot) return code;
+    int outcome = Report(referee());
+    return options.screenshot != null ? code : outcome;
+}
+
+static int Report(BotReferee? referee)
+{
+    if (referee == null)
+    {
+        Console.WriteLine("result=lost level=0 seconds=0.0 reason=noscene");
+        return 1;
+    }
+    Console.WriteLine(referee.ResultLine());
+    return referee.won ? 0 : 1;
 }

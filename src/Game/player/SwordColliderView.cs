@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
@@ -12,13 +11,18 @@ namespace Game.player;
 /// A hit volume of a sword: it kills enemies while the character runs or the sword flies (always when it is an
 /// explosive slicer), plays one cut sound per 0.2 s for the props it passes through and breaks projectiles.
 /// </summary>
-public sealed class SwordColliderView : Component, ITriggerEnter
+public sealed class SwordColliderView : Component, ITriggerEnter, IUpdate
 {
     const int ExplosionTemplate = 2;
+    const float SliceQuietSeconds = 0.2f;
 
     public SwordView? swordView;
     public bool explosiveSlicer;
     public bool isSlicing;
+
+    AudioSource? _cutSound;
+    int _cutSoundFrame;
+    float _quietUntil;
 
     static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
@@ -34,7 +38,12 @@ public sealed class SwordColliderView : Component, ITriggerEnter
         if (!isSlicing)
         {
             var sound = CutSound(other);
-            if (sound != null) StartCoroutine(Slice(sound));
+            if (sound != null)
+            {
+                isSlicing = true;
+                _cutSound = sound;
+                _cutSoundFrame = Time.frameCount + 1;
+            }
         }
         var projectile = other.GetComponent<ProjectileCollider>();
         if (projectile != null && projectile.projectileView != null) projectile.projectileView.Disable(true);
@@ -70,17 +79,23 @@ public sealed class SwordColliderView : Component, ITriggerEnter
         return sm.objectSlice;
     }
 
-    IEnumerator Slice(AudioSource sound)
+    // The cut sound plays a frame after the touch, then the volume stays quiet for SliceQuietSeconds:
+    // a counter rather than a routine, so a cut allocates nothing.
+    public void Update()
     {
-        isSlicing = true;
-        yield return null;
-        var sm = SoundManager.Instance;
-        if (sm != null)
+        if (!isSlicing) return;
+        if (_cutSound != null)
         {
-            sm.PoolAndPlay(sound.gameObject);
-            sm.HapticLight();
+            if (Time.frameCount < _cutSoundFrame) return;
+            var sm = SoundManager.Instance;
+            if (sm != null)
+            {
+                sm.PoolAndPlay(_cutSound.gameObject);
+                sm.HapticLight();
+            }
+            _cutSound = null;
+            _quietUntil = Time.time + SliceQuietSeconds;
         }
-        yield return Wait.pointTwo;
-        isSlicing = false;
+        else if (Time.time >= _quietUntil) isSlicing = false;
     }
 }

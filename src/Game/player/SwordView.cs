@@ -19,6 +19,8 @@ public sealed class SwordView : Component, IUpdate
     public Transform? holder;
     public Vector3 startPosition;
     public Quaternion startRotation = Quaternion.Identity;
+    /// <summary>The holder's scale in hand; a throw detaches it keeping its world scale, the catch puts this back.</summary>
+    public Vector3 startScale = Vector3.One;
     public bool isThrowing;
     public bool isClosing;
     public float dt;
@@ -56,6 +58,7 @@ public sealed class SwordView : Component, IUpdate
         }
         startPosition = holder.localPosition;
         startRotation = holder.localRotation;
+        startScale = holder.localScale;
     }
 
     public void Throw()
@@ -160,6 +163,7 @@ public sealed class SwordView : Component, IUpdate
         {
             holder.SetParent(transform, false);
             holder.SetLocalPositionAndRotation(startPosition, startRotation);
+            holder.localScale = startScale;
         }
         if (swords != null) swords.localRotation = Quaternion.Identity;
         if (players == null) return;

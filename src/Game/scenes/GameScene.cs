@@ -1,13 +1,129 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
+using Game.audio;
+using Game.content;
+using Game.content.pages;
+using Game.core;
+using Game.economy;
+using Game.enemies;
+using Game.flow;
+using Game.player;
+using Game.score;
+using Game.services;
 
 namespace Game.scenes;
 
-/// <summary>The game scene: menu, runs and game over. Shows the showcase until the game is built.</summary>
+/// <summary>
+/// The game scene: menu, runs and game over, as scene data in one place. Services that live for the whole
+/// process sit on the "Services" object (a copy arriving with a reload removes itself); the registry carries the
+/// controllers, the level controller before the game controller, because start hooks run in the order objects
+/// were switched on and the game's reset needs the level standing. The runner and its camera rig come from
+/// <see cref="PlayerRigBuilder"/>, the interface from <see cref="GameUi"/>.
+/// </summary>
 public static class GameScene
 {
-    public static void Build(Runtime runtime)
+    public const string ServicesName = "Services";
+    public const string RootName = "GameScene";
+    public const string RegistryName = "Controller";
+
+    static readonly Color Ambient = new(0.6f, 0.64f, 0.76f);
+    static readonly Color SunColor = new(1f, 0.96f, 0.88f);
+    const float SunIntensity = 0.85f;
+    static readonly Vector3 SunEuler = new(50f, -35f, 0f);
+    const float FogStart = 28f;
+    const float FogEnd = 85f;
+    const float NormalThrowSeconds = 0.45f;
+    const float NormalThrowDistance = 8f;
+    const float BoostThrowSeconds = 0.6f;
+    const float BoostThrowDistance = 14f;
+
+    public static void Build(Runtime runtime, ContentLibrary content)
     {
-        new GameObject(runtime, "GameScene");
-        ShowcaseScene.Build(runtime);
+        BuildServices(runtime);
+
+        var world = runtime.GetSystem<RenderWorld>();
+        world.settings.ambientLight = Ambient;
+        world.settings.fog = true;
+        world.settings.fogStartDistance = FogStart;
+        world.settings.fogEndDistance = FogEnd;
+
+        var root = new GameObject(runtime, RootName);
+        root.SetActive(false);
+        var registry = BuildRegistry(root.transform, content);
+        AddSun(root.transform);
+
+        var players = content.CreatePlayerObjs();
+        var rig = PlayerRigBuilder.Build(runtime, new PlayerRigOptions
+        {
+            characters = players,
+            swords = content.swordTemplates,
+            trails = content.trailTemplates,
+            position = Vector3.Zero,
+            registry = registry,
+            swordProgressMaterial = content.materials.swordProgress,
+        });
+        SetSwordThrow(rig.controller);
+
+        GameUi.Build(runtime);
+        root.SetActive(true);
+    }
+
+    // A throw goes out and comes back within one run loop, well ahead of the runner (7 m/s).
+    static void SetSwordThrow(PlayerController swords)
+    {
+        swords.throwDuration = swords.normalThrowDuration = NormalThrowSeconds;
+        swords.throwDistance = swords.normalThrowDistance = NormalThrowDistance;
+        swords.boostThrowDuration = BoostThrowSeconds;
+        swords.boostThrowDistance = BoostThrowDistance;
+    }
+
+    static void BuildServices(Runtime runtime)
+    {
+        var services = new GameObject(runtime, ServicesName);
+        services.SetActive(false);
+        services.AddComponent<DontDestroy>();
+        services.AddComponent<AnalyticsService>();
+        services.AddComponent<StoreManager>();
+        SoundManagerTemplate.Create(runtime.GetSystem<SoundBank>()).Instantiate(runtime, services.transform);
+        services.AddComponent<SocialService>();
+        services.AddComponent<Navigation>();
+        services.SetActive(true);
+    }
+
+    static Controller BuildRegistry(Transform root, ContentLibrary content)
+    {
+        var go = new GameObject(RegistryName, root);
+        var registry = go.AddComponent<Controller>();
+
+        var levels = go.AddComponent<LevelController>();
+        levels.levelNames = new List<string>(ContentLibrary.LevelNames);
+        levels.bossNames = new List<string>(ContentLibrary.BossNames);
+        levels.environments = content.environments;
+        (levels.worldMat, levels.worldMat2, levels.worldMat3) = content.worldMaterials;
+        levels.otherEnvrionmentalObjects = content.materials.fogOnly;
+        registry.levelController = levels;
+
+        var game = go.AddComponent<GameController>();
+        registry.gameController = game;
+        go.AddComponent<LevelNavGrid>();
+        registry.enemyController = go.AddComponent<EnemyController>();
+        registry.sceneLoader = go.AddComponent<SceneLoader>();
+        go.AddComponent<ScoreManager>();
+        go.AddComponent<LevelEndShopUI>();
+
+        var banner = new GameObject("LevelFinishBanner", root);
+        banner.SetActive(false);
+        game.levelFailFinishAnimation = banner.AddComponent<LevelFailFinishAnimation>();
+        return registry;
+    }
+
+    static void AddSun(Transform root)
+    {
+        var go = new GameObject("Directional Light", root);
+        go.transform.rotation = MathUtil.Euler(SunEuler);
+        var light = go.AddComponent<Light>();
+        light.color = SunColor;
+        light.intensity = SunIntensity;
     }
 }

@@ -1,8 +1,12 @@
 using Engine.Core;
+using Game.content;
 
 namespace Game.scenes;
 
-/// <summary>Registers the game's scenes and resource folders with a runtime.</summary>
+/// <summary>
+/// Registers the game's scenes and resource folders with a runtime. The content (templates, catalogues,
+/// materials) is built once per runtime, when the game scene is first built, and shared by every reload.
+/// </summary>
 public static class GameScenes
 {
     public const int GameSceneIndex = 0;
@@ -13,7 +17,9 @@ public static class GameScenes
         runtime.Resources.Mount("Prefabs/Levels/", "levels");
         runtime.Resources.Mount("Languages/", "languages");
         runtime.Resources.Mount("Bundle/", "bundles");
-        runtime.Scenes.Register(GameSceneIndex, new SceneDefinition("Game", GameScene.Build));
+        ContentLibrary? content = null;
+        runtime.Scenes.Register(GameSceneIndex, new SceneDefinition("Game",
+            rt => GameScene.Build(rt, content ??= ContentLibrary.Register(rt))));
         runtime.Scenes.Register(DojoSceneIndex, new SceneDefinition("Dojo", DojoScene.Build));
     }
 }

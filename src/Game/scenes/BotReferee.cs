@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Game.core;
+using Game.flow;
+using Game.player;
+
+namespace Game.scenes;
+
+/// <summary>
+/// Watches a bot's run of the game scene: at its start it takes the input over with scripted input, hands the
+/// built level's route to the <see cref="BotDriver"/> beside it, and from the first step of the run it keeps
+/// the time until the game is over or <see cref="timeLimit"/> seconds of game time have passed.
+/// <see cref="Attach"/> puts one into every game scene that loads.
+/// </summary>
+public sealed class BotReferee : Component, IUpdate
+{
+    public const string ObjectName = "Bot";
+
+    public const float DefaultTimeLimit = 180f;
+
+    /// <summary>Game seconds a run may take before the bot gives up.</summary>
+    public float timeLimit = DefaultTimeLimit;
+
+    public bool started { get; private set; }
+    public bool finished { get; private set; }
+    public bool won { get; private set; }
+    public bool timedOut { get; private set; }
+    /// <summary>Game seconds from the first step to the end (or until now while running).</summary>
+    public float seconds => started ? (finished ? _endTime : Time.time) - _startTime : 0f;
+    public int levelNumber { get; private set; }
+    public string levelName { get; private set; } = "";
+    /// <summary>Where the runner stood when the run ended.</summary>
+    public Vector3 finalPosition { get; private set; }
+
+    BotDriver? _driver;
+    float _startTime;
+    float _endTime;
+
+    /// <summary>From now on every game scene that loads gets a bot; <paramref name="onAttached"/> sees each referee.</summary>
+    public static void Attach(Runtime runtime, bool failMode, Action<BotReferee>? onAttached = null)
+    {
+        runtime.Scenes.sceneLoaded += index =>
+        {
+            if (index != GameScenes.GameSceneIndex) return;
+            var go = new GameObject(runtime, ObjectName);
+            go.SetActive(false);
+            var referee = go.AddComponent<BotReferee>();
+            go.AddComponent<BotDriver>().failMode = failMode;
+            go.SetActive(true);
+            onAttached?.Invoke(referee);
+        };
+    }
+
+    // Before the driver's start, which keeps whatever input source it finds.
+    protected override void Start()
+    {
+        if (runtime.Input.source is not ScriptedInput) runtime.Input.source = new ScriptedInput();
+        _driver = GetComponent<BotDriver>();
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        if (levels == null) return;
+        levelNumber = levels.GetCurrentLevelIndex();
+        levelName = levels.levelName;
+        var info = levels.level == null ? null : levels.level.GetComponent<LevelInfo>();
+        if (_driver != null && info != null) _driver.route = new List<Vector3>(info.route);
+        if (info == null || info.route.Count == 0) Log.Warning($"bot: level '{levelName}' has no route; the bot runs straight ahead");
+    }
+
+    public void Update()
+    {
+        if (finished) return;
+        if (!started && GlobalData.isToMove)
+        {
+            started = true;
+            _startTime = Time.time;
+        }
+        if (!started) return;
+        bool over = GlobalData.isGameOver;
+        bool late = Time.time - _startTime >= timeLimit;
+        if (!over && !late) return;
+        finished = true;
+        _endTime = Time.time;
+        timedOut = !over;
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        won = over && levels != null && levels.isSuccess;
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        if (players != null && players.playerTransform != null) finalPosition = players.playerTransform.position;
+        if (timedOut && _driver != null) _driver.enabled = false;
+    }
+
+    /// <summary>The outcome as one line of key=value pairs.</summary>
+    public string ResultLine()
+    {
+        string result = !finished ? "running" : won ? "won" : "lost";
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0}");
+        return timedOut ? line + " reason=timeout" : line;
+    }
+}
