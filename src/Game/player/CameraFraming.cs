@@ -15,7 +15,7 @@ public static class CameraFraming
     public static readonly Vector3 NormalOffset = new(0f, 9f, -8f);
     public static readonly Vector3 PitchDegrees = new(42f, 0f, 0f);
     static readonly Vector3 FarOffset = NormalOffset * 1.45f;
-    static readonly Vector3 CloseOffset = NormalOffset * 0.55f;
+    static readonly Vector3 CloseOffset = NormalOffset * 0.4f;
     const float ZoomOutSeconds = 0.5f;
     const float ZoomOutHold = 9f;
     const float CloseSeconds = 1f;

@@ -19,7 +19,10 @@ public sealed class SwordView : Component, IUpdate
     public Transform? holder;
     public Vector3 startPosition;
     public Quaternion startRotation = Quaternion.Identity;
-    /// <summary>The holder's scale in hand; a throw detaches it keeping its world scale, the catch puts this back.</summary>
+    /// <summary>
+    /// The holder's scale in hand when it was thrown; detached it keeps its world scale, the catch puts this back
+    /// (so a length boost taken before the throw survives it).
+    /// </summary>
     public Vector3 startScale = Vector3.One;
     public bool isThrowing;
     public bool isClosing;
@@ -92,6 +95,7 @@ public sealed class SwordView : Component, IUpdate
             if (normalEffect != null) normalEffect.Play();
         }
 
+        startScale = holder.localScale;
         holder.SetParent(null, true);
         dt = 0f;
         Vector3 from = holder.position;

@@ -37,6 +37,21 @@ public class AppearanceTests
     }
 
     [Fact]
+    public void A_length_boost_taken_before_a_throw_is_still_on_the_sword_when_it_is_caught()
+    {
+        using var s = new RunnerScene();
+        s.players.playerCharacterView!.IncreaseSwordLength();
+        s.host.Step(20);
+        var holder = s.LeftSword.holder!;
+        Assert.Equal(1.7f, holder.localScale.Z, 3);
+
+        s.players.ThrowSword();
+        Assert.True(s.host.StepUntil(() => !s.players.IsSwordThrowing, 600));
+        Assert.True(holder.parent == s.LeftSword.transform);
+        Assert.Equal(new Vector3(1.25f, 1.25f, 1.7f), holder.localScale);
+    }
+
+    [Fact]
     public void The_loading_screen_runner_shows_the_character_running_and_keeps_the_real_one_still()
     {
         using var s = new RunnerScene();
