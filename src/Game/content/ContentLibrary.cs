@@ -26,7 +26,8 @@ public sealed class ContentLibrary
     };
 
     /// <summary>
-    /// What the level controller's <c>levelNames</c> takes: entry k is level k + 1. Every fourth level is a
+    /// What the level controller's <c>levelNames</c> should take (rather than <see cref="LevelNames"/>):
+    /// entry k is level k + 1. Every fourth level is a
     /// boss level and never reads its entry in order, so those entries repeat the design that follows
     /// them; all eight designs are met in levels 1 to 10, and after that random picks stay spread.
     /// </summary>

@@ -68,8 +68,8 @@ public static class PadPieces
             Volume(go, new Vector3(2.2f, 1.2f, 2.2f), new Vector3(0, 0.6f, 0), trigger: true);
             go.AddComponent<BoostController>();
         }));
-        var entryRing = c.Get("PortalEntryRing", b => Ring(b, Hex("#B36BFF"), Hex("#F1E6FF")));
-        var exitRing = c.Get("PortalExitRing", b => Ring(b, Hex("#5CF6FF"), Hex("#E6FDFF")));
+        var entryRing = c.Get("PortalEntryRing", b => Ring(b, Hex("#B36BFF"), Hex("#D2A8FF")));
+        var exitRing = c.Get("PortalExitRing", b => Ring(b, Hex("#5CF6FF"), Hex("#A8F4FF")));
         runtime.Resources.Register(new Template(Portal, go =>
         {
             go.AddComponent<ChildPlacement>().child = PortalExit;
@@ -99,6 +99,6 @@ public static class PadPieces
             Box(b, p, new Vector3(0.22f, side, 0.26f), new Vector3(0, 0, a * MathUtil.Rad2Deg), i % 2 == 0 ? ring : Shade(ring, 1.2f));
         }
         Box(b, new Vector3(0, 0.05f, 0), new Vector3(1.6f, 0.1f, 0.6f), Shade(ring, 0.6f));
-        Ball(b, center, new Vector3(2.1f, 2.1f, 0.05f), Shade(inner, 0.75f));
+        Ball(b, center, new Vector3(2.1f, 2.1f, 0.05f), inner);
     }
 }

@@ -42,6 +42,20 @@ public class LevelSetTests
     }
 
     [Fact]
+    public void The_sample_course_builds_from_the_content_pieces_with_its_overrides()
+    {
+        using var t = new TestRuntime();
+        ContentLibrary.Register(t.runtime);
+        var root = LevelBuilder.Load(t.runtime, "TestCourse");
+        root.SetActive(true);
+        t.host.Step(2);
+
+        Assert.False(t.Logged("skipped"));
+        Assert.Equal(45f, root.transform.Find(HazardPieces.Spinner)!.GetComponent<Game.core.YRotation>()!.rotationSpeed);
+        Assert.Equal(new System.Numerics.Vector3(6, 2, 1), root.transform.Find(TrackPieces.FinishCollider)!.GetComponent<SizedPiece>()!.size);
+    }
+
+    [Fact]
     public void Over_the_set_every_kind_of_piece_appears()
     {
         using var t = new TestRuntime();
