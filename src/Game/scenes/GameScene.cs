@@ -97,7 +97,7 @@ public static class GameScene
         var registry = go.AddComponent<Controller>();
 
         var levels = go.AddComponent<LevelController>();
-        levels.levelNames = new List<string>(ContentLibrary.LevelNames);
+        levels.levelNames = new List<string>(ContentLibrary.LevelOrder);
         levels.bossNames = new List<string>(ContentLibrary.BossNames);
         levels.environments = content.environments;
         (levels.worldMat, levels.worldMat2, levels.worldMat3) = content.worldMaterials;
