@@ -29,6 +29,8 @@ public sealed class SettingsStore
 
     bool _refused;
     bool _changedSinceRefusal;
+    // Only a main file this store read or wrote may become the backup; a damaged one left in place must not.
+    bool _mainIsGood;
 
     public SettingsStore(string? filePath, Log log)
     {
@@ -133,9 +135,8 @@ public sealed class SettingsStore
         string dir = Path.GetDirectoryName(Path.GetFullPath(filePath!))!;
         Directory.CreateDirectory(dir);
         byte[] content = Serialize();
-        if (File.Exists(filePath))
+        if (_mainIsGood && File.Exists(filePath))
         {
-            // The current file is known good (it was loaded or written by us): keep it as the backup.
             string bakTemp = BackupPath + ".tmp";
             File.Copy(filePath!, bakTemp, overwrite: true);
             FlushFile(bakTemp);
@@ -148,6 +149,7 @@ public sealed class SettingsStore
             fs.Flush(flushToDisk: true);
         }
         File.Move(temp, filePath!, overwrite: true);
+        _mainIsGood = true;
     }
 
     static void FlushFile(string path)
@@ -175,7 +177,11 @@ public sealed class SettingsStore
 
     void Load()
     {
-        if (TryRead(filePath!, out string? problem)) return;
+        if (TryRead(filePath!, out string? problem))
+        {
+            _mainIsGood = true;
+            return;
+        }
         if (problem == null && !File.Exists(BackupPath)) return; // first start
         if (problem != null)
         {

@@ -85,6 +85,32 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_never_replaces_the_good_backup()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        var (store, _) = Open(file);
+        store.SetInt("VIRTUAL_CURRENCY", 10);
+        store.Save();
+        store.SetInt("VIRTUAL_CURRENCY", 20);
+        store.Save();
+        File.WriteAllText(file, "damaged");
+        // Folders under every name the damaged file could be moved to in the next seconds block the move.
+        var now = DateTime.UtcNow;
+        for (int k = 0; k < 10; k++) Directory.CreateDirectory($"{file}.corrupt-{now.AddSeconds(k):yyyyMMddHHmmss}");
+
+        var (recovered, log) = Open(file);
+        Assert.Contains("could not move", log.ToString());
+        Assert.Equal(10, recovered.GetInt("VIRTUAL_CURRENCY"));
+        Assert.True(recovered.Save());
+
+        var (backup, backupLog) = Open(file + ".bak");
+        Assert.Equal(10, backup.GetInt("VIRTUAL_CURRENCY"));
+        Assert.Equal("", backupLog.ToString());
+        Assert.Equal(10, Open(file).store.GetInt("VIRTUAL_CURRENCY"));
+    }
+
+    [Fact]
     public void A_refused_write_is_logged_once_retried_at_the_next_change_and_saved_when_the_disk_takes_it()
     {
         using var folder = new TempFolder();
