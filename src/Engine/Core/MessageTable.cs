@@ -9,7 +9,8 @@ namespace Engine.Core;
 /// </summary>
 internal static class MessageTable
 {
-    internal sealed record Receiver(MethodInfo? NoArg, MethodInfo? OneArg);
+    // The parameter type is kept because GetParameters copies its array on every call.
+    internal sealed record Receiver(MethodInfo? NoArg, MethodInfo? OneArg, Type? OneArgType);
 
     static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
 
@@ -30,7 +31,7 @@ internal static class MessageTable
                 else if (n == 1) one ??= m;
             }
         }
-        return none == null && one == null ? null : new Receiver(none, one);
+        return none == null && one == null ? null : new Receiver(none, one, one?.GetParameters()[0].ParameterType);
     }
 
     /// <summary>Calls the method on one component; false when it has none by that name.</summary>
@@ -38,13 +39,13 @@ internal static class MessageTable
     {
         var r = Find(target.GetType(), method);
         if (r == null) return false;
-        if (argument != null && r.OneArg != null && r.OneArg.GetParameters()[0].ParameterType.IsInstanceOfType(argument))
+        if (argument != null && r.OneArg != null && r.OneArgType!.IsInstanceOfType(argument))
             r.OneArg.Invoke(target, new[] { argument });
         else if (r.NoArg != null)
             r.NoArg.Invoke(target, null);
         else if (r.OneArg != null)
         {
-            var p = r.OneArg.GetParameters()[0].ParameterType;
+            var p = r.OneArgType!;
             r.OneArg.Invoke(target, new[] { argument ?? (p.IsValueType ? Activator.CreateInstance(p) : null) });
         }
         return true;
