@@ -117,9 +117,16 @@ public sealed class PlayerView : Component, IUpdate, ITriggerEnter
         string id = PurchaseManager.GetCurrentItemId(Settings, SettingsKeys.TRAIL_PREFAB_KEY, DefaultTrail);
         if (trail != null) GameObject.Destroy(trail);
         trail = null;
-        if (players == null) return;
+        if (players == null || players.trails.Count == 0) return;
+        Template? chosen = null;
         foreach (var t in players.trails)
-            if (t.name == id) trail = t.Instantiate(runtime, transform);
+            if (t.name == id) chosen = t;
+        if (chosen == null)
+        {
+            chosen = players.trails[0];
+            Log.Warning($"player '{name}': no trail '{id}' in the catalogue; '{chosen.name}' is used instead");
+        }
+        trail = chosen.Instantiate(runtime, transform);
     }
 
     public void Update()

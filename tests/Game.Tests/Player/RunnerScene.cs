@@ -32,7 +32,8 @@ sealed class RunnerScene : IDisposable
     public GameController game => registry.gameController!;
     public LevelController levels => registry.levelController!;
 
-    public RunnerScene(Vector3? start = null)
+    /// <param name="before">Sees the runtime before the runner is built (to store choices).</param>
+    public RunnerScene(Vector3? start = null, List<Template>? trails = null, Action<Runtime>? before = null)
     {
         t = new TestRuntime();
         runtime.Input.source = input;
@@ -51,8 +52,10 @@ sealed class RunnerScene : IDisposable
 
         Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), CONSTANT.PLATFORM_LAYER);
 
+        before?.Invoke(runtime);
         rig = PlayerRigBuilder.Build(runtime, new PlayerRigOptions
         {
+            trails = trails ?? new List<Template>(),
             characters = new List<PlayerObj> { new() { id = PlayerController.DefaultPlayer, playerModel = Character() } },
             swords = new List<Template> { Sword() },
             registry = registry,
