@@ -137,16 +137,5 @@ public sealed class UI : Component
     }
 
     /// <summary>Blends the image's alpha to <paramref name="alpha"/>; the last frame sets it exactly.</summary>
-    public IEnumerator FadeTo(Image image, float alpha, float duration)
-    {
-        float t = 0f;
-        Color start = image.color;
-        Color target = start.WithAlpha(alpha);
-        while (t < 1f)
-        {
-            t = duration > 0f ? t + Time.deltaTime / duration : 1f;
-            image.color = Color.Lerp(start, target, t);
-            yield return null;
-        }
-    }
+    public IEnumerator FadeTo(Image image, float alpha, float duration) => Actions.FadeTo(image, alpha, duration);
 }
