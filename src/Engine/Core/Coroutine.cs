@@ -2,33 +2,6 @@ using System.Collections;
 
 namespace Engine.Core;
 
-/// <summary>Something a routine can yield to wait on. Instances hold no per-routine state and can be shared.</summary>
-public abstract class YieldInstruction { }
-
-/// <summary>Waits this many seconds of scaled time. Reusable by any number of routines.</summary>
-public sealed class WaitForSeconds(float seconds) : YieldInstruction
-{
-    public float seconds { get; } = seconds;
-}
-
-/// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
-{
-    public float seconds { get; } = seconds;
-}
-
-/// <summary>Waits until the condition holds; checked once per frame.</summary>
-public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
-{
-    internal Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>Waits while the condition holds; checked once per frame.</summary>
-public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
-{
-    internal Func<bool> Condition { get; } = condition;
-}
-
 /// <summary>
 /// A running routine owned by a component. Yield <c>null</c> for one frame, a wait object, another
 /// <see cref="Coroutine"/> to wait for it, or an <see cref="IEnumerator"/> to run it as a sub-routine.

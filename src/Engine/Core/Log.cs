@@ -1,7 +1,5 @@
 namespace Engine.Core;
 
-public enum LogLevel { Debug, Info, Warning, Error }
-
 /// <summary>
 /// The engine log: lines go to the console and, when a folder is given, to a file there.
 /// <see cref="enabled"/> is the switch the home menu turns off; errors are always written.

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 using Game.core;
-using Game.economy;
 
 namespace Game.player;
 
@@ -25,12 +24,12 @@ public sealed class LoadingScreenPlayerController : Component, IUpdate
         var players = Controller.self == null ? null : Controller.self.playerController;
         if (players != null) joystick = players.virtualJoystick;
         if (player == null || players == null) return;
-        string id = PurchaseManager.GetLastSelectedItem(Settings, SettingsKeys.PLAYER_CHARACTER_KEY, PlayerController.DefaultPlayer);
         for (int i = player.childCount - 1; i >= 0; i--) GameObject.Destroy(player.GetChild(i).gameObject);
-        var model = players.GetPlayerObj(id)?.playerModel;
+        var entry = players.EquippedPlayerObj();
+        var model = entry?.playerModel;
         if (model == null)
         {
-            Log.Error($"loading screen: no model for character '{id}'");
+            Log.Error(entry == null ? "loading screen: the character catalogue is empty" : $"loading screen: character '{entry.id}' has no model");
             return;
         }
         var copy = model.Instantiate(runtime, player, active: false);

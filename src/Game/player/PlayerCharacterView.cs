@@ -43,14 +43,21 @@ public sealed class PlayerCharacterView : Component, IUpdate
         if (players != null) players.playerCharacterView = this;
     }
 
-    /// <summary>Hangs the equipped sword again (after a new one was chosen).</summary>
+    /// <summary>Hangs the equipped sword again (after a new one was chosen); an unknown id hangs the first sword, with a log line.</summary>
     public void UpdateWeapon()
     {
         string id = PurchaseManager.GetLastSelectedItem(Settings, SettingsKeys.SWORD_PREFAB_KEY);
         var players = Players;
-        if (players == null) return;
+        if (players == null || players.swords.Count == 0) return;
+        Template? chosen = null;
         foreach (var template in players.swords)
-            if (template.name == id) Spawn(template);
+            if (template.name == id) chosen = template;
+        if (chosen == null)
+        {
+            chosen = players.swords[0];
+            Log.Warning($"character '{name}': no sword '{id}' in the catalogue; '{chosen.name}' is hung instead");
+        }
+        Spawn(chosen);
     }
 
     public void Spawn(Template template)

@@ -52,7 +52,10 @@ public sealed class PlayerController : Component, IUpdate
     public List<ParticleSystem> boostParticles = new();
     public ObjectPool? explosivePool;
 
-    protected override void Awake()
+    protected override void Awake() => currentPlayerModel = EquippedPlayerObj()?.playerModel;
+
+    /// <summary>The stored character choice; an unknown id falls back to the first of the catalogue, with a log line.</summary>
+    public PlayerObj? EquippedPlayerObj()
     {
         string id = Settings.GetString(SettingsKeys.PLAYER_CHARACTER_KEY);
         if (string.IsNullOrEmpty(id)) id = DefaultPlayer;
@@ -62,7 +65,7 @@ public sealed class PlayerController : Component, IUpdate
             Log.Warning($"player: no character '{id}' in the catalogue; '{playerObjs[0].id}' is built instead");
             entry = playerObjs[0];
         }
-        currentPlayerModel = entry?.playerModel;
+        return entry;
     }
 
     public PlayerObj? GetPlayerObj(string playerID)

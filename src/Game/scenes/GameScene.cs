@@ -91,18 +91,24 @@ public static class GameScene
         services.SetActive(true);
     }
 
-    static Controller BuildRegistry(Transform root, ContentLibrary content)
+    /// <summary>The level controller with the designed level order, the environments and the materials they tint.</summary>
+    public static LevelController AddLevelController(GameObject go, ContentLibrary content)
     {
-        var go = new GameObject(RegistryName, root);
-        var registry = go.AddComponent<Controller>();
-
         var levels = go.AddComponent<LevelController>();
         levels.levelNames = new List<string>(ContentLibrary.LevelOrder);
         levels.bossNames = new List<string>(ContentLibrary.BossNames);
         levels.environments = content.environments;
         (levels.worldMat, levels.worldMat2, levels.worldMat3) = content.worldMaterials;
         levels.otherEnvrionmentalObjects = content.materials.fogOnly;
-        registry.levelController = levels;
+        return levels;
+    }
+
+    static Controller BuildRegistry(Transform root, ContentLibrary content)
+    {
+        var go = new GameObject(RegistryName, root);
+        var registry = go.AddComponent<Controller>();
+
+        registry.levelController = AddLevelController(go, content);
 
         var game = go.AddComponent<GameController>();
         registry.gameController = game;

@@ -4,6 +4,7 @@ using Game.core;
 using Game.enemies;
 using Game.flow;
 using Game.player;
+using Game.scenes;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Content;
@@ -34,12 +35,7 @@ sealed class ContentRunScene : IDisposable
         var scene = new GameObject(runtime, "Registry");
         scene.SetActive(false);
         var registry = scene.AddComponent<Controller>();
-        levels = scene.AddComponent<LevelController>();
-        levels.levelNames = new List<string>(ContentLibrary.LevelOrder);
-        levels.bossNames = new List<string>(ContentLibrary.BossNames);
-        levels.environments = content.environments;
-        (levels.worldMat, levels.worldMat2, levels.worldMat3) = content.worldMaterials;
-        levels.otherEnvrionmentalObjects = content.materials.fogOnly;
+        levels = GameScene.AddLevelController(scene, content);
         registry.levelController = levels;
         registry.gameController = scene.AddComponent<GameController>();
         registry.enemyController = scene.AddComponent<EnemyController>();

@@ -21,6 +21,27 @@ public class AppearanceTests
     }
 
     [Fact]
+    public void Stored_choices_missing_from_the_catalogues_fall_back_to_the_first_entries_with_a_log_line()
+    {
+        using var s = new RunnerScene();
+        s.runtime.Settings.SetString(SettingsKeys.SWORD_PREFAB_KEY, "SwordGone");
+        s.runtime.Settings.SetString(SettingsKeys.PLAYER_CHARACTER_KEY, "NobodyHere");
+        var hands = s.players.playerCharacterView!;
+        hands.UpdateWeapon();
+        Assert.Equal("Sword000", hands.currentLeftBlade!.name);
+        Assert.NotNull(hands.currentRightSwordView);
+        Assert.True(s.t.Logged("no sword 'SwordGone'"));
+
+        var screen = s.t.Inactive("LoadingScreen");
+        var holder = new GameObject("Holder", screen.transform);
+        screen.AddComponent<LoadingScreenPlayerController>().player = holder.transform;
+        screen.SetActive(true);
+        s.host.Step(2);
+        Assert.Equal(PlayerController.DefaultPlayer, holder.transform.GetChild(0).gameObject.name);
+        Assert.True(s.t.Logged("no character 'NobodyHere'"));
+    }
+
+    [Fact]
     public void A_size_change_asked_for_while_the_swords_fly_waits_until_both_are_back_in_hand()
     {
         using var s = new RunnerScene();

@@ -9,8 +9,3 @@ public sealed class Picture : Component, IAlphaTarget, IColorTarget
     public float alpha { get; set; } = 1f;
     public Color color { get; set; } = Color.white;
 }
-
-public sealed class Lens : Component, IFieldOfViewTarget
-{
-    public float fieldOfView { get; set; } = 60f;
-}

@@ -1,0 +1,3 @@
+namespace Engine.Core;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
