@@ -133,7 +133,7 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
         readonly NavigationSystem _navigation;
         readonly double _navBuildMs;
         public readonly PhysicsWorld physics;
-        public long destinations;
+        public long destinations, partialPaths, destinationTicks;
         public long hooks;
         public int steps;
         public bool kicking = true;
@@ -211,7 +211,7 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
                 if (a.isOnNavMesh) onGrid++;
                 if (a.velocity.LengthSquared() > 0.01f) moving++;
             }
-            return $"navigation: {grid.width}x{grid.depth} cells of {NavCell} m, {walkable} walkable, built in {_navBuildMs:F0} ms; agents on the grid {onGrid}, walking now {moving}; new destinations per step {destinations / (double)steps:F2}";
+            return $"navigation: {grid.width}x{grid.depth} cells of {NavCell} m, {walkable} walkable, built in {_navBuildMs:F0} ms; agents on the grid {onGrid}, walking now {moving}; new destinations per step {destinations / (double)steps:F2} ({partialPaths * 100 / Math.Max(1, destinations)}% unreachable, given a partial path), {destinationTicks * 1000.0 / Stopwatch.Frequency / steps:F3} ms per step in SetDestination";
         }
 
         public void Step()
@@ -261,8 +261,12 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
                 for (int i = 0; i < agents.Length; i++)
                 {
                     if ((_scene.steps + i * WanderSteps / Agents) % WanderSteps != 0) continue;
-                    agents[i].SetDestination(_scene.WalkablePoint());
+                    var target = _scene.WalkablePoint();
+                    long t0 = Stopwatch.GetTimestamp();
+                    agents[i].SetDestination(target);
+                    _scene.destinationTicks += Stopwatch.GetTimestamp() - t0;
                     _scene.destinations++;
+                    if (agents[i].pathStatus == NavPathStatus.Partial) _scene.partialPaths++;
                 }
             }
         }
