@@ -136,7 +136,7 @@ public sealed class Runtime : IDisposable
         ProcessDestroys();
         Scenes.EndOfFrame();
         ProcessDestroys();
-        Settings.Save();
+        Settings.SaveAtEndOfFrame();
     }
 
     void ProcessDestroys()

@@ -27,6 +27,11 @@ public sealed class SettingsStore
 
     public bool isDirty { get; private set; }
 
+    bool _refused;
+    bool _changedSinceRefusal;
+    // Only a main file this store read or wrote may become the backup; a damaged one left in place must not.
+    bool _mainIsGood;
+
     public SettingsStore(string? filePath, Log log)
     {
         this.filePath = filePath;
@@ -50,7 +55,7 @@ public sealed class SettingsStore
         _floats.Remove(key);
         _texts.Remove(key);
         _ints[key] = value;
-        isDirty = true;
+        MarkDirty();
     }
 
     public void SetFloat(string key, float value)
@@ -59,7 +64,7 @@ public sealed class SettingsStore
         _ints.Remove(key);
         _texts.Remove(key);
         _floats[key] = value;
-        isDirty = true;
+        MarkDirty();
     }
 
     public void SetString(string key, string value)
@@ -68,13 +73,13 @@ public sealed class SettingsStore
         _ints.Remove(key);
         _floats.Remove(key);
         _texts[key] = value ?? string.Empty;
-        isDirty = true;
+        MarkDirty();
     }
 
     public void DeleteKey(string key)
     {
         bool removed = _ints.Remove(key) | _floats.Remove(key) | _texts.Remove(key);
-        if (removed) isDirty = true;
+        if (removed) MarkDirty();
     }
 
     public void DeleteAll()
@@ -83,10 +88,19 @@ public sealed class SettingsStore
         _ints.Clear();
         _floats.Clear();
         _texts.Clear();
-        isDirty = true;
+        MarkDirty();
     }
 
-    /// <summary>Writes pending changes now. Returns false (and logs) when the disk refused them; they stay pending.</summary>
+    void MarkDirty()
+    {
+        isDirty = true;
+        _changedSinceRefusal = true;
+    }
+
+    /// <summary>
+    /// Writes pending changes now. Returns false when the disk refused them; they stay pending. Only the first
+    /// refusal in a row is logged, and a later success says so.
+    /// </summary>
     public bool Save()
     {
         if (!isDirty) return true;
@@ -95,13 +109,25 @@ public sealed class SettingsStore
         {
             Write();
             isDirty = false;
+            if (_refused) _log.Info($"settings saved to {filePath} again");
+            _refused = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"settings not saved to {filePath}: {e.Message}");
+            if (!_refused) _log.Error($"settings not saved to {filePath}: {e.Message}; retrying at each later change");
+            _refused = true;
+            _changedSinceRefusal = false;
             return false;
         }
+    }
+
+    // The frame loop's save: after a refusal it waits for a new change rather than retrying (and
+    // serializing) every frame.
+    internal void SaveAtEndOfFrame()
+    {
+        if (_refused && !_changedSinceRefusal) return;
+        Save();
     }
 
     void Write()
@@ -109,9 +135,8 @@ public sealed class SettingsStore
         string dir = Path.GetDirectoryName(Path.GetFullPath(filePath!))!;
         Directory.CreateDirectory(dir);
         byte[] content = Serialize();
-        if (File.Exists(filePath))
+        if (_mainIsGood && File.Exists(filePath))
         {
-            // The current file is known good (it was loaded or written by us): keep it as the backup.
             string bakTemp = BackupPath + ".tmp";
             File.Copy(filePath!, bakTemp, overwrite: true);
             FlushFile(bakTemp);
@@ -124,6 +149,7 @@ public sealed class SettingsStore
             fs.Flush(flushToDisk: true);
         }
         File.Move(temp, filePath!, overwrite: true);
+        _mainIsGood = true;
     }
 
     static void FlushFile(string path)
@@ -151,14 +177,19 @@ public sealed class SettingsStore
 
     void Load()
     {
-        if (TryRead(filePath!, out string? problem)) return;
+        if (TryRead(filePath!, out string? problem))
+        {
+            _mainIsGood = true;
+            return;
+        }
         if (problem == null && !File.Exists(BackupPath)) return; // first start
         if (problem != null)
         {
             string aside = $"{filePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
             try { File.Move(filePath!, aside, overwrite: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not move: " + e.Message + ")"; }
-            _log.Error($"settings file {filePath} is damaged ({problem}); kept as {aside}, using the last good copy");
+            string fallback = File.Exists(BackupPath) ? "using the last good copy" : "there is no backup, so it starts empty";
+            _log.Error($"settings file {filePath} is damaged ({problem}); kept as {aside}, {fallback}");
         }
         if (TryRead(BackupPath, out string? bakProblem))
         {

@@ -75,12 +75,71 @@ public class SettingsStoreTests
         var (recovered, log) = Open(file);
         Assert.Equal(10, recovered.GetInt("VIRTUAL_CURRENCY"));
         Assert.Contains("damaged", log.ToString());
+        Assert.Contains("using the last good copy", log.ToString());
         var aside = Directory.GetFiles(folder.path, "settings.json.corrupt-*");
         Assert.Single(aside);
         Assert.Equal(bytes, File.ReadAllBytes(aside[0]));
         Assert.True(recovered.isDirty); // the main file is restored at the next save
         recovered.Save();
         Assert.Equal(10, Open(file).store.GetInt("VIRTUAL_CURRENCY"));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_never_replaces_the_good_backup()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        var (store, _) = Open(file);
+        store.SetInt("VIRTUAL_CURRENCY", 10);
+        store.Save();
+        store.SetInt("VIRTUAL_CURRENCY", 20);
+        store.Save();
+        File.WriteAllText(file, "damaged");
+        // Folders under every name the damaged file could be moved to in the next seconds block the move.
+        var now = DateTime.UtcNow;
+        for (int k = 0; k < 10; k++) Directory.CreateDirectory($"{file}.corrupt-{now.AddSeconds(k):yyyyMMddHHmmss}");
+
+        var (recovered, log) = Open(file);
+        Assert.Contains("could not move", log.ToString());
+        Assert.Equal(10, recovered.GetInt("VIRTUAL_CURRENCY"));
+        Assert.True(recovered.Save());
+
+        var (backup, backupLog) = Open(file + ".bak");
+        Assert.Equal(10, backup.GetInt("VIRTUAL_CURRENCY"));
+        Assert.Equal("", backupLog.ToString());
+        Assert.Equal(10, Open(file).store.GetInt("VIRTUAL_CURRENCY"));
+    }
+
+    [Fact]
+    public void A_refused_write_is_logged_once_retried_at_the_next_change_and_saved_when_the_disk_takes_it()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        Directory.CreateDirectory(file); // the disk refuses every write of the file
+        using var game = new TestGame(dataDirectory: folder.path);
+        var settings = game.runtime.Settings;
+        settings.SetInt("VIRTUAL_CURRENCY", 5);
+        game.Step(30);
+        Assert.Equal(1, Count(game, "settings not saved"));
+        Assert.True(settings.isDirty);
+
+        Directory.Delete(file);
+        game.Step(5);
+        Assert.False(File.Exists(file)); // no retry until something changes
+        settings.SetInt("VIRTUAL_RUBIS", 2);
+        game.Step();
+        Assert.False(settings.isDirty);
+        Assert.True(game.LogHas("saved to " + file + " again"));
+        var reopened = Open(file).store;
+        Assert.Equal((5, 2), (reopened.GetInt("VIRTUAL_CURRENCY"), reopened.GetInt("VIRTUAL_RUBIS")));
+    }
+
+    static int Count(TestGame game, string fragment)
+    {
+        int n = 0;
+        foreach (var line in game.runtime.Log.Recent)
+            if (line.Contains(fragment, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     [Theory]
@@ -95,6 +154,7 @@ public class SettingsStoreTests
         var (store, log) = Open(file);
         Assert.False(store.HasKey("a"));
         Assert.Contains("damaged", log.ToString());
+        Assert.Contains("starts empty", log.ToString());
         Assert.Single(Directory.GetFiles(folder.path, "settings.json.corrupt-*"));
     }
 
