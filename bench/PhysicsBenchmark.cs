@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
+using Engine.Navigation;
 using Engine.Physics;
 using Jitter2;
 using Jitter2.Collision;
@@ -13,13 +14,18 @@ namespace Bench;
 /// <summary>
 /// One physics step of a busy scene: 300 dynamic boxes, balls and capsules resting and tumbling (a few are
 /// kicked every step so the pile never falls asleep) on 200 static colliders, with 100 kinematic trigger
-/// spheres circling through them. The same bodies are stepped by raw Jitter2 in the same run, with triggers
-/// filtered out of its broad phase, so the ratio is what our layer costs: transform sync, forces, pose write
-/// back, the trigger pass and callbacks. Navigation agents are not part of this scene.
+/// spheres circling through them, and 60 navigation agents walking between the static boxes on a grid read off
+/// those colliders, each sent somewhere new every three seconds. The same bodies are stepped by raw Jitter2 in the
+/// same run, with triggers filtered out of its broad phase and no agents, so the ratio is what our layer costs:
+/// transform sync, forces, pose write back, the trigger pass, callbacks and the agents (one frame per step).
 /// </summary>
 public sealed class PhysicsBenchmark : IFrameBenchmark
 {
     const int Dynamic = 300, Static = 200, Triggers = 100, KicksPerStep = 3;
+    const int Agents = 60, ObstacleLayer = 9, BodyLayer = 10;
+    const float NavCell = 0.5f;
+    /// <summary>Steps between two destinations of one agent; agents take their turns spread over it.</summary>
+    const int WanderSteps = 150;
     const float Dt = 0.02f;
     const int Warmup = 1500, Rounds = 9, StepsPerRound = 200, QuietSettle = 1500, QuietSteps = 500;
 
@@ -75,13 +81,14 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
         double oursMs = oursTimes[Rounds / 2], rawMs = rawTimes[Rounds / 2], ratio = ratios[Rounds / 2];
         long allocPerStep = allocated / (Rounds * StepsPerRound);
 
-        Console.WriteLine($"scene: {Dynamic} dynamic, {Static} static, {Triggers} moving triggers, substeps {ours.physics.substepCount}, agents none");
+        Console.WriteLine($"scene: {Dynamic} dynamic, {Static} static, {Triggers} moving triggers, substeps {ours.physics.substepCount}, {Agents} agents");
+        Console.WriteLine(ours.NavigationSummary());
         Console.WriteLine(awake);
         long rawAllocPerStep = rawAllocated / (Rounds * StepsPerRound);
         Console.WriteLine($"allocated per step: ours {allocPerStep} B, raw Jitter2 {rawAllocPerStep} B (its islands, as kicked bodies wake and merge); ours with the pile at rest ({ours.Awake()} awake) {quietPerStep} B");
         Console.WriteLine($"per step (median of {Rounds} rounds of {StepsPerRound}): ours {oursMs:F3} ms, raw Jitter2 {rawMs:F3} ms");
         Console.WriteLine(FormattableString.Invariant(
-            $"bench=physics ours_ms={oursMs:F3} raw_ms={rawMs:F3} ratio={ratio:F2} alloc_bytes={allocPerStep} raw_alloc_bytes={rawAllocPerStep} rest_alloc_bytes={quietPerStep}"));
+            $"bench=physics ours_ms={oursMs:F3} raw_ms={rawMs:F3} ratio={ratio:F2} alloc_bytes={allocPerStep} raw_alloc_bytes={rawAllocPerStep} rest_alloc_bytes={quietPerStep} agents={Agents}"));
         return 0;
     }
 
@@ -121,7 +128,12 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
     {
         readonly Runtime _runtime;
         readonly List<Rigidbody> _bodies = new();
+        readonly NavMeshAgent[] _agents = new NavMeshAgent[Agents];
+        readonly Random _wander = new(11);
+        readonly NavigationSystem _navigation;
+        readonly double _navBuildMs;
         public readonly PhysicsWorld physics;
+        public long destinations, partialPaths, destinationTicks;
         public long hooks;
         public int steps;
         public bool kicking = true;
@@ -135,6 +147,8 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
             {
                 var s = layout[i];
                 var go = new GameObject(_runtime, "Body" + i);
+                // The ground is layer 0; the grid walks on it and around the static boxes, and the dynamic pile is neither.
+                go.layer = i == 0 ? 0 : i < Static ? ObstacleLayer : BodyLayer;
                 go.transform.SetPositionAndRotation(s.position, s.rotation);
                 if (i >= Static) _bodies.Add(go.AddComponent<Rigidbody>());
                 switch (s.kind)
@@ -159,6 +173,45 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
                 go.AddComponent<Mover>().Setup(this, i);
             }
             new GameObject(_runtime, "Kicker").AddComponent<Kicker>().Setup(this);
+
+            _navigation = _runtime.GetSystem<NavigationSystem>();
+            var build = Stopwatch.StartNew();
+            _navigation.Build(new Bounds(Vector3.Zero, new Vector3(80, 20, 80)), NavCell,
+                new PhysicsWalkableSource(physics, groundMask: 1, obstacleMask: 1 << ObstacleLayer));
+            _navBuildMs = build.Elapsed.TotalMilliseconds;
+            for (int i = 0; i < Agents; i++)
+            {
+                var go = new GameObject(_runtime, "Agent" + i);
+                go.transform.position = WalkablePoint();
+                _agents[i] = go.AddComponent<NavMeshAgent>();
+                _agents[i].SetDestination(WalkablePoint());
+            }
+            new GameObject(_runtime, "Wanderer").AddComponent<Wanderer>().Setup(this);
+        }
+
+        Vector3 WalkablePoint()
+        {
+            for (int tries = 0; ; tries++)
+            {
+                var p = new Vector3(_wander.NextSingle() * 70 - 35, 0, _wander.NextSingle() * 70 - 35);
+                if (_navigation.SamplePosition(p, 1f, out var hit) || tries == 50) return hit.position;
+            }
+        }
+
+        public string NavigationSummary()
+        {
+            var grid = _navigation.grid!;
+            int walkable = 0;
+            for (int z = 0; z < grid.depth; z++)
+            for (int x = 0; x < grid.width; x++)
+                if (grid.IsWalkable(x, z)) walkable++;
+            int onGrid = 0, moving = 0;
+            foreach (var a in _agents)
+            {
+                if (a.isOnNavMesh) onGrid++;
+                if (a.velocity.LengthSquared() > 0.01f) moving++;
+            }
+            return $"navigation: {grid.width}x{grid.depth} cells of {NavCell} m, {walkable} walkable, built in {_navBuildMs:F0} ms; agents on the grid {onGrid}, walking now {moving}; new destinations per step {destinations / (double)steps:F2} ({partialPaths * 100 / Math.Max(1, destinations)}% unreachable, given a partial path), {destinationTicks * 1000.0 / Stopwatch.Frequency / steps:F3} ms per step in SetDestination";
         }
 
         public void Step()
@@ -193,6 +246,29 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
             public void OnTriggerEnter(Collider other) => _scene.hooks++;
 
             public void OnTriggerStay(Collider other) => _scene.hooks++;
+        }
+
+        /// <summary>Sends each agent somewhere new every <see cref="WanderSteps"/> steps, the agents' turns spread over them.</summary>
+        sealed class Wanderer : Component, IUpdate
+        {
+            OurScene _scene = null!;
+
+            public void Setup(OurScene scene) => _scene = scene;
+
+            public void Update()
+            {
+                var agents = _scene._agents;
+                for (int i = 0; i < agents.Length; i++)
+                {
+                    if ((_scene.steps + i * WanderSteps / Agents) % WanderSteps != 0) continue;
+                    var target = _scene.WalkablePoint();
+                    long t0 = Stopwatch.GetTimestamp();
+                    agents[i].SetDestination(target);
+                    _scene.destinationTicks += Stopwatch.GetTimestamp() - t0;
+                    _scene.destinations++;
+                    if (agents[i].pathStatus == NavPathStatus.Partial) _scene.partialPaths++;
+                }
+            }
         }
 
         sealed class Kicker : Component, IFixedUpdate

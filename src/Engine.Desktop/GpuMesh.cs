@@ -28,7 +28,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public Vector2 heightRange { get; }
     public int lastUsedFrame;
 
-    public GpuMesh(Mesh mesh) : this(Corners(mesh), mesh.triangles.Length)
+    public GpuMesh(Mesh mesh) : this(Corners(mesh), mesh.triangles.Length, true)
     {
         version = mesh.version;
         var b = mesh.bounds;
@@ -37,9 +37,10 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>
     /// Triangle corners laid out three by three. Identical corners are welded, so a flat quad's shared
-    /// edge is shaded once; past 65,535 distinct corners the triangles are drawn unindexed.
+    /// edge is shaded once; past 65,535 distinct corners the triangles are drawn unindexed. Only an
+    /// instanced mesh reads the instance matrices.
     /// </summary>
-    public GpuMesh(Vertex[] corners, int count)
+    public GpuMesh(Vertex[] corners, int count, bool instanced)
     {
         var unique = new Dictionary<Vertex, int>(count);
         var welded = new Vertex[count];
@@ -58,10 +59,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         indexed = distinct <= ushort.MaxValue;
         if (indexed)
         {
-            _vao = Upload(welded, distinct, out _vbo);
+            _vao = Upload(welded, distinct, instanced, out _vbo);
             fixed (ushort* p = idx) _ebo = Rlgl.LoadVertexBufferElement(p, count * sizeof(ushort), false);
         }
-        else _vao = Upload(corners, count, out _vbo);
+        else _vao = Upload(corners, count, instanced, out _vbo);
         elementCount = count;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -87,7 +88,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             c.Length > 0 ? Pack(c[i]) : 0xFFFFFFFFu);
     }
 
-    static uint Upload(Vertex[] data, int vertexCount, out uint vbo)
+    static uint Upload(Vertex[] data, int vertexCount, bool instanced, out uint vbo)
     {
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -101,7 +102,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(2);
         Rlgl.SetVertexAttribute(3, 4, Gl.UnsignedByte, true, stride, 32);
         Rlgl.EnableVertexAttribute(3);
-        for (uint i = 0; i < 4; i++)
+        for (uint i = 0; instanced && i < 4; i++)
         {
             Rlgl.EnableVertexAttribute(WorldShaderSource.InstanceAttribute + i);
             Rlgl.SetVertexAttributeDivisor(WorldShaderSource.InstanceAttribute + i, 1);
@@ -125,6 +126,14 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.SetVertexAttribute(WorldShaderSource.InstanceAttribute + i, 4, Gl.Float, false, sizeof(Matrix4x4), offset + (int)i * 16);
         if (indexed) Rlgl.DrawVertexArrayElementsInstanced(0, elementCount, null, instances);
         else Rlgl.DrawVertexArrayInstanced(0, elementCount, instances);
+    }
+
+    /// <summary>Draws the mesh once as it stands, for merged world-space geometry.</summary>
+    public void Draw()
+    {
+        Rlgl.EnableVertexArray(_vao);
+        if (indexed) Rlgl.DrawVertexArrayElements(0, elementCount, null);
+        else Rlgl.DrawVertexArray(0, elementCount);
     }
 
     public void Dispose()

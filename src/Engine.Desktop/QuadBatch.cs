@@ -93,12 +93,11 @@ internal sealed unsafe class QuadBatch : IDisposable
     }
 
     /// <summary>Uploads the quads and draws every run; the unlit shader must be bound.</summary>
-    public void Flush(uint program, int colorLocation)
+    public void Flush(uint program)
     {
         if (_quadCount == 0) return;
         if (_quadCount > _vboQuads) GrowBuffer(Math.Max(_quadCount, _vboQuads * 2));
         fixed (QuadVertex* p = _vertices) Rlgl.UpdateVertexBuffer(_vbo, p, _quadCount * 4 * sizeof(QuadVertex), 0);
-        ShaderProgram.Set(colorLocation, Vector4.One);
         int stride = sizeof(QuadVertex);
         bool additive = false;
         for (int r = 0; r < _runCount; r++)

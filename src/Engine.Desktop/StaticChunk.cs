@@ -108,7 +108,7 @@ internal sealed class StaticChunk : IDisposable
         }
         bounds = box;
         gpu?.Dispose();
-        gpu = new GpuMesh(_vertices, at);
+        gpu = new GpuMesh(_vertices, at, false);
     }
 
     public void Dispose()

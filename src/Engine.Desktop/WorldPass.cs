@@ -20,7 +20,7 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
 
     readonly GpuResources _resources;
     readonly FrameProfile _profile;
-    readonly ShaderProgram _lit;
+    readonly LitShader?[] _litShaders = new LitShader?[(int)LitFeatures.All + 1];
     readonly ShaderProgram _unlit;
     readonly QuadBatch _quads = new();
     readonly StaticBatches _static = new();
@@ -28,14 +28,16 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
     readonly List<Camera> _cameras = new();
     readonly List<StaticChunk> _visibleChunks = new();
 
-    readonly int _litViewProjection, _litFillRange, _litColor, _litUseTexture, _litLit, _litLightDirection,
-        _litLightColor, _litAmbient, _litCameraPosition, _litFogColor, _litFogParams, _litFillColor, _litFillParams, _litTexture;
-    readonly int _unlitViewProjection, _unlitColor, _unlitTexture;
+    readonly int _unlitViewProjection, _unlitTexture;
 
     DrawItem[] _items = new DrawItem[1024];
     long[] _keys = new long[1024];
     Matrix4x4[] _matrices = new Matrix4x4[1024];
     int _itemCount;
+    LitShader? _shader;
+    int _cameraStamp;
+    Matrix4x4 _viewProjection;
+    Vector3 _cameraPosition, _lightDirection, _lightColor, _ambient;
     uint _instanceBuffer;
     int _instanceCapacity;
 
@@ -49,27 +51,15 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
     {
         _resources = resources;
         _profile = profile;
-        _lit = new ShaderProgram(WorldShaderSource.LitVertex, WorldShaderSource.LitFragment);
+        // Compiled up front: the common combination and a failure of the family show at start.
+        Shader(LitFeatures.Lit | LitFeatures.DistanceFog);
         _unlit = new ShaderProgram(WorldShaderSource.UnlitVertex, WorldShaderSource.UnlitFragment);
-        _litViewProjection = _lit.Location("viewProjection");
-        _litFillRange = _lit.Location("fillRange");
-        _litColor = _lit.Location("colDiffuse");
-        _litUseTexture = _lit.Location("useTexture");
-        _litLit = _lit.Location("lit");
-        _litLightDirection = _lit.Location("lightDirection");
-        _litLightColor = _lit.Location("lightColor");
-        _litAmbient = _lit.Location("ambientColor");
-        _litCameraPosition = _lit.Location("cameraPosition");
-        _litFogColor = _lit.Location("fogColor");
-        _litFogParams = _lit.Location("fogParams");
-        _litFillColor = _lit.Location("fillColor");
-        _litFillParams = _lit.Location("fillParams");
-        _litTexture = _lit.Location("texture0");
         _unlitViewProjection = _unlit.Location("viewProjection");
-        _unlitColor = _unlit.Location("colDiffuse");
         _unlitTexture = _unlit.Location("texture0");
         GrowInstanceBuffer(1024);
     }
+
+    LitShader Shader(LitFeatures features) => _litShaders[(int)features] ??= new LitShader(features);
 
     void GrowInstanceBuffer(int capacity)
     {
@@ -135,27 +125,23 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(Gl.CullFront);
-        Rlgl.EnableShader(_lit.id);
-        ShaderProgram.Set(_litViewProjection, viewProjection);
-        ShaderProgram.Set(_litCameraPosition, cameraPosition);
-        ShaderProgram.Set(_litTexture, 0);
+        _cameraStamp++;
+        _shader = null;
+        _viewProjection = viewProjection;
+        _cameraPosition = cameraPosition;
         var sun = world.sun;
-        Vector3 lightDir = sun == null ? new Vector3(0, -1, 0) : Vector3.Normalize(sun.direction);
+        _lightDirection = sun == null ? new Vector3(0, -1, 0) : Vector3.Normalize(sun.direction);
         Color lightColor = sun == null ? Color.black : sun.color * sun.intensity;
         Color ambient = world.settings.ambientLight;
-        ShaderProgram.Set(_litLightDirection, lightDir);
-        ShaderProgram.Set(_litLightColor, new Vector3(lightColor.r, lightColor.g, lightColor.b));
-        ShaderProgram.Set(_litAmbient, new Vector3(ambient.r, ambient.g, ambient.b));
-        // One identity after the renderers' matrices: merged static chunks are already in world space.
-        _matrices[_itemCount] = Matrix4x4.Identity;
-        int uploaded = _itemCount + 1;
-        if (uploaded > _instanceCapacity) GrowInstanceBuffer(Math.Max(uploaded, _instanceCapacity * 2));
-        fixed (Matrix4x4* p = _matrices) Rlgl.UpdateVertexBuffer(_instanceBuffer, p, uploaded * sizeof(Matrix4x4), 0);
+        _lightColor = new Vector3(lightColor.r, lightColor.g, lightColor.b);
+        _ambient = new Vector3(ambient.r, ambient.g, ambient.b);
+        if (_itemCount > _instanceCapacity) GrowInstanceBuffer(Math.Max(_itemCount, _instanceCapacity * 2));
+        if (_itemCount > 0)
+            fixed (Matrix4x4* p = _matrices) Rlgl.UpdateVertexBuffer(_instanceBuffer, p, _itemCount * sizeof(Matrix4x4), 0);
         _profile.AddRaylib(t0);
 
         if (camera.clearFlags == CameraClearFlags.SolidColor && world.settings.skyGradient > 0f)
             DrawSky(camera.backgroundColor, world.settings.skyGradient);
-        Rlgl.EnableShader(_lit.id);
         DrawStatic(world.settings, camera, frustum, cameraPosition);
 
         int firstTransparent = 0;
@@ -166,7 +152,6 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
         for (int i = 0; i < world.blobShadows.Count; i++) EffectQuads.Shadow(_quads, world.blobShadows[i], disc);
         if (_quads.quadCount > 0) FlushQuads(viewProjection);
 
-        Rlgl.EnableShader(_lit.id);
         DrawRange(world.settings, firstTransparent, _itemCount);
 
         Vector3 right = camera.transform.right, up = camera.transform.up;
@@ -247,9 +232,9 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
             if (!ReferenceEquals(chunk.material, current))
             {
                 current = chunk.material;
-                ApplyMaterial(current, settings);
+                ApplyMaterial(current, settings, LitFeatures.WorldSpace);
             }
-            chunk.gpu!.DrawInstanced(_instanceBuffer, _itemCount, 1);
+            chunk.gpu!.Draw();
             _profile.AddRaylib(t0);
             drawCalls++;
             instancesDrawn += chunk.memberCount;
@@ -315,10 +300,10 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
             if (!ReferenceEquals(item.material, current))
             {
                 current = item.material;
-                ApplyMaterial(current, settings);
+                ApplyMaterial(current, settings, LitFeatures.None);
             }
             var gpu = _resources.Mesh(item.mesh);
-            ShaderProgram.Set(_litFillRange, gpu.heightRange);
+            if (_shader!.fillRange >= 0) ShaderProgram.Set(_shader.fillRange, gpu.heightRange);
             gpu.DrawInstanced(_instanceBuffer, i, end - i);
             _profile.AddRaylib(t0);
             drawCalls++;
@@ -330,7 +315,7 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void ApplyMaterial(Material material, RenderSettings settings)
+    void ApplyMaterial(Material material, RenderSettings settings, LitFeatures space)
     {
         // First: a blend change flushes Raylib's own batch, which unbinds the program, buffers and textures.
         if (material.transparent)
@@ -343,17 +328,36 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
-        Rlgl.EnableShader(_lit.id);
         var u = MaterialUniforms.Build(material, settings);
-        ShaderProgram.Set(_litColor, u.color);
-        ShaderProgram.Set(_litUseTexture, u.hasTexture ? 1 : 0);
-        ShaderProgram.Set(_litLit, u.lit ? 1 : 0);
-        ShaderProgram.Set(_litFogColor, u.fogColor);
-        ShaderProgram.Set(_litFogParams, new Vector3((float)u.fogMode, u.fogStart, u.fogRange));
-        ShaderProgram.Set(_litFillColor, u.fillColor);
-        ShaderProgram.Set(_litFillParams, new Vector2(u.hasFill ? 1f : 0f, u.fill));
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(material.mainTexture == null ? Rlgl.GetTextureIdDefault() : _resources.TextureId(material.mainTexture));
+        var features = space;
+        if (u.hasTexture) features |= LitFeatures.Textured;
+        if (u.lit) features |= LitFeatures.Lit;
+        if (u.lit && material.doubleSided) features |= LitFeatures.TwoSided;
+        if (u.fogMode == FogMode.Height) features |= LitFeatures.HeightFog;
+        else if (u.fogMode == FogMode.Distance) features |= LitFeatures.DistanceFog;
+        if (u.hasFill) features |= LitFeatures.Fill;
+        var shader = _shader = Shader(features);
+        Rlgl.EnableShader(shader.id);
+        if (shader.cameraStamp != _cameraStamp)
+        {
+            shader.cameraStamp = _cameraStamp;
+            ShaderProgram.Set(shader.viewProjection, _viewProjection);
+            ShaderProgram.Set(shader.cameraPosition, _cameraPosition);
+            ShaderProgram.Set(shader.lightDirection, _lightDirection);
+            ShaderProgram.Set(shader.lightColor, _lightColor);
+            ShaderProgram.Set(shader.ambient, _ambient);
+            ShaderProgram.Set(shader.texture, 0);
+        }
+        ShaderProgram.Set(shader.color, u.color);
+        ShaderProgram.Set(shader.fogColor, u.fogColor);
+        ShaderProgram.Set(shader.fogParams, new Vector2(u.fogStart, u.fogRange));
+        ShaderProgram.Set(shader.fillColor, u.fillColor);
+        ShaderProgram.Set(shader.fillAmount, u.fill);
+        if (u.hasTexture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_resources.TextureId(material.mainTexture!));
+        }
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }
@@ -366,7 +370,7 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
         ShaderProgram.Set(_unlitTexture, 0);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        _quads.Flush(_unlit.id, _unlitColor);
+        _quads.Flush(_unlit.id);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         _profile.AddRaylib(t0);
@@ -390,7 +394,7 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
     {
         _quads.Dispose();
         _static.Dispose();
-        _lit.Dispose();
+        foreach (var shader in _litShaders) shader?.Dispose();
         _unlit.Dispose();
         if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
     }

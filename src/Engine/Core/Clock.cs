@@ -30,6 +30,12 @@ public sealed class Clock
 
     public float fixedTime { get; internal set; }
 
+    /// <summary>
+    /// How far the frame is into the next fixed step, from 0 to 1: the time left in the accumulator over
+    /// <see cref="fixedDeltaTime"/>, set after the frame's fixed steps. Interpolated bodies blend by it.
+    /// </summary>
+    public float fixedStepFraction { get; internal set; } = 1f;
+
     public float realtimeSinceStartup => unscaledTime;
 
     public int frameCount { get; private set; }

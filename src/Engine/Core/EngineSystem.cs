@@ -14,8 +14,14 @@ public abstract class EngineSystem
     /// <summary>Called once, when the system is first asked for.</summary>
     protected internal virtual void Initialize() { }
 
+    /// <summary>Once per frame, before the first physics-step hooks of the frame; not called on frames without a fixed step.</summary>
+    protected internal virtual void BeforeFixedSteps() { }
+
     /// <summary>After the physics-step hooks of each fixed step.</summary>
     protected internal virtual void FixedStep(float dt) { }
+
+    /// <summary>Once per frame, after the fixed steps (if any ran), before start and per-frame hooks.</summary>
+    protected internal virtual void AfterFixedSteps() { }
 
     /// <summary>After routines, before late hooks.</summary>
     protected internal virtual void Update(float dt) { }

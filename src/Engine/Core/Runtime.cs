@@ -69,8 +69,11 @@ public sealed class Runtime : IDisposable
     /// One frame, in this order:
     /// 1. the clock advances and input is read;
     /// 2. start point (start hooks of components enabled since the last one);
-    /// 3. fixed steps of <see cref="Clock.fixedDeltaTime"/> through the accumulator: physics-step hooks,
-    ///    then each system's fixed step (the physics step and its trigger and contact callbacks);
+    /// 3. fixed steps of <see cref="Clock.fixedDeltaTime"/> through the accumulator: on a frame with any, the
+    ///    systems' before-steps hook first (interpolated bodies go back to their last step pose); then per step
+    ///    the physics-step hooks, then each system's fixed step (the physics step and its trigger and contact
+    ///    callbacks); after them, every frame, <see cref="Clock.fixedStepFraction"/> is set and the systems'
+    ///    after-steps hook runs (interpolated bodies show the blend of their last two step poses);
     /// 4. start point; per-frame hooks; routines; systems' frame update (tweens, animation, particles);
     /// 5. late hooks; systems' late update;
     /// 6. timed and queued destroys, then a pending scene load, then the settings are written if changed.
@@ -89,6 +92,8 @@ public sealed class Runtime : IDisposable
         if (step > 0f)
         {
             Time.InFixedStep = true;
+            if (_accumulator >= step - 1e-6f)
+                for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeFixedSteps();
             while (_accumulator >= step - 1e-6f)
             {
                 _accumulator -= step;
@@ -97,8 +102,14 @@ public sealed class Runtime : IDisposable
                 Time.fixedTime += Time.fixedDeltaTime;
             }
             Time.InFixedStep = false;
+            Time.fixedStepFraction = Math.Clamp(_accumulator / step, 0f, 1f);
         }
-        else _accumulator = 0f;
+        else
+        {
+            _accumulator = 0f;
+            Time.fixedStepFraction = 1f;
+        }
+        for (int i = 0; i < _systems.Count; i++) _systems[i].AfterFixedSteps();
 
         Lifecycle.RunStarts();
         float dt = Time.deltaTime;

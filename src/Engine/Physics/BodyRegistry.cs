@@ -93,6 +93,7 @@ internal sealed class BodyRegistry
         bodies.Remove(rb);
         _jitter.Remove(body);
         rb.driven = rb.kinematicTarget = false;
+        rb.interpolated?.Forget();
     }
 
     public void ApplyMotionType(Rigidbody rb)

@@ -12,7 +12,8 @@ namespace Engine.Physics;
 /// gives the same poses every run); dynamic bodies write their poses back to their transforms (parents first)
 /// and spins are clamped; trigger overlaps are found; then trigger and collision hooks run. The hooks run
 /// outside Jitter's step, so whatever they change (destroy, re-parent, switch kinematic, add bodies) applies
-/// at once and is simulated from the next step on.
+/// at once and is simulated from the next step on. Interpolated bodies get their step pose back before a
+/// frame's first step and show a blend of their last two after its last step.
 ///
 /// Layers: colliders take their object's layer; <see cref="IgnoreLayerCollision"/> keeps two layers apart for
 /// contacts and triggers alike. Queries take a layer mask.
@@ -27,6 +28,7 @@ public sealed class PhysicsWorld : EngineSystem
     readonly Dictionary<ulong, Collider> _byShape = new(512);
     BodyRegistry _registry = null!;
     PoseSync _poses = null!;
+    PoseInterpolator _interpolator = null!;
     JointRegistry _joints = null!;
     TriggerTracker _triggerTracker = null!;
     ContactTracker _contacts = null!;
@@ -64,6 +66,7 @@ public sealed class PhysicsWorld : EngineSystem
         _contacts = new ContactTracker(_byShape);
         _registry = new BodyRegistry(jitter, _contacts, _byShape);
         _poses = new PoseSync(_registry);
+        _interpolator = new PoseInterpolator(_registry);
         _joints = new JointRegistry(jitter);
         jitter.BroadPhaseFilter = new CollisionFilter(_layers.ignored, _joints.jointedPairs);
         _triggerTracker = new TriggerTracker();
@@ -151,6 +154,10 @@ public sealed class PhysicsWorld : EngineSystem
         int n = _queries.OverlapSphere(position, radius, buffer, layerMask, queryTriggerInteraction);
         return buffer.AsSpan(0, n).ToArray();
     }
+
+    protected internal override void BeforeFixedSteps() => _interpolator.RestoreStepPoses();
+
+    protected internal override void AfterFixedSteps() => _interpolator.Blend(runtime.Time.fixedStepFraction);
 
     protected internal override void FixedStep(float dt)
     {

@@ -10,7 +10,8 @@ namespace Engine.Physics;
 /// colliders whose layer, scale or parent changed are refreshed, kinematic bodies travel to where their
 /// transform or move target went (by velocity, so they push what they meet; a far jump is a teleport),
 /// dynamic bodies whose transform was set are teleported and pending forces become velocity. After a step:
-/// spins are clamped and dynamic poses are written back, parents before children.
+/// spins are clamped and dynamic poses are written back, parents before children; interpolated bodies keep
+/// each written pose for <see cref="PoseInterpolator"/>.
 /// </summary>
 internal sealed class PoseSync
 {
@@ -103,6 +104,7 @@ internal sealed class PoseSync
             Vector3 p = t.position;
             Quaternion r = t.rotation;
             bool moved = p != rb.syncedPosition || r != rb.syncedRotation;
+            rb.teleported = moved;
             if (rb.isKinematic)
             {
                 rb.ClearPendingForces();
@@ -172,7 +174,11 @@ internal sealed class PoseSync
             var t = rb.transform;
             if (rb.isKinematic)
             {
-                if (!rb.kinematicTarget) continue;
+                if (!rb.kinematicTarget)
+                {
+                    rb.interpolated?.Forget();
+                    continue;
+                }
                 rb.kinematicTarget = false;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
@@ -181,6 +187,7 @@ internal sealed class PoseSync
                     rb.driven = false;
                     WritePose(rb, body, t);
                 }
+                else rb.interpolated?.Forget();
             }
             else if (body.IsActive)
             {
@@ -190,7 +197,11 @@ internal sealed class PoseSync
                 if (w2 > max * max) body.AngularVelocity = w * (max / MathF.Sqrt(w2));
                 WritePose(rb, body, t);
             }
-            else continue;
+            else
+            {
+                rb.interpolated?.Forget();
+                continue;
+            }
             rb.syncedPosition = t.position;
             rb.syncedRotation = t.rotation;
         }
@@ -201,5 +212,6 @@ internal sealed class PoseSync
         Quaternion r = body.Orientation.ToQ();
         Vector3 p = body.Position.ToV() - Vector3.Transform(rb.centerOfMassOffset, r);
         t.SetPositionAndRotation(p, r);
+        rb.interpolated?.Record(t, p, r, rb.teleported);
     }
 }

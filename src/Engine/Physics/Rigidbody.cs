@@ -9,7 +9,8 @@ namespace Engine.Physics;
 /// A simulated body: dynamic (moved by the simulation, which writes its pose back to the transform after every
 /// physics step) or kinematic (moved by the game: through its transform, or by <see cref="MovePosition"/> and
 /// <see cref="MoveRotation"/>, which push what they meet). Its colliders are those on its object and below it
-/// that have no nearer body. Setting the transform of a dynamic body teleports it at the next step.
+/// that have no nearer body. Setting the transform of a dynamic body teleports it at the next step; see
+/// <see cref="interpolation"/> for what the transform shows between steps.
 /// Forces added before a step act during that step; anything that acts on a sleeping body wakes it.
 /// </summary>
 public sealed class Rigidbody : Component
@@ -33,6 +34,9 @@ public sealed class Rigidbody : Component
     internal Quaternion syncedRotation;
     internal bool driven;
     internal bool kinematicTarget;
+    /// <summary>The game set the transform since the last step.</summary>
+    internal bool teleported;
+    internal InterpolatedPose? interpolated;
 
     Vector3 _impulse;
     Vector3 _deltaV;
@@ -118,6 +122,29 @@ public sealed class Rigidbody : Component
         {
             _constraints = value;
             if (body != null) body.AllowedMotion = AllowedMotion(value);
+        }
+    }
+
+    /// <summary>
+    /// Interpolate: between steps the transform shows the blend of the last two step poses (set before the
+    /// per-frame hooks; put back before the next step, so the simulation is the same either way). The game
+    /// setting the transform still wins. Switching it off puts the last step pose back.
+    /// </summary>
+    public RigidbodyInterpolation interpolation
+    {
+        get => interpolated == null ? RigidbodyInterpolation.None : RigidbodyInterpolation.Interpolate;
+        set
+        {
+            if (value == interpolation) return;
+            if (value == RigidbodyInterpolation.Interpolate)
+            {
+                interpolated = new InterpolatedPose();
+                return;
+            }
+            var t = transform;
+            interpolated!.Hold(t);
+            interpolated.Restore(t);
+            interpolated = null;
         }
     }
 

@@ -56,6 +56,7 @@ public static class PlayerRigBuilder
         var body = player.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.constraints = RigidbodyConstraints.FreezeRotation;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.radius = CapsuleRadius;
         capsule.height = CapsuleHeight;
