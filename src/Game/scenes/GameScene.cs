@@ -84,6 +84,7 @@ public static class GameScene
         services.SetActive(false);
         services.AddComponent<DontDestroy>();
         services.AddComponent<AnalyticsService>();
+        services.AddComponent<AttributionService>();
         services.AddComponent<StoreManager>();
         SoundManagerTemplate.Create(runtime.GetSystem<SoundBank>()).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();

@@ -4,10 +4,11 @@ using Game.core;
 using Game.flow;
 using Game.scenes;
 using Game.services;
+using Game.Tests.Flow;
 
 namespace Game.Tests.Scene;
 
-/// <summary>Replay and next level reload the game scene: a fresh registry takes over, the services stay single.</summary>
+/// <summary>Replay and next level reload the game scene: a fresh registry takes over, the services stay single (the attribution SDK is started once).</summary>
 public class SceneReloadTests
 {
     [Theory]
@@ -34,6 +35,7 @@ public class SceneReloadTests
         Assert.Same(services, DontDestroy.Instance);
         Assert.Same(sound, SoundManager.Instance);
         Assert.Same(analytics, AnalyticsService.Instance);
+        Assert.Single(AnalyticsLine.Read(game.t).FindAll(l => l.sdk == "attribution" && l.call == "start"));
         Assert.Equal(1, CountRoots(game.t.runtime, GameScene.ServicesName));
         Assert.Equal(1, CountRoots(game.t.runtime, GameScene.RootName));
         // The won level moved the stored level on: the new scene builds the next one.
