@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine.Core;
@@ -67,6 +68,9 @@ public sealed class ServiceEventLog : EngineSystem
             case bool b: w.WriteBoolean(key, b); break;
             case int i: w.WriteNumber(key, i); break;
             case long l: w.WriteNumber(key, l); break;
+            // JSON has no NaN or infinity; the writer would throw and the event, and those buffered after it, would be lost.
+            case float f when !float.IsFinite(f): w.WriteString(key, f.ToString(CultureInfo.InvariantCulture)); break;
+            case double d when !double.IsFinite(d): w.WriteString(key, d.ToString(CultureInfo.InvariantCulture)); break;
             case float f: w.WriteNumber(key, f); break;
             case double d: w.WriteNumber(key, d); break;
             case string s: w.WriteString(key, s); break;

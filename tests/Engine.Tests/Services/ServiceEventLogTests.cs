@@ -1,0 +1,29 @@
+using System.Text.Json;
+using Engine.Services;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Services;
+
+public class ServiceEventLogTests
+{
+    [Fact]
+    public void Parameters_of_every_kind_are_written_as_one_json_line_each_and_non_finite_numbers_as_text()
+    {
+        using var folder = new TempFolder();
+        using var game = new TestGame(dataDirectory: folder.path);
+        var sdk = game.runtime.GetSystem<EventAnalyticsSdk>();
+        sdk.ReportEvent("odd", new Dictionary<string, object> { ["nan"] = float.NaN, ["inf"] = double.PositiveInfinity, ["n"] = 3, ["on"] = true });
+        sdk.ReportEvent("next", new Dictionary<string, object> { ["time"] = 1.5 });
+        sdk.Flush();
+
+        var lines = File.ReadAllLines(Path.Combine(folder.path, ServiceEventLog.FileName));
+        Assert.Equal(2, lines.Length);
+        var odd = JsonDocument.Parse(lines[0]).RootElement.GetProperty("params");
+        Assert.Equal("NaN", odd.GetProperty("nan").GetString());
+        Assert.Equal("Infinity", odd.GetProperty("inf").GetString());
+        Assert.Equal(3, odd.GetProperty("n").GetInt32());
+        Assert.True(odd.GetProperty("on").GetBoolean());
+        Assert.Equal(1.5, JsonDocument.Parse(lines[1]).RootElement.GetProperty("params").GetProperty("time").GetDouble());
+        Assert.Equal(0, sdk.bufferedCount);
+    }
+}
