@@ -17,6 +17,10 @@ public sealed class XMove : Component, IUpdate
     protected override void Start()
     {
         if (randomDirection) _direction = Random.Range(0, 5) == 0 ? -1 : 1;
+        // A level file may set the duration; zero or less would throw the object to infinity.
+        if (moveDuration > 0f) return;
+        Log.Warning($"XMove on '{name}': moveDuration {moveDuration} is not positive; it stays where it is");
+        enabled = false;
     }
 
     public void Update()

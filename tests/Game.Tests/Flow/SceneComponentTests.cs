@@ -46,6 +46,18 @@ public class SceneComponentTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void XMove_without_a_positive_duration_stays_put_with_a_log_line(float duration)
+    {
+        using var t = new TestRuntime();
+        var move = Add<XMove>(t, m => { m.randomDirection = false; m.minX = -1f; m.maxX = 1f; m.moveDuration = duration; });
+        t.host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.Zero, move.transform.localPosition);
+        Assert.True(t.Logged("moveDuration"));
+    }
+
+    [Theory]
     // component, axis it turns about
     [InlineData(typeof(XRotation), 1, 0, 0)]
     [InlineData(typeof(YRotation), 0, 1, 0)]
