@@ -39,7 +39,11 @@ public sealed class NavGrid
         Heights = new float[width * depth];
         Walkable = new bool[width * depth];
         Links = new byte[width * depth];
+        Regions = new int[width * depth];
     }
+
+    /// <summary>Connected area of each walkable cell (0 for blocked cells); cells of one region reach each other.</summary>
+    internal readonly int[] Regions;
 
     /// <summary>Fills <see cref="Links"/> once the cells are final; a diagonal needs both cells beside its corner.</summary>
     internal void Link()
@@ -58,6 +62,33 @@ public sealed class NavGrid
                 links |= 1 << d;
             }
             Links[i] = (byte)links;
+        }
+        LabelRegions();
+    }
+
+    void LabelRegions()
+    {
+        Array.Clear(Regions);
+        var stack = new Stack<int>();
+        int next = 0;
+        for (int start = 0; start < Regions.Length; start++)
+        {
+            if (!Walkable[start] || Regions[start] != 0) continue;
+            Regions[start] = ++next;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int c = stack.Pop();
+                int links = Links[c];
+                for (int d = 0; d < 8; d++)
+                {
+                    if ((links & (1 << d)) == 0) continue;
+                    int n = c + StepZ[d] * width + StepX[d];
+                    if (Regions[n] != 0) continue;
+                    Regions[n] = next;
+                    stack.Push(n);
+                }
+            }
         }
     }
 

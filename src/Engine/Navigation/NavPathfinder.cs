@@ -48,9 +48,13 @@ internal sealed class NavPathfinder
         _grid.TryGetCell(start.X, start.Z, out int sx, out int sz);
         _grid.TryGetCell(goal.X, goal.Z, out int gx, out int gz);
         int startCell = _grid.Index(sx, sz), goalCell = _grid.Index(gx, gz);
+        bool sameRegion = _grid.Regions[startCell] == _grid.Regions[goalCell];
+        // An unreachable goal would make the search flood the whole region: aim at the region's nearest cell instead.
+        int target = sameRegion ? goalCell : NearestInRegion(gx, gz, _grid.Regions[startCell]);
+        int tx = target % _grid.width, tz = target / _grid.width;
 
-        int reached = Search(startCell, goalCell, gx, gz);
-        bool complete = reached == goalCell;
+        int reached = Search(startCell, target, tx, tz);
+        bool complete = sameRegion && reached == goalCell;
         _cells.Clear();
         for (int c = reached; c != startCell; c = _parent[c]) _cells.Add(c);
         _cells.Reverse();
@@ -89,6 +93,30 @@ internal sealed class NavPathfinder
                 float cost = _cost[current] + (d >= 4 ? Diagonal : 1f);
                 if (_seen[next] == _generation && cost >= _cost[next]) continue;
                 Open(next, cost, current, cost + Heuristic(next, gx, gz));
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The cell of <paramref name="region"/> nearest to (gx, gz), searched in growing square rings.</summary>
+    int NearestInRegion(int gx, int gz, int region)
+    {
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        int maxRing = Math.Max(_grid.width, _grid.depth);
+        for (int r = 0; r <= maxRing && r <= bestDistance; r++)
+        {
+            for (int z = gz - r; z <= gz + r; z++)
+            {
+                bool edgeRow = z == gz - r || z == gz + r;
+                for (int x = gx - r; x <= gx + r; x += edgeRow || r == 0 ? 1 : 2 * r)
+                {
+                    if (!_grid.InGrid(x, z)) continue;
+                    int cell = _grid.Index(x, z);
+                    if (_grid.Regions[cell] != region) continue;
+                    float d = Heuristic(cell, gx, gz);
+                    if (d < bestDistance || (d == bestDistance && cell < best)) { bestDistance = d; best = cell; }
+                }
             }
         }
         return best;
