@@ -128,12 +128,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         else Rlgl.DrawVertexArrayInstanced(0, elementCount, instances);
     }
 
-    /// <summary>Draws the mesh once as it stands, for merged world-space geometry.</summary>
-    public void Draw()
+    /// <summary>Draws <paramref name="count"/> triangle corners from <paramref name="first"/> once as they stand, for merged world-space geometry.</summary>
+    public void Draw(int first, int count)
     {
         Rlgl.EnableVertexArray(_vao);
-        if (indexed) Rlgl.DrawVertexArrayElements(0, elementCount, null);
-        else Rlgl.DrawVertexArray(0, elementCount);
+        if (indexed) Rlgl.DrawVertexArrayElements(first, count, null);
+        else Rlgl.DrawVertexArray(first, count);
     }
 
     public void Dispose()

@@ -234,9 +234,8 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
                 current = chunk.material;
                 ApplyMaterial(current, settings, LitFeatures.WorldSpace);
             }
-            chunk.gpu!.Draw();
+            drawCalls += chunk.Draw(cameraPosition, !camera.orthographic);
             _profile.AddRaylib(t0);
-            drawCalls++;
             instancesDrawn += chunk.memberCount;
         }
         chunks.Clear();
