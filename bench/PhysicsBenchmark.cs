@@ -33,7 +33,7 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
 
     enum Kind { Box, Ball, Capsule }
 
-    readonly record struct Spec(Kind kind, Vector3 position, Vector3 size, Quaternion rotation);
+    readonly record struct Placement(Kind kind, Vector3 position, Vector3 size, Quaternion rotation);
 
     public int Run(string[] args)
     {
@@ -92,25 +92,25 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
         return 0;
     }
 
-    static List<Spec> Layout()
+    static List<Placement> Layout()
     {
         var random = new Random(7);
-        var specs = new List<Spec> { new(Kind.Box, new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), Quaternion.Identity) };
+        var placements = new List<Placement> { new(Kind.Box, new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), Quaternion.Identity) };
         for (int i = 1; i < Static; i++)
         {
             var p = new Vector3(random.NextSingle() * 60 - 30, 0, random.NextSingle() * 60 - 30);
             var size = new Vector3(1 + random.NextSingle() * 3, 0.3f + random.NextSingle() * 1.5f, 1 + random.NextSingle() * 3);
             p.Y = size.Y * 0.5f;
-            specs.Add(new Spec(Kind.Box, p, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * 3f)));
+            placements.Add(new Placement(Kind.Box, p, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * 3f)));
         }
         for (int i = 0; i < Dynamic; i++)
         {
             var p = new Vector3(i % 15 * 3.6f - 26, 3 + i / 75 * 1.5f, i / 15 % 5 * 11f - 22 + random.NextSingle());
             var kind = (Kind)(i % 3);
             var size = kind switch { Kind.Box => new Vector3(0.8f), Kind.Ball => new Vector3(0.45f), _ => new Vector3(0.3f, 1.2f, 0) };
-            specs.Add(new Spec(kind, p, size, Quaternion.CreateFromYawPitchRoll(random.NextSingle(), random.NextSingle(), 0)));
+            placements.Add(new Placement(kind, p, size, Quaternion.CreateFromYawPitchRoll(random.NextSingle(), random.NextSingle(), 0)));
         }
-        return specs;
+        return placements;
     }
 
     static Vector3 TriggerPosition(int index, float time)
@@ -138,7 +138,7 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
         public int steps;
         public bool kicking = true;
 
-        public OurScene(List<Spec> layout)
+        public OurScene(List<Placement> layout)
         {
             _runtime = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null });
             _runtime.Time.fixedDeltaTime = Dt;
@@ -301,7 +301,7 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
         readonly List<RigidBody> _triggers = new();
         int _steps;
 
-        public RawScene(List<Spec> layout)
+        public RawScene(List<Placement> layout)
         {
             _world.SubstepCount = 4;
             _world.BroadPhaseFilter = new SkipTriggers();
