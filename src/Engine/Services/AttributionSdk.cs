@@ -11,6 +11,7 @@ public sealed class AttributionSdk : EngineSystem
     {
         if (isStarted) return;
         isStarted = true;
-        runtime.GetSystem<ServiceEventLog>().Write("attribution", "start", null, new Dictionary<string, object> { ["dev_key"] = devKey });
+        // The key itself never goes to the log or the event file.
+        runtime.GetSystem<ServiceEventLog>().Write("attribution", "start", null, new Dictionary<string, object> { ["dev_key_set"] = devKey.Length > 0 });
     }
 }

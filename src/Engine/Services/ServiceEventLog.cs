@@ -18,6 +18,9 @@ public sealed class ServiceEventLog : EngineSystem
 
     public string? filePath { get; private set; }
 
+    // JSON lines readers expect no byte-order mark at the top of the file.
+    static readonly Encoding NoMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     protected internal override void Initialize()
     {
         if (runtime.dataDirectory != null) filePath = Path.Combine(runtime.dataDirectory, FileName);
@@ -32,7 +35,7 @@ public sealed class ServiceEventLog : EngineSystem
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            File.AppendAllText(filePath, line + "\n", Encoding.UTF8);
+            File.AppendAllText(filePath, line + "\n", NoMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

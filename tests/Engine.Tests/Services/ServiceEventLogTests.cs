@@ -26,4 +26,19 @@ public class ServiceEventLogTests
         Assert.Equal(1.5, JsonDocument.Parse(lines[1]).RootElement.GetProperty("params").GetProperty("time").GetDouble());
         Assert.Equal(0, sdk.bufferedCount);
     }
+
+    [Fact]
+    public void The_event_file_starts_without_a_byte_order_mark_and_never_holds_the_attribution_key()
+    {
+        using var folder = new TempFolder();
+        using var game = new TestGame(dataDirectory: folder.path);
+        game.runtime.GetSystem<AttributionSdk>().StartSdk("secret-key-123");
+
+        var bytes = File.ReadAllBytes(Path.Combine(folder.path, ServiceEventLog.FileName));
+        Assert.NotEqual((byte)0xEF, bytes[0]);
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        Assert.DoesNotContain("secret-key-123", text);
+        Assert.True(JsonDocument.Parse(text.Trim()).RootElement.GetProperty("params").GetProperty("dev_key_set").GetBoolean());
+        Assert.DoesNotContain(game.runtime.Log.Recent, l => l.Contains("secret-key-123"));
+    }
 }
