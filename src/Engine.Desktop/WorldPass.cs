@@ -143,6 +143,10 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
         if (camera.clearFlags == CameraClearFlags.SolidColor && world.settings.skyGradient > 0f)
             DrawSky(camera.backgroundColor, world.settings.skyGradient);
         DrawStatic(world.settings, camera, frustum, cameraPosition);
+        // Most of the frame's triangles are in: let a software renderer's workers start on them.
+        long flushStart = FrameProfile.Now;
+        GlFlush.Now();
+        _profile.AddRaylib(flushStart);
 
         int firstTransparent = 0;
         while (firstTransparent < _itemCount && _items[firstTransparent].material.renderQueue < TransparentFrom) firstTransparent++;
