@@ -10,7 +10,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// A mesh's copy on the GPU: one vertex array with interleaved position, uv, normal and colour, and
 /// 16-bit indices over the welded corners. The instance matrices attribute
-/// is pointed at the shared instance buffer for each draw. Merged static batches use the same layout.
+/// is pointed at the shared instance buffer for each draw. Merged static batches use the same layout
+/// without the instance matrices: they are already in world space.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {

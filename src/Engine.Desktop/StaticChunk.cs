@@ -8,7 +8,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Static renderers of one material, one layer and one area merged into a single world-space vertex
 /// buffer. Each frame the members are offered again in the same order; the buffer is rebuilt only when
-/// a member, its matrix or its mesh changed.
+/// a member, its matrix or its mesh changed. The triangles are laid out in <see cref="FacingGroup"/>s by
+/// the way they face, so a camera can skip the groups it sees only from behind.
 /// </summary>
 internal sealed class StaticChunk : IDisposable
 {

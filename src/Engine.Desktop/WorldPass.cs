@@ -17,6 +17,7 @@ namespace Engine.Desktop;
 public sealed unsafe class WorldPass : IRenderPass, IDisposable
 {
     const int TransparentFrom = 2500;
+    const LitFeatures CommonFeatures = LitFeatures.Lit | LitFeatures.DistanceFog;
 
     readonly GpuResources _resources;
     readonly FrameProfile _profile;
@@ -35,6 +36,7 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
     Matrix4x4[] _matrices = new Matrix4x4[1024];
     int _itemCount;
     LitShader? _shader;
+    Log? _log;
     int _cameraStamp;
     Matrix4x4 _viewProjection;
     Vector3 _cameraPosition, _lightDirection, _lightColor, _ambient;
@@ -51,15 +53,31 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
     {
         _resources = resources;
         _profile = profile;
-        // Compiled up front: the common combination and a failure of the family show at start.
-        Shader(LitFeatures.Lit | LitFeatures.DistanceFog);
+        // Compiled up front, so a driver that cannot build the family fails at start.
+        Shader(CommonFeatures);
         _unlit = new ShaderProgram(WorldShaderSource.UnlitVertex, WorldShaderSource.UnlitFragment);
         _unlitViewProjection = _unlit.Location("viewProjection");
         _unlitTexture = _unlit.Location("texture0");
         GrowInstanceBuffer(1024);
     }
 
-    LitShader Shader(LitFeatures features) => _litShaders[(int)features] ??= new LitShader(features);
+    LitShader Shader(LitFeatures features)
+    {
+        ref var slot = ref _litShaders[(int)features];
+        if (slot != null) return slot;
+        var common = _litShaders[(int)CommonFeatures];
+        try
+        {
+            slot = new LitShader(features);
+        }
+        catch (InvalidOperationException e) when (common != null)
+        {
+            // A combination the driver refuses draws with the common one rather than stopping the game.
+            _log?.Error($"world shader ({features}) failed: {e.Message}; drawing with ({CommonFeatures})");
+            slot = common;
+        }
+        return slot;
+    }
 
     void GrowInstanceBuffer(int capacity)
     {
@@ -72,6 +90,7 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
     public void Render(Runtime runtime, RenderView view)
     {
         var world = runtime.FindSystem<RenderWorld>();
+        _log = runtime.Log;
         drawCalls = 0;
         instancesDrawn = 0;
         long t0 = FrameProfile.Now;
@@ -397,7 +416,9 @@ public sealed unsafe class WorldPass : IRenderPass, IDisposable
     {
         _quads.Dispose();
         _static.Dispose();
-        foreach (var shader in _litShaders) shader?.Dispose();
+        var common = _litShaders[(int)CommonFeatures];
+        for (int i = 0; i < _litShaders.Length; i++)
+            if (i == (int)CommonFeatures || !ReferenceEquals(_litShaders[i], common)) _litShaders[i]?.Dispose();
         _unlit.Dispose();
         if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
     }
