@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.audio;
+using Game.content;
 using Game.core;
 using Game.enemies;
 using Game.flow;
@@ -81,12 +80,15 @@ public sealed class RunnerBenchmark : IFrameBenchmark
         ground.transform.position = new Vector3(0f, -0.5f, 900f);
         ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 2000f);
 
+        // The game's own first character and sword, so the runner is measured with real clips and blades.
+        var content = ContentLibrary.Register(runtime);
         PlayerRigBuilder.Build(runtime, new PlayerRigOptions
         {
-            characters = new List<PlayerObj> { new() { id = PlayerController.DefaultPlayer, playerModel = Character() } },
-            swords = new List<Template> { Sword() },
+            characters = content.CreatePlayerObjs(),
+            swords = content.swordTemplates,
+            trails = content.trailTemplates,
             registry = registry,
-            swordProgressMaterial = new Material("Progress"),
+            swordProgressMaterial = content.materials.swordProgress,
         });
 
         var botObject = new GameObject(runtime, "Bot");
@@ -94,51 +96,4 @@ public sealed class RunnerBenchmark : IFrameBenchmark
         for (int i = 1; i <= 60; i++) bot.route.Add(new Vector3(i % 2 == 0 ? 6f : -6f, 0f, i * 12f));
         return bot;
     }
-
-    static Template Character() => new(PlayerController.DefaultPlayer, root =>
-    {
-        var c = new AnimatorController("Runner");
-        c.AddBool("Running");
-        c.AddBool("OnAir");
-        c.AddInt("Victory");
-        c.AddBool("IsVictory");
-        c.AddBool("Dead");
-        c.AddTrigger("Roar");
-        var idle = c.AddState("Idle", new AnimationClip("Idle").AddRotationKey("Hips", 0f, Vector3.Zero));
-        idle.loop = true;
-        var runClip = new AnimationClip("Run")
-            .AddRotationKey("Hips", 0f, new Vector3(0f, -10f, 0f))
-            .AddRotationKey("Hips", 0.4f, new Vector3(0f, 10f, 0f))
-            .AddRotationKey("Hips", 0.8f, new Vector3(0f, -10f, 0f))
-            .AddEvent(0.4f, "ThrowSword");
-        var run = c.AddState("Run", runClip);
-        run.loop = true;
-        c.defaultState = idle;
-        idle.AddTransition(run).When("Running", AnimatorConditionMode.If);
-        run.AddTransition(idle).When("Running", AnimatorConditionMode.IfNot);
-        root.AddComponent<Animator>().controller = c;
-
-        var hips = new GameObject("Hips", root.transform);
-        new GameObject("mixamorig:LeftHand", hips.transform).transform.localPosition = new Vector3(-0.5f, 1f, 0f);
-        new GameObject("mixamorig:RightHand", hips.transform).transform.localPosition = new Vector3(0.5f, 1f, 0f);
-        root.AddComponent<PlayerCharacterView>().leftHandName = "mixamorig:LeftHand";
-        root.AddComponent<PlayerAnimEvent>();
-    });
-
-    static Template Sword() => new(Game.economy.PurchaseManager.DefaultSword, root =>
-    {
-        var holder = new GameObject("Holder", root.transform);
-        var spin = holder.AddComponent<YRotation>();
-        spin.enabled = false;
-        var blades = new GameObject("Blades", holder.transform);
-        var volume = blades.AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = new Vector3(0.2f, 0.2f, 1.2f);
-        new GameObject("Grip", root.transform);
-        var sword = root.AddComponent<SwordView>();
-        sword.holder = holder.transform;
-        sword.yRotation = spin;
-        sword.swords = blades.transform;
-        blades.AddComponent<SwordColliderView>().swordView = sword;
-    });
 }
