@@ -22,23 +22,19 @@ public sealed class Template
         _build = build;
     }
 
-    public GameObject Instantiate(Runtime runtime, Transform? parent = null, bool? active = null)
-    {
-        var root = new GameObject(runtime, name, parent);
-        root.SetActive(false);
-        _build(root);
-        root.name = name;
-        if (active ?? startsActive) root.SetActive(true);
-        return root;
-    }
+    public GameObject Instantiate(Runtime runtime, Transform? parent = null, bool? active = null) =>
+        Build(runtime, parent, active, placement: null);
 
-    public GameObject Instantiate(Runtime runtime, Vector3 position, Quaternion rotation, Transform? parent = null, bool? active = null)
+    public GameObject Instantiate(Runtime runtime, Vector3 position, Quaternion rotation, Transform? parent = null, bool? active = null) =>
+        Build(runtime, parent, active, (position, rotation));
+
+    GameObject Build(Runtime runtime, Transform? parent, bool? active, (Vector3 position, Quaternion rotation)? placement)
     {
         var root = new GameObject(runtime, name, parent);
         root.SetActive(false);
         _build(root);
         root.name = name;
-        root.transform.SetPositionAndRotation(position, rotation);
+        if (placement is { } p) root.transform.SetPositionAndRotation(p.position, p.rotation);
         if (active ?? startsActive) root.SetActive(true);
         return root;
     }
