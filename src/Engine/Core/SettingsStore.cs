@@ -185,7 +185,10 @@ public sealed class SettingsStore
         if (problem == null && !File.Exists(BackupPath)) return; // first start
         if (problem != null)
         {
+            // The set-aside copy is named by the real time so a person can date it; nothing in the game reads it.
+#pragma warning disable RS0030
             string aside = $"{filePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+#pragma warning restore RS0030
             try { File.Move(filePath!, aside, overwrite: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not move: " + e.Message + ")"; }
             string fallback = File.Exists(BackupPath) ? "using the last good copy" : "there is no backup, so it starts empty";
