@@ -20,14 +20,25 @@ public static class CommandLine
         var botFail = new Option<bool>("--bot-fail") { Description = "The bot steers off the course (it must lose)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window to this file and quit." };
         var after = new Option<float>("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3f };
+        var frame = new Option<int?>("--frame") { Description = "Take the screenshot on this frame, each frame a fixed 1/60 s (in place of --after)." };
 
         var root = new RootCommand("Twinblade: run the course, throw two swords, cut everything.");
-        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, screenshot, after })
+        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, screenshot, after, frame })
             root.Options.Add(o);
         windowed.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string?>();
             if (v != null && ParseSize(v) == null) r.AddError("--windowed expects WxH, for example 1280x720.");
+        });
+        frame.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frame expects a frame number of 1 or more.");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(frame) == null) return;
+            if (r.GetResult(screenshot) == null) r.AddError("--frame times the screenshot: give --screenshot FILE too.");
+            if (r.GetResult(after) is { Implicit: false }) r.AddError("--frame and --after both time the screenshot: give one.");
         });
         root.SetAction(parse => run(new LaunchOptions
         {
@@ -43,6 +54,7 @@ public static class CommandLine
             botFail = parse.GetValue(botFail),
             screenshot = parse.GetValue(screenshot),
             screenshotAfter = parse.GetValue(after),
+            screenshotFrame = parse.GetValue(frame) ?? 0,
         }));
         return root;
     }

@@ -61,6 +61,7 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         fullscreen = options.fullscreen,
         screenshotPath = options.screenshot,
         screenshotAfterSeconds = options.screenshotAfter,
+        screenshotFrame = options.screenshotFrame,
         maxFrames = options.frames,
     });
     // The sound device needs the window; it ends before the window closes.
