@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Desktop.Tests;
 
@@ -54,10 +55,16 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (!_server.HasExited) _server.Kill();
+        // Asked to end, the server removes its lock file and socket; killed, it would leave them in /tmp.
+        if (!_server.HasExited && kill(_server.Id, SigTerm) != 0 || !_server.WaitForExit(TimeSpan.FromSeconds(10))) _server.Kill();
         _server.WaitForExit();
         _server.Dispose();
     }
+
+    const int SigTerm = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 
     static string? FindOnPath(string tool)
     {

@@ -53,7 +53,13 @@ public static class ReferenceImages
         var difference = ImageDifference.Of(expected, actual, ChannelTolerance);
         int bound = (int)(expected.width * expected.height * DifferingShare);
         output.WriteLine($"{screen.name}: {difference.differing} pixels differ by more than {ChannelTolerance} (at most {bound}); largest change {difference.largest}");
-        if (difference.differing <= bound) return;
+        if (difference.differing <= bound)
+        {
+            // Pictures of an earlier failure would only mislead.
+            if (Directory.Exists(failures))
+                foreach (var stale in new[] { ".actual.png", ".diff.png" }) File.Delete(Path.Combine(failures, screen.name + stale));
+            return;
+        }
         string actualFile = Keep(screen.name + ".actual.png", png);
         string diffFile = Keep(screen.name + ".diff.png", difference.picture.Encode());
         Assert.Fail($"{screen.name}: {difference.differing} pixels differ from the reference by more than {ChannelTolerance} in a channel " +
