@@ -12,11 +12,7 @@ public class ReferenceScreenshotTests(ScreenshotRuns runs, ITestOutputHelper out
     public async Task The_screen_matches_its_reference(string name)
     {
         VirtualDisplay.SkipUnlessAvailable();
-        var screen = ScreenCase.Named(name);
-        var png = await runs.Shot(name);
-        var image = PngImage.Read(png);
-        Assert.Equal((screen.width, screen.height), (image.width, image.height));
-        ReferenceImages.Check(screen, png, output);
+        ReferenceImages.Check(ScreenCase.Named(name), await runs.Shot(name), output);
     }
 
     [SkippableFact]
