@@ -6,7 +6,13 @@ namespace Desktop.Tests.Screenshots;
 /// </summary>
 public sealed class ScreenshotRuns : IDisposable
 {
-    /// <summary>The screen run twice: the one with the most moving parts (bot, swords, particles, physics).</summary>
+    /// <summary>
+    /// The screen run twice: the one with the most moving parts (bot, swords, particles, physics). Not every screen
+    /// repeats to the byte: the physics library solves first contacts in an order keyed by the process's random hash
+    /// seed, so resting crates settle a millionth apart from one process to the next, and on home-540x960 one pixel
+    /// of a crate's edge flips in about a third of the runs (the reference tolerance absorbs it). This one showed
+    /// no change in 34 runs.
+    /// </summary>
     public const string Repeated = "run-1280x720";
     public const string Repeat = Repeated + "-again";
 
