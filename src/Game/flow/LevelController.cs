@@ -46,6 +46,12 @@ public sealed class LevelController : Component
     public int numberOfEnemyKilled;
     public int numberOfBossKilled;
     public int rubiCounter;
+    /// <summary>Coins for each enemy and each boss cut down in a won run.</summary>
+    public int bonusCurrencyForEnemy = 5;
+    public int bonusCurrenceyForBoss = 20;
+    /// <summary>Coins and rubies the decided run was paid; the game-over page shows them.</summary>
+    public int wonCoins;
+    public int wonRubies;
     public Template? shadow;
     public TimeSpan tsp;
     /// <summary>Real-time seconds of the last combo check.</summary>
@@ -233,8 +239,22 @@ public sealed class LevelController : Component
         }
         if (!isSuccess) return;
         LevelFinishAnalytics();
+        PayWin();
         if (IsBossLevel()) IncreaseNextBoss();
         UnlockNewLevel();
+    }
+
+    /// <summary>
+    /// A won run is paid on the frame it is decided, so the reward lands in the same save as the level
+    /// advance: a crash or a closed window during the celebration loses nothing.
+    /// </summary>
+    void PayWin()
+    {
+        wonCoins = numberOfEnemyKilled * bonusCurrencyForEnemy + numberOfBossKilled * bonusCurrenceyForBoss + UIGameOver.finishReward;
+        wonRubies = rubiCounter;
+        rubiCounter = 0;
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_RUBIS, wonRubies);
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, wonCoins);
     }
 
     public void LevelFinishAnalytics() => AnalyticsService.LevelFinish(isSuccess, levelName, tsp.TotalSeconds, isPlayingRandomLevel);
