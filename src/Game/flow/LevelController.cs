@@ -126,13 +126,30 @@ public sealed class LevelController : Component
         Log.Info("Current level " + n.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A level is a registered template when one exists under its path, otherwise a level file; built inactive.</summary>
+    /// <summary>
+    /// A level is a registered template when one exists under its path, otherwise a level file; built inactive.
+    /// A level file that is refused gives way to the first good level, so the run still has ground and an end.
+    /// </summary>
     GameObject? BuildLevel(string templateName)
     {
         string path = LevelResourcePrefix + templateName;
         if (runtime.Resources.HasTemplate(path))
             return runtime.Resources.LoadTemplate(path)!.Instantiate(runtime, active: false);
-        return LevelBuilder.Load(runtime, templateName);
+        var built = LevelBuilder.Load(runtime, templateName, out var refused);
+        if (built != null) return built;
+        foreach (var name in levelNames)
+        {
+            if (name == templateName) continue;
+            built = LevelBuilder.Load(runtime, name, out var alsoRefused);
+            if (built != null)
+            {
+                Log.Error($"{refused!.Message}; the level is refused, playing '{name}' instead");
+                return built;
+            }
+            Log.Error(alsoRefused!.Message + "; the level is refused");
+        }
+        Log.Error($"{refused!.Message}; the level is refused and no other level could be built");
+        return null;
     }
 
     public int GetCurrentLevelIndex() => Settings.GetInt(SettingsKeys.LEVEL_KEY);
