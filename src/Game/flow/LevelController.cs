@@ -52,6 +52,9 @@ public sealed class LevelController : Component
     /// <summary>Coins and rubies the decided run was paid; the game-over page shows them.</summary>
     public int wonCoins;
     public int wonRubies;
+    /// <summary>Progress towards the character earned by finishing levels, before and after the win; -1 when none is being earned.</summary>
+    public float wonSkinFrom = -1f;
+    public float wonSkinTo = -1f;
     public Template? shadow;
     public TimeSpan tsp;
     /// <summary>Real-time seconds of the last combo check.</summary>
@@ -272,6 +275,20 @@ public sealed class LevelController : Component
         rubiCounter = 0;
         StoreManager.GiveProduct(SettingsKeys.VIRTUAL_RUBIS, wonRubies);
         StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, wonCoins);
+        AdvanceRewardedPlayer();
+    }
+
+    /// <summary>A win moves the character earned by finishing levels one step closer, unless it is already owned.</summary>
+    void AdvanceRewardedPlayer()
+    {
+        wonSkinFrom = wonSkinTo = -1f;
+        SetRewardedPlayerID();
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        var rewarded = players == null ? null : players.GetPlayerObj(GetRewardedPlayerID());
+        if (rewarded == null || !rewarded.unlockWithLevelComplete || (StoreManager.IsPurchased(rewarded.id) && StoreManager.IsUnlocked(rewarded.id))) return;
+        wonSkinFrom = GetSkinUnlockedLevel();
+        wonSkinTo = wonSkinFrom + 1f / Math.Max(1, rewarded.totalLevelsToUnlock);
+        SetSkinUnlockedLevel(wonSkinTo);
     }
 
     public void LevelFinishAnalytics() => AnalyticsService.LevelFinish(isSuccess, levelName, tsp.TotalSeconds, isPlayingRandomLevel);

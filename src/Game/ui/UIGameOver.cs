@@ -13,8 +13,8 @@ namespace Game.ui;
 
 /// <summary>
 /// The game-over page. At its start it shows what a won level was paid (the level controller credits the
-/// rubies and coins when the run is decided) and advances the progress towards the character earned by
-/// finishing levels; then the menu is revealed
+/// rubies and coins and advances the progress towards the character earned by finishing levels when the run
+/// is decided); then the menu is revealed
 /// (score, best score, next level or replay). The video offers (five-fold coins on a win, a revival on a
 /// loss) are laid out but stay hidden: they appear only when a rewarded video is ready, and the game has
 /// no video service yet. It leaves at once when the switcher asks.
@@ -160,21 +160,18 @@ public sealed class UIGameOver : Component
         ResetRevive();
     }
 
-    /// <summary>A won level moves the bar of the character earned by finishing levels one step on.</summary>
+    /// <summary>A won level shows the bar of the character earned by finishing levels moving one step on (stored when the run was decided).</summary>
     void UpdateSkinLevelUnlockedLevel()
     {
         var levels = Levels;
-        var rewarded = RewardedPlayer(levels);
-        if (levels == null || rewarded == null || (StoreManager.IsPurchased(rewarded.id) && StoreManager.IsUnlocked(rewarded.id))
-            || !rewarded.unlockWithLevelComplete)
+        if (levels == null || levels.wonSkinTo < 0f)
         {
             Shown(nextButton, true);
             return;
         }
         Shown(skin, true);
-        float p = levels.GetSkinUnlockedLevel();
-        float q = p + 1f / Math.Max(1, rewarded.totalLevelsToUnlock);
-        levels.SetSkinUnlockedLevel(q);
+        float p = levels.wonSkinFrom;
+        float q = levels.wonSkinTo;
         if (skinUnlock == null)
         {
             SkinProgressDone(q);

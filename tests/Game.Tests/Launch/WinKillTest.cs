@@ -3,11 +3,11 @@ using Game.core;
 
 namespace Game.Tests.Launch;
 
-/// <summary>A game killed during the celebration after a win finds the win's coins paid on the next start.</summary>
+/// <summary>A game killed during the celebration after a win finds what the win earned on the next start.</summary>
 public class WinKillTest
 {
     [Fact]
-    public async Task A_kill_just_after_a_win_keeps_the_level_advance_and_the_coins_it_earned()
+    public async Task A_kill_just_after_a_win_keeps_the_level_advance_and_what_the_win_earned()
     {
         string data = Directory.CreateTempSubdirectory("twinblade-winkill-").FullName;
         try
@@ -29,6 +29,8 @@ public class WinKillTest
             // At least the reward for finishing, whatever was cut down on the way.
             Assert.True(store.GetInt(SettingsKeys.VIRTUAL_CURRENCY) >= Game.ui.UIGameOver.finishReward,
                 $"the win's coins were lost: {store.GetInt(SettingsKeys.VIRTUAL_CURRENCY)}");
+            // The first character earned by finishing levels is one step closer.
+            Assert.True(store.GetFloat(SettingsKeys.SKIN_UNLOCKED_LEVEL) > 0f, "the win's step towards a character was lost");
         }
         finally
         {
