@@ -24,11 +24,12 @@ public sealed class SettingsStore
     /// <summary>The largest settings file, in bytes: a change that would make it larger is refused, a larger file is damage.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    // Bounds of the written file's parts: the frame (version, empty sections, checksum line), and around
-    // each key its indentation, quotes, colon, comma and line end. A number counts at its longest.
-    const int FrameBytes = 160;
-    const int EntryBytes = 12;
-    const int NumberBytes = 15;
+    // Upper bounds of the written file's parts: the frame (version, sections, checksum line); around each key
+    // its indentation, the quotes of key and value, colon, comma and line end; a number at its longest, quoted.
+    // A bound too low would let a save pass the limit and read back as damage.
+    const int FrameBytes = 256;
+    const int EntryBytes = 16;
+    const int NumberBytes = 17;
 
     static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
 

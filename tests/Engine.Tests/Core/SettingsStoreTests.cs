@@ -145,6 +145,10 @@ public class SettingsStoreTests
         "key in two sections" => """{"version":1,"int":{"VIRTUAL_CURRENCY":5},"float":{},"text":{"VIRTUAL_CURRENCY":"5"}}""",
         "int section is a list" => """{"version":1,"int":[1],"float":{},"text":{}}""",
         "text section is a string" => """{"version":1,"int":{"LEVEL_KEY":1},"float":{},"text":"x"}""",
+        "int beyond range" => """{"version":1,"int":{"LEVEL_KEY":2147483648},"float":{},"text":{}}""",
+        "fraction in int section" => """{"version":1,"int":{"LEVEL_KEY":1.5},"float":{},"text":{}}""",
+        "number in text section" => """{"version":1,"int":{},"float":{},"text":{"NAME":5}}""",
+        "null in float section" => """{"version":1,"int":{},"float":{"VOLUME":null},"text":{}}""",
         "float section missing" => """{"version":1,"int":{"LEVEL_KEY":1},"text":{}}""",
         "NaN" => """{"version":1,"int":{},"float":{"VOLUME":"NaN"},"text":{}}""",
         "infinity" => """{"version":1,"int":{},"float":{"VOLUME":"-Infinity"},"text":{}}""",
@@ -169,6 +173,10 @@ public class SettingsStoreTests
     [InlineData("int section is a list")]
     [InlineData("text section is a string")]
     [InlineData("float section missing")]
+    [InlineData("int beyond range")]
+    [InlineData("fraction in int section")]
+    [InlineData("number in text section")]
+    [InlineData("null in float section")]
     [InlineData("NaN")]
     [InlineData("infinity")]
     [InlineData("float beyond range")]
@@ -217,23 +225,28 @@ public class SettingsStoreTests
 
         // Each text within its limit, together more than the file may hold: the one that would overflow it is
         // refused, and the numbers already kept still change and are saved.
+        // Texts the file escapes to several times their length.
         store.SetInt("VIRTUAL_CURRENCY", 5);
-        int last = SettingsStore.MaxFileBytes / SettingsStore.MaxTextLength;
-        for (int k = 0; k <= last; k++) store.SetString("t" + k, new string('x', SettingsStore.MaxTextLength));
-        Assert.False(store.HasKey("t" + last));
-        Assert.True(store.HasKey("t" + (last - 2)));
+        string big = string.Concat(Enumerable.Repeat("aé\"<\n", SettingsStore.MaxTextLength / 5));
+        int last = 0;
+        for (; last < 100; last++)
+        {
+            store.SetString("t" + last, big);
+            if (!store.HasKey("t" + last)) break;
+        }
+        Assert.InRange(last, 2, 99);
         Assert.Contains($"settings key 't{last}' not set: the file would grow past its limit of {SettingsStore.MaxFileBytes} bytes", log.ToString());
         store.SetInt("VIRTUAL_CURRENCY", int.MinValue);
         Assert.True(store.Save());
         long size = new FileInfo(file).Length;
-        Assert.InRange(size, SettingsStore.MaxFileBytes - 2 * SettingsStore.MaxTextLength, SettingsStore.MaxFileBytes);
+        Assert.InRange(size, SettingsStore.MaxFileBytes / 2, SettingsStore.MaxFileBytes);
         var (reopened, reopenLog) = Open(file);
         Assert.Equal(("kept", int.MinValue), (reopened.GetString("NAME"), reopened.GetInt("VIRTUAL_CURRENCY")));
         Assert.Equal("", reopenLog.ToString());
 
         store.DeleteKey("t0");
-        store.SetString("t" + last, "fits now");
-        Assert.Equal("fits now", store.GetString("t" + last));
+        store.SetString("t" + last, big);
+        Assert.Equal(big, store.GetString("t" + last));
     }
 
     [Theory]
