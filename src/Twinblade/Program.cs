@@ -105,8 +105,9 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         };
     }
     int code = desktop.Run();
+    // A window that never opened has said why; there is no run to report.
+    if (!options.bot || desktop.framesDrawn == 0) return code;
     if (soak != null) return soak.clean ? 0 : 1;
-    if (!options.bot) return code;
     int outcome = Report(referee());
     return options.screenshot != null ? code : outcome;
 }
