@@ -45,6 +45,7 @@ static int RunHeadless(Runtime runtime, LaunchOptions options, Func<BotReferee?>
             host.Step();
             soak.AfterFrame();
         }
+        soak.Stop($"--frames {options.frames} came first");
         return soak.clean ? 0 : 1;
     }
     if (!options.bot)

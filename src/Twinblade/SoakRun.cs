@@ -15,7 +15,7 @@ namespace Twinblade;
 /// </summary>
 public sealed class SoakRun
 {
-    /// <summary>Real seconds a level may go without being decided or left: the bot's limit and the menus around it.</summary>
+    /// <summary>Seconds of the game's clock a level may go without being decided or left: the bot's limit and the menus around it.</summary>
     const float StuckSeconds = BotReferee.DefaultTimeLimit + BotLimits.StartSeconds + 30f;
 
     readonly Runtime _runtime;
@@ -69,10 +69,15 @@ public sealed class SoakRun
         }
         if (referee != null && ReferenceEquals(referee, _reported) && !_pressed) _pressed = PressTheWayOn();
         if (now - _phaseStart > StuckSeconds)
-        {
-            _runtime.Log.Error($"soak: level {_won + _lost + 1} was neither decided nor left in {StuckSeconds:0} s; the soak stops");
-            Finish();
-        }
+            Stop(string.Create(CultureInfo.InvariantCulture, $"level {_won + _lost + 1} was neither decided nor left in {StuckSeconds:0} s"));
+    }
+
+    /// <summary>Ends the soak before its last level, with an error line saying why, and prints the summary.</summary>
+    public void Stop(string why)
+    {
+        if (done) return;
+        _runtime.Log.Error($"soak: {why}; the soak stops after {_won + _lost} of {_levels} levels");
+        Finish();
     }
 
     bool PressTheWayOn()
