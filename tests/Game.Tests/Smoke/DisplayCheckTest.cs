@@ -1,4 +1,6 @@
-namespace Game.Tests.Launch;
+using Game.Tests.Launch;
+
+namespace Game.Tests.Smoke;
 
 /// <summary>
 /// A display that does not answer ends the start with one clear line and a non-zero code, never a crash.
