@@ -168,10 +168,10 @@ public sealed class UIMenu : Component
         isFinished(true);
     }
 
-    /// <summary>The end of the exit animation.</summary>
+    /// <summary>The end of the exit animation. A run lost while the menu was leaving stays over.</summary>
     public void OnExit()
     {
-        GlobalData.isInGamePlay = true;
+        if (!GlobalData.isGameOver) GlobalData.isInGamePlay = true;
         var done = isFinished;
         isFinished = null;
         done?.Invoke(true);
