@@ -16,12 +16,14 @@ sealed class MenuGame : IDisposable
     public Runtime runtime => t.runtime;
     public HeadlessHost host => t.host;
 
-    public MenuGame(int level = 1, int width = 1280, int height = 720)
+    /// <param name="before">Sees the runtime before the scene loads (to add resources).</param>
+    public MenuGame(int level = 1, int width = 1280, int height = 720, Action<Runtime>? before = null)
     {
         t = new TestRuntime();
         runtime.Input.source = input;
         runtime.Screen.Resize(width, height);
         runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
+        before?.Invoke(runtime);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         host.Step(3);
     }
