@@ -139,12 +139,12 @@ public sealed class LevelController : Component
         return n >= 1 && n % 4 == 0;
     }
 
-    public void UnlockNewLevel() => Settings.SetInt(SettingsKeys.LEVEL_KEY, GetCurrentLevelIndex() + 1);
+    public void UnlockNewLevel() => Settings.AddInt(SettingsKeys.LEVEL_KEY, 1);
 
     public void IncreaseNextBoss()
     {
         UpdateEnvironmentIndex();
-        Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, NextBossIndex() + 1);
+        Settings.AddInt(SettingsKeys.NEXT_BOSS_KEY, 1);
     }
 
     public int GetEnvironmentIndex()
