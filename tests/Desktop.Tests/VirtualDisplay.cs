@@ -39,7 +39,8 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
         };
         // -displayfd 1: the server takes the first free display and writes its number to our end of stdout.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+        // -noreset: the game's display probe connects and leaves first, and a resetting server turns the window away.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(arg);
         var server = Process.Start(start)!;
         var errors = server.StandardError.ReadToEndAsync();
