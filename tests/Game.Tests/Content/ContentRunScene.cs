@@ -25,7 +25,7 @@ sealed class ContentRunScene : IDisposable
     /// <param name="nextBoss">The boss counter; the game's first start sets it to 1.</param>
     public ContentRunScene(int levelNumber, int nextBoss = 1)
     {
-        t = new TestRuntime();
+        t = TestRuntime.ForGame();
         var runtime = t.runtime;
         runtime.Input.source = new ScriptedInput();
         runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, levelNumber);

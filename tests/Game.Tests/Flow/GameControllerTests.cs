@@ -11,7 +11,7 @@ public class GameControllerTests
     [Fact]
     public void A_run_moves_through_menu_start_play_and_game_over_with_the_flags_other_parts_read()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
 
@@ -56,7 +56,7 @@ public class GameControllerTests
     [Fact]
     public void At_scene_start_the_physics_world_keeps_exactly_those_pairs_apart()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var world = t.runtime.GetSystem<Engine.Physics.PhysicsWorld>();
@@ -73,7 +73,7 @@ public class GameControllerTests
     [Fact]
     public void A_won_level_opens_the_game_over_page_only_after_the_finish_banner_has_ended()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         FlowScene.Game.DoPlay();
@@ -97,7 +97,7 @@ public class GameControllerTests
         var seen = new HashSet<int>();
         for (int seed = 0; seed < 40; seed++)
         {
-            using var t = new TestRuntime(seed);
+            using var t = TestRuntime.ForGame(seed);
             FlowScene.Register(t);
             FlowScene.Load(t);
             FlowScene.Game.DoPlay();
@@ -111,7 +111,7 @@ public class GameControllerTests
     [Fact]
     public void A_lost_level_turns_the_character_back_to_the_start_direction_over_a_second()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var root = Controller.self!.playerController!.playerTransform!;
@@ -128,8 +128,7 @@ public class GameControllerTests
     [Fact]
     public void First_start_is_reported_once_per_install_and_later_launches_report_it_false_once()
     {
-        string data = Path.Combine(Path.GetTempPath(), "twinblade-tests", Guid.NewGuid().ToString("N"));
-        var first = new TestRuntime(dataDirectory: data);
+        using var first = TestRuntime.ForGame();
         FlowScene.Register(first);
         FlowScene.Load(first);
         FlowScene.Game.DoReplay();
@@ -137,7 +136,7 @@ public class GameControllerTests
         var firstRun = AnalyticsLine.Events(first, "technical").FindAll(p => p.TryGetProperty("first_start", out _));
         first.Close();
 
-        using var second = new TestRuntime(dataDirectory: data);
+        using var second = TestRuntime.ForGame(dataDirectory: first.dataDirectory);
         FlowScene.Register(second);
         FlowScene.Load(second);
         var all = AnalyticsLine.Events(second, "technical").FindAll(p => p.TryGetProperty("first_start", out _));
@@ -151,7 +150,7 @@ public class GameControllerTests
     [Fact]
     public void A_revived_run_keeps_its_progress_and_score_hides_the_menu_buttons_and_keeps_the_environment()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, 3);
         FlowScene.Register(t);
         FlowScene.Load(t);
@@ -178,7 +177,7 @@ public class GameControllerTests
     [Fact]
     public void A_replay_starts_afresh_and_a_second_request_during_the_change_is_ignored()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var oldRegistry = Controller.self;
@@ -201,7 +200,7 @@ public class GameControllerTests
     [Fact]
     public void A_request_for_a_scene_that_does_not_exist_is_logged_and_changes_nothing()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var registry = Controller.self;

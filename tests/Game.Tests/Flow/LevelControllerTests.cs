@@ -10,7 +10,7 @@ public class LevelControllerTests
 {
     static TestRuntime StartOnLevel(int level, int nextBoss = 1, int seed = 1)
     {
-        var t = new TestRuntime(seed);
+        var t = TestRuntime.ForGame(seed);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
         t.runtime.Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, nextBoss);
         FlowScene.Register(t);
@@ -21,7 +21,7 @@ public class LevelControllerTests
     [Fact]
     public void A_fresh_install_starts_on_level_one_with_the_first_boss_counter_and_the_second_environment()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var s = t.runtime.Settings;
@@ -161,7 +161,7 @@ public class LevelControllerTests
     [InlineData(7, 19, 20)]
     public void The_progress_target_is_one_on_the_first_level_and_never_above_twenty(int level, int sceneTarget, int expected)
     {
-        var t = new TestRuntime();
+        var t = TestRuntime.ForGame();
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
         FlowScene.Register(t, levels => levels.totalLevelProgression = sceneTarget);
         FlowScene.Load(t);

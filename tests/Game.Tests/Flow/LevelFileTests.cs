@@ -43,7 +43,7 @@ public class LevelFileTests
     [Fact]
     public void The_sample_level_parses_with_defaults_for_what_it_leaves_out()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         string text = t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + "TestCourse")!;
         var level = LevelFileParser.Parse("TestCourse", text);
 
@@ -58,7 +58,7 @@ public class LevelFileTests
     [Fact]
     public void The_builder_places_copies_applies_overrides_before_they_wake_and_keeps_the_route()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         RegisterSampleTemplates(t.runtime);
         var root = LevelBuilder.Load(t.runtime, "TestCourse");
 
@@ -82,7 +82,7 @@ public class LevelFileTests
     [Fact]
     public void A_missing_template_or_a_bad_override_is_logged_and_skipped()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Resources.Register(new Template("Slider", go => go.AddComponent<XMove>()));
         var level = LevelFileParser.Parse("Odd", """
             { "objects": [
@@ -104,7 +104,7 @@ public class LevelFileTests
     [Fact]
     public void A_broken_level_file_gives_an_empty_level_and_an_error_line_and_the_run_goes_on()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         string levels = Path.Combine(t.dataDirectory, "assets", "levels");
         Directory.CreateDirectory(levels);
         File.WriteAllText(Path.Combine(levels, "Broken.json"), "{ \"objects\": [ { \"template\": 5 } ] }");
@@ -122,7 +122,7 @@ public class LevelFileTests
     [Fact]
     public void The_level_controller_builds_a_level_file_when_no_template_has_its_name()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         RegisterSampleTemplates(t.runtime);
         t.runtime.Scenes.Register(0, new SceneDefinition("Game", rt =>
         {

@@ -35,7 +35,7 @@ sealed class RunnerScene : IDisposable
     /// <param name="before">Sees the runtime before the runner is built (to store choices).</param>
     public RunnerScene(Vector3? start = null, List<Template>? trails = null, Action<Runtime>? before = null)
     {
-        t = new TestRuntime();
+        t = TestRuntime.ForGame();
         runtime.Input.source = input;
         runtime.Resources.Register(new Template(LevelName, _ => { }), LevelController.LevelResourcePrefix + LevelName);
 

@@ -24,7 +24,7 @@ sealed class BotGame : IDisposable
 
     public BotGame(string levelName, int seed = 1, bool failMode = false)
     {
-        t = new TestRuntime(seed);
+        t = TestRuntime.ForGame(seed);
         int boss = Array.IndexOf(ContentLibrary.BossNames, levelName);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, boss >= 0 ? 4 : 1);
         if (boss >= 0) t.runtime.Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, boss);

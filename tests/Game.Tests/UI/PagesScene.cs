@@ -25,7 +25,7 @@ sealed class PagesScene : IDisposable
 
     public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720, int coins = 0, ScriptedInput? input = null)
     {
-        t = new TestRuntime();
+        t = TestRuntime.ForGame();
         t.runtime.Input.source = input;
         t.runtime.Screen.Resize(width, height);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
