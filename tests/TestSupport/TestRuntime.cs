@@ -12,11 +12,12 @@ namespace TestSupport;
 /// <code>
 /// using var t = new TestRuntime();            // engine: 1/60 s frames, settings in memory, no assets
 /// using var t = TestRuntime.ForGame();        // game: fresh statics, a temporary data folder, the game's scenes, 1/50 s frames
+/// t.UseGameScene(new GameSceneOptions { levelNames = ["Tiny"] });   // the game scene over a test's own levels
 /// t.ExpectError("settings file");             // only in a test about that error
 /// t.Step(10); t.StepUntil(() => done, 200);   // frames on the headless host
 /// Assert.True(t.Logged("a fragment"));        // any recent line, warnings and info too
 /// </code>
-/// Scenes the game tests play come from the game's own builders (<c>GameScene.Build</c> and its options).
+/// Scenes the game tests play are the game's own (<see cref="GameScene"/>), changed only through <see cref="GameSceneOptions"/>.
 /// </summary>
 public sealed class TestRuntime : IDisposable
 {
@@ -67,15 +68,22 @@ public sealed class TestRuntime : IDisposable
     /// its own (or <paramref name="dataDirectory"/>, which the caller cleans up), the game's assets and scenes,
     /// and 1/50 s frames, one physics step each.
     /// </summary>
-    public static TestRuntime ForGame(int seed = 1, string? dataDirectory = null, bool freshProcess = true)
+    public static TestRuntime ForGame(int seed = 1, string? dataDirectory = null, bool freshProcess = true, GameSceneOptions? scene = null)
     {
         if (freshProcess) GameStatics.Reset();
         bool owns = dataDirectory == null;
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "twinblade-tests", Guid.NewGuid().ToString("N"));
         var t = new TestRuntime(1f / 50f, dataDirectory, owns, RuntimeOptions.DefaultAssetsDirectory(), seed, input: null);
-        GameScenes.Register(t.runtime);
+        t.UseGameScene(scene ?? new GameSceneOptions());
         return t;
     }
+
+    /// <summary>
+    /// Registers the game's scenes with the game scene built with <paramref name="scene"/>; the sound bank
+    /// is the one the test run shares unless the options name another.
+    /// </summary>
+    public void UseGameScene(GameSceneOptions scene) =>
+        GameScenes.Register(runtime, scene with { sounds = scene.sounds ?? TestSounds.bank });
 
     void OnError(string line)
     {

@@ -27,9 +27,8 @@ public class GameControllerTests
         Assert.False(GlobalData.isInGamePlay); // raised by the in-run page when it starts
         Assert.False(Controller.self!.playerController!.playerView!.rb!.isKinematic);
 
-        t.host.Step(2);
-        Assert.True(GlobalData.isInGamePlay);
-        Assert.Equal(FlowScene.GamePlayPage, FlowScene.CurrentPage!.name);
+        Assert.True(t.host.StepUntil(() => GlobalData.isInGamePlay, 100));
+        Assert.Equal(Game.content.pages.GamePlayPage.Name, FlowScene.CurrentPage!.name);
         Assert.True(Game.audio.SoundManager.Instance!.gameplayBG.isPlaying);
         t.host.Step(60);
         Assert.False(Game.audio.SoundManager.Instance!.menuBG.isPlaying);
@@ -42,7 +41,7 @@ public class GameControllerTests
         Assert.True(Controller.self.cameraController!.yRotation!.enabled);
         Assert.True(Controller.self.cameraController.anim!.GetBool(CameraController.ZoomedInTrigger));
         t.host.Step(2);
-        Assert.Equal(FlowScene.GameOverPage, FlowScene.CurrentPage!.name);
+        Assert.Equal(Game.content.pages.GameOverPage.Name, FlowScene.CurrentPage!.name);
     }
 
     [Fact]
@@ -76,16 +75,15 @@ public class GameControllerTests
         using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
-        FlowScene.Game.DoPlay();
-        t.host.Step(2);
+        FlowScene.Play(t);
 
         FlowScene.Levels.OnLevelFinish(true);
         var banner = FlowScene.Game.levelFailFinishAnimation!;
         Assert.True(banner.gameObject.activeSelf);
-        Assert.Equal(FlowScene.GamePlayPage, FlowScene.CurrentPage!.name);
+        Assert.Equal(Game.content.pages.GamePlayPage.Name, FlowScene.CurrentPage!.name);
         Assert.True(Game.audio.SoundManager.Instance!.levelFinish.isPlaying);
 
-        Assert.True(t.host.StepUntil(() => FlowScene.CurrentPage!.name == FlowScene.GameOverPage, 200));
+        Assert.True(t.host.StepUntil(() => FlowScene.CurrentPage!.name == Game.content.pages.GameOverPage.Name, 200));
         var anim = Controller.self!.playerController!.playerView!.anim!;
         Assert.True(anim.GetBool(PlayerView.IsVictoryAnim));
         Assert.InRange(anim.GetInteger(PlayerView.VictoryAnim), 1, 3);
@@ -154,8 +152,7 @@ public class GameControllerTests
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, 3);
         FlowScene.Register(t);
         FlowScene.Load(t);
-        FlowScene.Game.DoPlay();
-        t.host.Step(2);
+        FlowScene.Play(t);
         LevelController.currentLevelProgression = 4;
         ScoreManager.score = 70;
         FlowScene.Levels.OnLevelFinish(false);
@@ -169,8 +166,9 @@ public class GameControllerTests
         Assert.Equal(4, LevelController.currentLevelProgression);
         Assert.Equal(70, ScoreManager.score);
         Assert.False(UIMenu.Instance!.buttons!.activeSelf);
-        Assert.Equal(new Engine.Rendering.Camera().backgroundColor, FlowScene.MainCamera.backgroundColor);
-        Assert.Equal(Engine.Core.Color.white, FlowScene.Levels.worldMat!.color);
+        var environment = FlowScene.Levels.environments[t.runtime.Settings.GetInt(SettingsKeys.Env)];
+        Assert.Equal(environment.skyColor, FlowScene.MainCamera.backgroundColor);
+        Assert.Equal(environment.worldColor, FlowScene.Levels.worldMat!.color);
         Assert.Equal(new[] { "game_start", "menu_scene", "game_play_scene", "game_over_scene", "revival_scene", "menu_scene" }, AnalyticsLine.AppEvents(t));
     }
 
@@ -193,7 +191,7 @@ public class GameControllerTests
         Assert.NotSame(oldRegistry, Controller.self);
         Assert.True(oldRegistry == null);
         Assert.Equal(0, ScoreManager.score);
-        Assert.Equal(Engine.Core.Color.red, FlowScene.MainCamera.backgroundColor);
+        Assert.Equal(FlowScene.Levels.environments[1].skyColor, FlowScene.MainCamera.backgroundColor);
         Assert.False(Navigation.Instance!.isLoading);
     }
 
@@ -204,11 +202,11 @@ public class GameControllerTests
         FlowScene.Register(t);
         FlowScene.Load(t);
         var registry = Controller.self;
+        t.ExpectError("no scene with build index 7");
 
         Navigation.LoadScene(7, true);
         t.host.Step(2);
 
-        Assert.True(t.Logged("no scene with build index 7"));
         Assert.False(Navigation.Instance!.isLoading);
         Assert.Same(registry, Controller.self);
     }

@@ -33,7 +33,7 @@ public class LevelControllerTests
         Assert.True(s.HasKey(SettingsKeys.SKIN_UNLOCKED_LEVEL));
         Assert.Equal("Player001", s.GetString(SettingsKeys.REWARD_PLAYER));
         Assert.Equal("Level1", FlowScene.Levels.levelName);
-        Assert.Equal(Engine.Core.Color.red, FlowScene.MainCamera.backgroundColor);
+        Assert.Equal(FlowScene.Levels.environments[1].skyColor, FlowScene.MainCamera.backgroundColor);
         Assert.True(t.Logged("Current level 1"));
     }
 
@@ -120,7 +120,7 @@ public class LevelControllerTests
     public void The_environment_wraps_to_the_first_after_the_last()
     {
         using var t = StartOnLevel(2);
-        t.runtime.Settings.SetInt(SettingsKeys.Env, 2);
+        t.runtime.Settings.SetInt(SettingsKeys.Env, FlowScene.Levels.environments.Count - 1);
         FlowScene.Levels.UpdateEnvironmentIndex();
         Assert.Equal(0, t.runtime.Settings.GetInt(SettingsKeys.Env));
 
@@ -174,8 +174,7 @@ public class LevelControllerTests
     public void Reaching_the_progress_target_wins_the_level()
     {
         using var t = StartOnLevel(2);
-        FlowScene.Game.DoPlay();
-        t.host.Step(2);
+        FlowScene.Play(t);
         for (int i = 0; i < 4; i++) FlowScene.Levels.UpdateProgress();
         Assert.False(GlobalData.isGameOver);
         Assert.Equal(0.8f, Game.ui.UIGamePlay.Instance!.progressImage!.fillAmount, 3);
@@ -192,8 +191,7 @@ public class LevelControllerTests
         using var t = StartOnLevel(2);
         var banner = new Engine.Core.GameObject(t.runtime, "Combo").AddComponent<ComboMessageView>();
         FlowScene.Levels.comboMessage = banner;
-        FlowScene.Game.DoPlay();
-        t.host.Step(2);
+        FlowScene.Play(t);
 
         FlowScene.Levels.CheckToShowCombo();
         Assert.Equal(0, ScoreManager.score);

@@ -47,7 +47,7 @@ sealed class RunnerScene : IDisposable
         registry.levelController = levels;
         registry.gameController = scene.AddComponent<GameController>();
         registry.enemyController = scene.AddComponent<EnemyController>();
-        Audio.TestSounds.Manager(runtime, scene.transform);
+        TestSounds.Manager(runtime, scene.transform);
         scene.SetActive(true);
 
         Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), CONSTANT.PLATFORM_LAYER);
