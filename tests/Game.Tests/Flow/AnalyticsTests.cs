@@ -158,7 +158,8 @@ public class AnalyticsTests
     public void Without_a_data_folder_events_are_only_logged_and_without_the_service_they_are_dropped()
     {
         Game.core.GameStatics.Reset();
-        using var runtime = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null });
+        using var t = new TestRuntime();
+        var runtime = t.runtime;
         AnalyticsService.Technical("before the service exists");
         var go = new GameObject(runtime, "Services");
         go.AddComponent<AnalyticsService>();

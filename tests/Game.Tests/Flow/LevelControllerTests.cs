@@ -161,13 +161,12 @@ public class LevelControllerTests
     [InlineData(7, 19, 20)]
     public void The_progress_target_is_one_on_the_first_level_and_never_above_twenty(int level, int sceneTarget, int expected)
     {
-        var t = TestRuntime.ForGame();
+        using var t = TestRuntime.ForGame();
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
         FlowScene.Register(t, levels => levels.totalLevelProgression = sceneTarget);
         FlowScene.Load(t);
         Assert.Equal(expected, FlowScene.Levels.totalLevelProgression);
         Assert.Equal(0, LevelController.currentLevelProgression);
-        t.Dispose();
     }
 
     [Fact]

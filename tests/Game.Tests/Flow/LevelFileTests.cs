@@ -108,15 +108,14 @@ public class LevelFileTests
         string levels = Path.Combine(t.dataDirectory, "assets", "levels");
         Directory.CreateDirectory(levels);
         File.WriteAllText(Path.Combine(levels, "Broken.json"), "{ \"objects\": [ { \"template\": 5 } ] }");
-        var runtime = new Runtime(new RuntimeOptions { assetsDirectory = Path.Combine(t.dataDirectory, "assets"), console = TextWriter.Null });
-        runtime.Resources.Mount(LevelController.LevelResourcePrefix, "levels");
+        using var own = new TestRuntime(assetsDirectory: Path.Combine(t.dataDirectory, "assets"));
+        own.ExpectError("level file 'Broken': objects[0].template: expected a template name");
+        own.runtime.Resources.Mount(LevelController.LevelResourcePrefix, "levels");
 
-        var root = LevelBuilder.Load(runtime, "Broken");
+        var root = LevelBuilder.Load(own.runtime, "Broken");
 
         Assert.Equal("Broken", root.name);
         Assert.Equal(0, root.transform.childCount);
-        Assert.Contains(runtime.Log.Recent, l => l.Contains("[error] level file 'Broken': objects[0].template: expected a template name", StringComparison.Ordinal));
-        runtime.Dispose();
     }
 
     [Fact]
