@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Game.content;
 using Game.flow;
@@ -5,18 +6,21 @@ using Game.flow;
 namespace TestSupport;
 
 /// <summary>
-/// Levels of a test's own for the game scene's level lists: each is the level settings piece every level file
-/// places first, and nothing else, registered under the level's resource path.
+/// Levels of a test's own for the game scene's level lists: level files in memory, built by the game's level
+/// builder, holding the level settings every level file places first and the pieces a test asks for.
 /// </summary>
 public static class TestLevels
 {
-    public static void Register(Runtime runtime, params string[] names)
+    /// <summary>Registers a level named <paramref name="name"/> under its resource path.</summary>
+    public static void Register(Runtime runtime, string name, params PlacedTemplate[] pieces)
     {
-        foreach (var name in names)
-            runtime.Resources.Register(new Template(name, Build), LevelController.LevelResourcePrefix + name);
+        var file = new LevelFile { name = name };
+        file.objects.Add(new PlacedTemplate { template = TrackPieces.LevelSettings });
+        file.objects.AddRange(pieces);
+        runtime.Resources.Register(new Template(name, root => LevelBuilder.Fill(root, file)), LevelController.LevelResourcePrefix + name);
     }
 
-    // The piece's template comes with the content, which the scene registers before the level is built.
-    static void Build(GameObject root) =>
-        root.runtime.Resources.LoadTemplate(TrackPieces.LevelSettings)!.Instantiate(root.runtime, root.transform);
+    /// <summary>A piece placed at <paramref name="position"/>, scaled (sized pieces take their size from the scale).</summary>
+    public static PlacedTemplate Piece(string template, Vector3 position, Vector3? scale = null) =>
+        new() { template = template, position = position, scale = scale ?? Vector3.One };
 }

@@ -80,10 +80,19 @@ public sealed class TestRuntime : IDisposable
 
     /// <summary>
     /// Registers the game's scenes with the game scene built with <paramref name="scene"/>; the sound bank
-    /// is the one the test run shares unless the options name another.
+    /// is the one the test run shares unless the options name another. The log is switched back on after the
+    /// home menu has switched it off, so <see cref="Logged"/> sees the scene's lines.
     /// </summary>
     public void UseGameScene(GameSceneOptions scene) =>
-        GameScenes.Register(runtime, scene with { sounds = scene.sounds ?? TestSounds.bank });
+        GameScenes.Register(runtime, scene with
+        {
+            sounds = scene.sounds ?? TestSounds.bank,
+            configure = (registry, rig) =>
+            {
+                runtime.Log.enabled = true;
+                scene.configure?.Invoke(registry, rig);
+            },
+        });
 
     void OnError(string line)
     {

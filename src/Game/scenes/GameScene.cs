@@ -60,14 +60,14 @@ public static class GameScene
             characters = players,
             swords = content.swordTemplates,
             trails = content.trailTemplates,
-            position = Vector3.Zero,
+            position = options.runnerStart,
             registry = registry,
             swordProgressMaterial = content.materials.swordProgress,
         });
         SetSwordThrow(rig.controller);
 
         GameUi.Build(runtime);
-        options.configure?.Invoke(registry);
+        options.configure?.Invoke(registry, rig);
         root.SetActive(true);
     }
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Game.audio;
 using Game.core;
+using Game.player;
 
 namespace Game.scenes;
 
@@ -18,6 +20,9 @@ public sealed record GameSceneOptions
     /// <summary>Where the sound manager's clips come from; the runtime's own bank when null.</summary>
     public SoundBank? sounds { get; init; }
 
-    /// <summary>Sees the finished registry before the scene is switched on, to change scene data.</summary>
-    public Action<Controller>? configure { get; init; }
+    /// <summary>The point on the floor the runner starts on.</summary>
+    public Vector3 runnerStart { get; init; }
+
+    /// <summary>Sees the registry and the runner's rig before the scene is switched on, to change scene data.</summary>
+    public Action<Controller, PlayerRig>? configure { get; init; }
 }

@@ -16,23 +16,16 @@ static class FlowScene
     public static readonly string[] LevelNames = { "Level1", "Level2", "Level3" };
     public static readonly string[] BossNames = { "Boss0", "Boss1", "Boss2" };
 
-    /// <summary>
-    /// Registers the level templates and the scene; <paramref name="configure"/> sees the level controller before
-    /// it wakes. The log is switched back on after the home menu has switched it off, for the tests that read it.
-    /// </summary>
+    /// <summary>Registers the level templates and the scene; <paramref name="configure"/> sees the level controller before it wakes.</summary>
     public static void Register(TestRuntime t, Action<LevelController>? configure = null)
     {
-        TestLevels.Register(t.runtime, LevelNames);
-        TestLevels.Register(t.runtime, BossNames);
+        foreach (var name in LevelNames) TestLevels.Register(t.runtime, name);
+        foreach (var name in BossNames) TestLevels.Register(t.runtime, name);
         t.UseGameScene(new GameSceneOptions
         {
             levelNames = LevelNames,
             bossNames = BossNames,
-            configure = registry =>
-            {
-                registry.runtime.Log.enabled = true;
-                configure?.Invoke(registry.levelController!);
-            },
+            configure = configure == null ? null : (registry, _) => configure(registry.levelController!),
         });
     }
 
