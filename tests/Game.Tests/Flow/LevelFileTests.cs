@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Game.core;
 using Game.flow;
+using Game.scenes;
 
 namespace Game.Tests.Flow;
 
@@ -121,16 +122,9 @@ public class LevelFileTests
     [Fact]
     public void The_level_controller_builds_a_level_file_when_no_template_has_its_name()
     {
-        using var t = TestRuntime.ForGame();
+        using var t = TestRuntime.ForGame(scene: new GameSceneOptions { levelNames = ["TestCourse"] });
         RegisterSampleTemplates(t.runtime);
-        t.runtime.Scenes.Register(0, new SceneDefinition("Game", rt =>
-        {
-            var go = new GameObject(rt, "Levels");
-            go.SetActive(false);
-            go.AddComponent<LevelController>().levelNames = new List<string> { "TestCourse" };
-            go.SetActive(true);
-        }));
-        t.runtime.Scenes.LoadScene(0);
+        t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         t.host.Step(2);
 
         var built = t.runtime.Find("TestCourse");
