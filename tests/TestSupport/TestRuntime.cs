@@ -10,7 +10,7 @@ namespace TestSupport;
 /// every <c>[error]</c> line its log wrote fails the test unless the test declared it with
 /// <see cref="ExpectError"/>, and a declared error that never came fails it too. Warnings are allowed.
 /// <code>
-/// using var t = new TestRuntime();            // engine: 1/60 s frames, settings in memory, no assets
+/// using var t = TestRuntime.ForEngine();      // engine: 1/60 s frames, settings in memory, no assets
 /// using var t = TestRuntime.ForGame();        // game: fresh statics, a temporary data folder, the game's scenes, 1/50 s frames
 /// t.UseGameScene(new GameSceneOptions { levelNames = ["Tiny"] });   // the game scene over a test's own levels
 /// t.ExpectError("settings file");             // only in a test about that error
@@ -23,12 +23,12 @@ public sealed class TestRuntime : IDisposable
 {
     readonly List<string> _errors = new();
     readonly List<string> _expected = new();
+    readonly string? _dataDirectory;
     readonly bool _ownsDataDirectory;
     bool _closed;
 
     public Runtime runtime { get; }
     public HeadlessHost host { get; }
-    readonly string? _dataDirectory;
 
     /// <summary>The folder of settings and the log file (none when settings are kept in memory).</summary>
     public string dataDirectory => _dataDirectory ?? throw new InvalidOperationException("this runtime keeps its settings in memory");
@@ -36,12 +36,11 @@ public sealed class TestRuntime : IDisposable
     /// <summary>Error lines logged so far.</summary>
     public IReadOnlyList<string> errors => _errors;
 
+    /// <summary>A runtime with no game in it, for engine tests and for tests of one game component on its own.</summary>
     /// <param name="dataDirectory">Where settings and the log file go; null keeps settings in memory.</param>
     /// <param name="assetsDirectory">The assets folder; null gives an empty one.</param>
-    public TestRuntime(float frameSeconds = 1f / 60f, string? dataDirectory = null, string? assetsDirectory = null, int seed = 1, IInputSource? input = null)
-        : this(frameSeconds, dataDirectory, false, assetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "no-assets"), seed, input)
-    {
-    }
+    public static TestRuntime ForEngine(float frameSeconds = 1f / 60f, string? dataDirectory = null, string? assetsDirectory = null, int seed = 1, IInputSource? input = null) =>
+        new(frameSeconds, dataDirectory, false, assetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "no-assets"), seed, input);
 
     TestRuntime(float frameSeconds, string? dataDirectory, bool ownsDataDirectory, string assetsDirectory, int seed, IInputSource? input)
     {

@@ -18,7 +18,7 @@ sealed class AnimScene : IDisposable
 
     public AnimScene(AnimatorController controller, float frameSeconds = 1f / 60f)
     {
-        t = new TestRuntime(frameSeconds);
+        t = TestRuntime.ForEngine(frameSeconds);
         hero = new GameObject(runtime, "Hero");
         var armature = new GameObject("Armature", hero.transform);
         hips = new GameObject("Hips", armature.transform).transform;

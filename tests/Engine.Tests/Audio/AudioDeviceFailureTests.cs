@@ -30,7 +30,7 @@ public class AudioDeviceFailureTests
     [Fact]
     public void Without_a_device_everything_runs_silent()
     {
-        using var t = new TestRuntime(AudioFixture.Frame);
+        using var t = TestRuntime.ForEngine(AudioFixture.Frame);
         var runtime = t.runtime;
         var host = t.host;
         var source = new GameObject(runtime, "speaker").AddComponent<AudioSource>();

@@ -8,7 +8,7 @@ sealed class AudioFixture : IDisposable
 {
     public const float Frame = 0.125f;
 
-    public readonly TestRuntime t = new(Frame);
+    public readonly TestRuntime t = TestRuntime.ForEngine(Frame);
     public readonly RecordingAudioDevice device = new();
 
     public AudioFixture() => system.device = device;

@@ -15,7 +15,7 @@ public class ErrorCheckTests
     [InlineData(null, "hook", true)]
     public void Errors_fail_at_close_unless_declared_and_declared_ones_must_come(string? error, string? declared, bool fails)
     {
-        var t = new TestRuntime();
+        var t = TestRuntime.ForEngine();
         t.runtime.Log.Warning("warnings never fail a test");
         if (declared != null) t.ExpectError(declared);
         if (error != null) t.runtime.Log.Error(error);
@@ -28,7 +28,7 @@ public class ErrorCheckTests
     [Fact]
     public void An_error_a_hook_throws_is_caught_even_while_the_log_is_switched_off()
     {
-        var t = new TestRuntime();
+        var t = TestRuntime.ForEngine();
         t.runtime.Log.enabled = false;
         t.Create("broken").AddComponent<Throwing>();
         t.Step();

@@ -13,7 +13,7 @@ public class ResourcesTests
         Directory.CreateDirectory(Path.Combine(assets, "bundles"));
         File.WriteAllText(Path.Combine(assets, "languages", "English.txt"), "PLAY=Play");
         File.WriteAllBytes(Path.Combine(assets, "bundles", "Dojo.zip"), new byte[] { 1, 2, 3 });
-        using var game = new TestRuntime(assetsDirectory: assets);
+        using var game = TestRuntime.ForEngine(assetsDirectory: assets);
         var resources = game.runtime.Resources;
         resources.Mount("Languages/", "languages");
         resources.Mount("Bundle/", "bundles");
@@ -37,7 +37,7 @@ public class ResourcesTests
         var assets = Directory.CreateDirectory(Path.Combine(folder.path, "assets")).FullName;
         Directory.CreateDirectory(Path.Combine(assets, "languages"));
         File.WriteAllText(Path.Combine(folder.path, "secret.txt"), "not for the game");
-        using var game = new TestRuntime(assetsDirectory: assets);
+        using var game = TestRuntime.ForEngine(assetsDirectory: assets);
         game.runtime.Resources.Mount("Languages/", "languages");
         Assert.Null(game.runtime.Resources.LoadText(path));
         Assert.False(game.runtime.Resources.Exists(path));
@@ -46,7 +46,7 @@ public class ResourcesTests
     [Fact]
     public void Templates_build_fresh_trees_named_after_the_template_with_hooks_seeing_the_final_placement()
     {
-        using var game = new TestRuntime();
+        using var game = TestRuntime.ForEngine();
         System.Numerics.Vector3 seenAtAwake = default;
         var template = new Template("Enemy01", root =>
         {

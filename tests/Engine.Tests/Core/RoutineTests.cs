@@ -9,7 +9,7 @@ public class RoutineTests
 
     static (TestRuntime game, Owner owner) Setup(float frameSeconds = 0.1f)
     {
-        var game = new TestRuntime(frameSeconds);
+        var game = TestRuntime.ForEngine(frameSeconds);
         return (game, game.Create("owner").AddComponent<Owner>());
     }
 
@@ -128,7 +128,7 @@ public class RoutineTests
     [InlineData("destroyParent")]
     public void Routines_end_when_their_owner_goes_away(string how)
     {
-        using var game = new TestRuntime(0.1f);
+        using var game = TestRuntime.ForEngine(0.1f);
         var parent = game.Create("parent");
         var go = game.Create("owner", parent.transform);
         var owner = go.AddComponent<Owner>();

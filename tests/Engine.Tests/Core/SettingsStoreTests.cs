@@ -42,7 +42,7 @@ public class SettingsStoreTests
     public void Changes_are_written_once_at_the_end_of_the_frame()
     {
         using var folder = new TempFolder();
-        using var game = new TestRuntime(dataDirectory: folder.path);
+        using var game = TestRuntime.ForEngine(dataDirectory: folder.path);
         var file = folder.File("settings.json");
         var settings = game.runtime.Settings;
         settings.SetInt("LEVEL_KEY", 3);
@@ -116,7 +116,7 @@ public class SettingsStoreTests
         using var folder = new TempFolder();
         var file = folder.File("settings.json");
         Directory.CreateDirectory(file); // the disk refuses every write of the file
-        using var game = new TestRuntime(dataDirectory: folder.path);
+        using var game = TestRuntime.ForEngine(dataDirectory: folder.path);
         game.ExpectError("settings not saved to " + file);
         var settings = game.runtime.Settings;
         settings.SetInt("VIRTUAL_CURRENCY", 5);

@@ -7,7 +7,7 @@ namespace Engine.Tests.Navigation;
 /// <summary>A headless runtime with a walkable grid built from boxes, and agents placed on it.</summary>
 sealed class NavScene : IDisposable
 {
-    public readonly TestRuntime t = new();
+    public readonly TestRuntime t = TestRuntime.ForEngine();
     public readonly BoxWalkableSource source = new();
 
     public Runtime runtime => t.runtime;

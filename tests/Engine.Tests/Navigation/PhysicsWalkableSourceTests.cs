@@ -23,7 +23,7 @@ public sealed class PhysicsWalkableSourceTests
     [Fact]
     public void Ground_heights_and_walls_come_from_solid_colliders_on_their_layers_only()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForEngine();
         var rt = t.runtime;
         var host = t.host;
         Box(rt, new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), Ground);

@@ -6,7 +6,7 @@ namespace Engine.Tests.Rendering;
 
 public sealed class CameraConversionTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly TestRuntime _t = TestRuntime.ForEngine();
 
     public void Dispose() => _t.Dispose();
 

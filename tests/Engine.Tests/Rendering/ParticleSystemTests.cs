@@ -6,7 +6,7 @@ namespace Engine.Tests.Rendering;
 
 public sealed class ParticleSystemTests : IDisposable
 {
-    readonly TestRuntime _t = new(0.02f);
+    readonly TestRuntime _t = TestRuntime.ForEngine(0.02f);
 
     public void Dispose() => _t.Dispose();
 

@@ -9,7 +9,7 @@ public class TrailAndWorldTests
     [Fact]
     public void A_trail_lays_points_past_the_minimum_distance_and_drops_old_ones()
     {
-        using var t = new TestRuntime(0.05f);
+        using var t = TestRuntime.ForEngine(0.05f);
         var runtime = t.runtime;
         var host = t.host;
         var go = new GameObject(runtime, "Blade");
@@ -45,7 +45,7 @@ public class TrailAndWorldTests
     [Fact]
     public void The_main_camera_is_the_marked_one_else_the_deepest_enabled_one()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForEngine();
         var runtime = t.runtime;
         var world = runtime.GetSystem<RenderWorld>();
         Assert.Null(world.mainCamera);
@@ -66,7 +66,7 @@ public class TrailAndWorldTests
     [Fact]
     public void Renderers_are_drawn_only_while_enabled_and_alive()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForEngine();
         var runtime = t.runtime;
         var host = t.host;
         var world = runtime.GetSystem<RenderWorld>();
@@ -85,7 +85,7 @@ public class TrailAndWorldTests
     [Fact]
     public void The_frustum_keeps_boxes_in_view_and_drops_those_behind_or_beside()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForEngine();
         var runtime = t.runtime;
         var cam = new GameObject(runtime, "Camera").AddComponent<Camera>();
         var frustum = new Frustum(cam.viewMatrix * cam.projectionMatrix);

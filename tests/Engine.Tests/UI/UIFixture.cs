@@ -14,7 +14,7 @@ internal sealed class UIFixture : IDisposable
 
     public UIFixture(int width = 540, int height = 960, float match = 0f)
     {
-        t = new TestRuntime(input: input);
+        t = TestRuntime.ForEngine(input: input);
         runtime.Screen.Resize(width, height);
         var root = new GameObject(runtime, "Canvas");
         scaler = root.AddComponent<CanvasScaler>();

@@ -47,7 +47,7 @@ public sealed class SoundBankTests
     [Fact]
     public void The_bank_is_the_same_every_time_it_is_built()
     {
-        using var t = new TestRuntime(seed: 2);
+        using var t = TestRuntime.ForEngine(seed: 2);
         var again = t.runtime.GetSystem<SoundBank>();
 
         foreach (var clip in TestSounds.bank.clips) Assert.Equal(clip.samples, again.Get(clip.name)!.samples);

@@ -18,7 +18,7 @@ public sealed class SoundManagerTests : IDisposable
 
     (Runtime runtime, HeadlessHost host, SoundManager manager) Scene(string? dataDirectory = null, Action<SettingsStore>? stored = null)
     {
-        var t = new TestRuntime(dataDirectory: dataDirectory);
+        var t = TestRuntime.ForEngine(dataDirectory: dataDirectory);
         _runtimes.Add(t);
         stored?.Invoke(t.runtime.Settings);
         var manager = TestSounds.Manager(t.runtime);

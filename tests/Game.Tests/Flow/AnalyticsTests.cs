@@ -158,7 +158,7 @@ public class AnalyticsTests
     public void Without_a_data_folder_events_are_only_logged_and_without_the_service_they_are_dropped()
     {
         Game.core.GameStatics.Reset();
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForEngine();
         var runtime = t.runtime;
         AnalyticsService.Technical("before the service exists");
         var go = new GameObject(runtime, "Services");

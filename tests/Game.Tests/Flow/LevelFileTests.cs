@@ -109,7 +109,7 @@ public class LevelFileTests
         string levels = Path.Combine(t.dataDirectory, "assets", "levels");
         Directory.CreateDirectory(levels);
         File.WriteAllText(Path.Combine(levels, "Broken.json"), "{ \"objects\": [ { \"template\": 5 } ] }");
-        using var own = new TestRuntime(assetsDirectory: Path.Combine(t.dataDirectory, "assets"));
+        using var own = TestRuntime.ForEngine(assetsDirectory: Path.Combine(t.dataDirectory, "assets"));
         own.ExpectError("level file 'Broken': objects[0].template: expected a template name");
         own.runtime.Resources.Mount(LevelController.LevelResourcePrefix, "levels");
 
