@@ -17,7 +17,15 @@ public static class TestLevels
         var file = new LevelFile { name = name };
         file.objects.Add(new PlacedTemplate { template = TrackPieces.LevelSettings });
         file.objects.AddRange(pieces);
-        runtime.Resources.Register(new Template(name, root => LevelBuilder.Fill(root, file)), LevelController.LevelResourcePrefix + name);
+        runtime.Resources.Register(new Template(name, root => Build(root, file)), LevelController.LevelResourcePrefix + name);
+    }
+
+    // A test level the game would refuse is the test's mistake: it throws, and the error fails the test.
+    static void Build(GameObject root, LevelFile file)
+    {
+        var problems = new List<LevelFileError>();
+        LevelBuilder.Fill(root, file, problems);
+        if (problems.Count > 0) throw new InvalidOperationException(problems[0].Message);
     }
 
     /// <summary>A piece placed at <paramref name="position"/>, scaled (sized pieces take their size from the scale).</summary>
