@@ -12,7 +12,8 @@ namespace TestSupport;
 /// <code>
 /// using var t = TestRuntime.ForEngine();      // engine: 1/60 s frames, settings in memory, no assets
 /// using var t = TestRuntime.ForGame();        // game: fresh statics, a temporary data folder, the game's scenes, 1/50 s frames
-/// t.UseGameScene(new GameSceneOptions { levelNames = ["Tiny"] });   // the game scene over a test's own levels
+/// t.UseGameScene(new GameSceneOptions { levelNames = ["Tiny"] });   // the game scene over a test's own levels (see TestLevels)
+/// t.UseGameScene(TestRuntime.KeepingTheLog(options));                 // ... with info lines for Logged after the menu quiets the log
 /// t.ExpectError("settings file");             // only in a test about that error
 /// t.Step(10); t.StepUntil(() => done, 200);   // frames on the headless host
 /// Assert.True(t.Logged("a fragment"));        // any recent line, warnings and info too
@@ -79,19 +80,23 @@ public sealed class TestRuntime : IDisposable
 
     /// <summary>
     /// Registers the game's scenes with the game scene built with <paramref name="scene"/>; the sound bank
-    /// is the one the test run shares unless the options name another. The log is switched back on after the
-    /// home menu has switched it off, so <see cref="Logged"/> sees the scene's lines.
+    /// is the one the test run shares unless the options name another.
     /// </summary>
     public void UseGameScene(GameSceneOptions scene) =>
-        GameScenes.Register(runtime, scene with
+        GameScenes.Register(runtime, scene with { sounds = scene.sounds ?? TestSounds.bank });
+
+    /// <summary>
+    /// Scene options whose hook switches the log back on once the home menu has switched it off, so that
+    /// <see cref="Logged"/> sees the info and warning lines of the scene; errors are written either way.
+    /// </summary>
+    public static GameSceneOptions KeepingTheLog(GameSceneOptions scene) => scene with
+    {
+        configure = (registry, rig) =>
         {
-            sounds = scene.sounds ?? TestSounds.bank,
-            configure = (registry, rig) =>
-            {
-                runtime.Log.enabled = true;
-                scene.configure?.Invoke(registry, rig);
-            },
-        });
+            registry.runtime.Log.enabled = true;
+            scene.configure?.Invoke(registry, rig);
+        },
+    };
 
     void OnError(string line)
     {

@@ -15,18 +15,20 @@ static class FlowScene
 {
     public static readonly string[] LevelNames = { "Level1", "Level2", "Level3" };
     public static readonly string[] BossNames = { "Boss0", "Boss1", "Boss2" };
+    public const string GamePlayPage = global::Game.content.pages.GamePlayPage.Name;
+    public const string GameOverPage = global::Game.content.pages.GameOverPage.Name;
 
     /// <summary>Registers the level templates and the scene; <paramref name="configure"/> sees the level controller before it wakes.</summary>
     public static void Register(TestRuntime t, Action<LevelController>? configure = null)
     {
         foreach (var name in LevelNames) TestLevels.Register(t.runtime, name);
         foreach (var name in BossNames) TestLevels.Register(t.runtime, name);
-        t.UseGameScene(new GameSceneOptions
+        t.UseGameScene(TestRuntime.KeepingTheLog(new GameSceneOptions
         {
             levelNames = LevelNames,
             bossNames = BossNames,
             configure = configure == null ? null : (registry, _) => configure(registry.levelController!),
-        });
+        }));
     }
 
     /// <summary>Loads the scene and steps until the reset has run.</summary>

@@ -28,7 +28,7 @@ public class GameControllerTests
         Assert.False(Controller.self!.playerController!.playerView!.rb!.isKinematic);
 
         Assert.True(t.host.StepUntil(() => GlobalData.isInGamePlay, 100));
-        Assert.Equal(Game.content.pages.GamePlayPage.Name, FlowScene.CurrentPage!.name);
+        Assert.Equal(FlowScene.GamePlayPage, FlowScene.CurrentPage!.name);
         Assert.True(Game.audio.SoundManager.Instance!.gameplayBG.isPlaying);
         t.host.Step(60);
         Assert.False(Game.audio.SoundManager.Instance!.menuBG.isPlaying);
@@ -41,7 +41,7 @@ public class GameControllerTests
         Assert.True(Controller.self.cameraController!.yRotation!.enabled);
         Assert.True(Controller.self.cameraController.anim!.GetBool(CameraController.ZoomedInTrigger));
         t.host.Step(2);
-        Assert.Equal(Game.content.pages.GameOverPage.Name, FlowScene.CurrentPage!.name);
+        Assert.Equal(FlowScene.GameOverPage, FlowScene.CurrentPage!.name);
     }
 
     [Fact]
@@ -80,10 +80,10 @@ public class GameControllerTests
         FlowScene.Levels.OnLevelFinish(true);
         var banner = FlowScene.Game.levelFailFinishAnimation!;
         Assert.True(banner.gameObject.activeSelf);
-        Assert.Equal(Game.content.pages.GamePlayPage.Name, FlowScene.CurrentPage!.name);
+        Assert.Equal(FlowScene.GamePlayPage, FlowScene.CurrentPage!.name);
         Assert.True(Game.audio.SoundManager.Instance!.levelFinish.isPlaying);
 
-        Assert.True(t.host.StepUntil(() => FlowScene.CurrentPage!.name == Game.content.pages.GameOverPage.Name, 200));
+        Assert.True(t.host.StepUntil(() => FlowScene.CurrentPage!.name == FlowScene.GameOverPage, 200));
         var anim = Controller.self!.playerController!.playerView!.anim!;
         Assert.True(anim.GetBool(PlayerView.IsVictoryAnim));
         Assert.InRange(anim.GetInteger(PlayerView.VictoryAnim), 1, 3);

@@ -36,13 +36,13 @@ sealed class RunnerScene : IDisposable
     /// <param name="before">Sees the runtime before the scene is built (to store choices).</param>
     public RunnerScene(Vector3? start = null, Action<Runtime>? before = null)
     {
-        t = TestRuntime.ForGame(scene: new GameSceneOptions
+        t = TestRuntime.ForGame(scene: TestRuntime.KeepingTheLog(new GameSceneOptions
         {
             levelNames = [LevelName],
             bossNames = [LevelName],
             runnerStart = start ?? Vector3.Zero,
             configure = (_, rig) => _rig = rig,
-        });
+        }));
         runtime.Input.source = input;
         TestLevels.Register(runtime, LevelName,
             TestLevels.Piece(TerrainPieces.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize)));
