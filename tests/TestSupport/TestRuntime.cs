@@ -63,14 +63,13 @@ public sealed class TestRuntime : IDisposable
     }
 
     /// <summary>
-    /// A runtime as the game starts one: the game's statics as in a fresh process (unless
-    /// <paramref name="freshProcess"/> is false, for a second runtime of the same "process"), a data folder of
+    /// A runtime as a new game process starts one: the game's statics as at process start, a data folder of
     /// its own (or <paramref name="dataDirectory"/>, which the caller cleans up), the game's assets (or
     /// <paramref name="assetsDirectory"/>) and scenes, and 1/50 s frames, one physics step each.
     /// </summary>
-    public static TestRuntime ForGame(int seed = 1, string? dataDirectory = null, bool freshProcess = true, GameSceneOptions? scene = null, string? assetsDirectory = null)
+    public static TestRuntime ForGame(int seed = 1, string? dataDirectory = null, GameSceneOptions? scene = null, string? assetsDirectory = null)
     {
-        if (freshProcess) GameStatics.Reset();
+        GameStatics.Reset();
         bool owns = dataDirectory == null;
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "twinblade-tests", Guid.NewGuid().ToString("N"));
         var t = new TestRuntime(1f / 50f, dataDirectory, owns, assetsDirectory ?? RuntimeOptions.DefaultAssetsDirectory(), seed, input: null);
