@@ -19,7 +19,8 @@ namespace Game.scenes;
 /// process sit on the "Services" object (a copy arriving with a reload removes itself); the registry carries the
 /// controllers, the level controller before the game controller, because start hooks run in the order objects
 /// were switched on and the game's reset needs the level standing. The runner and its camera rig come from
-/// <see cref="PlayerRigBuilder"/>, the interface from <see cref="GameUi"/>.
+/// <see cref="PlayerRigBuilder"/>, the interface from <see cref="GameUi"/>. What a test leaves out or replaces
+/// comes in through <see cref="GameSceneOptions"/>; without options this is the scene a player gets.
 /// </summary>
 public static class GameScene
 {
