@@ -6,7 +6,9 @@ namespace Engine.Physics;
 /// <summary>
 /// Solid contacts. Jitter raises begin and end on both bodies of a shape pair during the step; we only note
 /// them here and deliver after the step. Shapes or bodies removed by us end their contacts without Jitter's
-/// end event, so <see cref="Forget"/> queues those exits.
+/// end event, so <see cref="Forget"/> queues those exits. Jitter raises a step's events in the order of its
+/// pair hash set, whose seed differs from process to process, so the step's changes are put in the order of
+/// their shape pairs, and the touching pairs kept in that order, for the hooks to come in the same order every run.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -20,6 +22,7 @@ internal sealed class ContactTracker
     struct Change
     {
         public bool enter;
+        public ulong shapeA, shapeB;
         public Collider a, b;
         public Rigidbody? aBody, bBody;
         public Vector3 point, normal, relativeVelocity;
@@ -28,8 +31,12 @@ internal sealed class ContactTracker
     readonly Dictionary<ulong, Collider> _byShape;
     readonly List<Touch> _touching = new(256);
     readonly List<Change> _changes = new(128);
+    /// <summary>Jitter begins a step's new contacts before it ends its broken ones; each in the order of their shapes.</summary>
+    static readonly Comparer<Change> StepOrder = Comparer<Change>.Create(static (x, y) =>
+        x.enter != y.enter ? (x.enter ? -1 : 1) : x.shapeA != y.shapeA ? x.shapeA.CompareTo(y.shapeA) : x.shapeB.CompareTo(y.shapeB));
     Arbiter? _lastBegun;
     Arbiter? _lastEnded;
+    int _stepStart;
 
     public readonly Action<Arbiter> onBegin;
     public readonly Action<Arbiter> onEnd;
@@ -48,7 +55,11 @@ internal sealed class ContactTracker
     {
         _lastBegun = null;
         _lastEnded = null;
+        _stepStart = _changes.Count;
     }
+
+    /// <summary>Puts the changes Jitter raised during the step in the order of their shape pairs.</summary>
+    public void EndStep() => _changes.Sort(_stepStart, _changes.Count - _stepStart, StepOrder);
 
     void Begin(Arbiter arbiter)
     {
@@ -67,10 +78,11 @@ internal sealed class ContactTracker
             normal = data.Contact0.Normal.ToV();
         }
         if (Vector3.Dot(normal, p1 - p2) < 0f) normal = -normal;
-        _touching.Add(new Touch { a = a, b = b, aBody = a.owner, bBody = b.owner, shapeA = data.Key.Key1, shapeB = data.Key.Key2 });
+        int at = Find(data.Key.Key1, data.Key.Key2);
+        _touching.Insert(at < 0 ? ~at : at, new Touch { a = a, b = b, aBody = a.owner, bBody = b.owner, shapeA = data.Key.Key1, shapeB = data.Key.Key2 });
         _changes.Add(new Change
         {
-            enter = true, a = a, b = b, aBody = a.owner, bBody = b.owner,
+            enter = true, shapeA = data.Key.Key1, shapeB = data.Key.Key2, a = a, b = b, aBody = a.owner, bBody = b.owner,
             point = point, normal = normal, relativeVelocity = b1.Velocity.ToV() - b2.Velocity.ToV(),
         });
     }
@@ -80,15 +92,28 @@ internal sealed class ContactTracker
         if (ReferenceEquals(arbiter, _lastEnded)) return;
         _lastEnded = arbiter;
         ref ContactData data = ref arbiter.Handle.Data;
-        for (int i = 0; i < _touching.Count; i++)
+        int i = Find(data.Key.Key1, data.Key.Key2);
+        if (i < 0) return;
+        var t = _touching[i];
+        _touching.RemoveAt(i);
+        Vector3 between = (arbiter.Body1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f;
+        QueueExit(t, between, arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV());
+    }
+
+    /// <summary>Where the pair is among the touching pairs, or the complement of where it would go.</summary>
+    int Find(ulong shapeA, ulong shapeB)
+    {
+        int lo = 0, hi = _touching.Count - 1;
+        while (lo <= hi)
         {
-            var t = _touching[i];
-            if (t.shapeA != data.Key.Key1 || t.shapeB != data.Key.Key2) continue;
-            _touching.RemoveAt(i);
-            Vector3 between = (arbiter.Body1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f;
-            QueueExit(t, between, arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV());
-            return;
+            int mid = (lo + hi) >> 1;
+            var t = _touching[mid];
+            int order = t.shapeA != shapeA ? t.shapeA.CompareTo(shapeA) : t.shapeB.CompareTo(shapeB);
+            if (order == 0) return mid;
+            if (order < 0) lo = mid + 1;
+            else hi = mid - 1;
         }
+        return ~lo;
     }
 
     /// <summary>The collider's shape is leaving the world: end its contacts now.</summary>
@@ -104,7 +129,7 @@ internal sealed class ContactTracker
     }
 
     void QueueExit(in Touch t, Vector3 point, Vector3 relativeVelocity) =>
-        _changes.Add(new Change { enter = false, a = t.a, b = t.b, aBody = t.aBody, bBody = t.bBody, point = point, relativeVelocity = relativeVelocity });
+        _changes.Add(new Change { enter = false, shapeA = t.shapeA, shapeB = t.shapeB, a = t.a, b = t.b, aBody = t.aBody, bBody = t.bBody, point = point, relativeVelocity = relativeVelocity });
 
     /// <summary>Delivers queued changes in order; exits queued by the hooks themselves are delivered in the same pass.</summary>
     public void Deliver(CallbackDispatcher dispatcher)
