@@ -79,7 +79,14 @@ public sealed class EventSystem : EngineSystem
         else
         {
             Vector2 pos = input.mousePosition;
-            ProcessPointer(_mouse, pos, input.GetMouseButtonDown(0), input.GetMouseButtonUp(0), hovers: true);
+            bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
+            // Both edges in one frame: a quick click (pressed, then released), or, with the button held now, a release and a new press.
+            if (down && up && input.GetMouseButton(0))
+            {
+                ProcessPointer(_mouse, pos, pressed: false, released: true, hovers: true);
+                ProcessPointer(_mouse, pos, pressed: true, released: false, hovers: true);
+            }
+            else ProcessPointer(_mouse, pos, down, up, hovers: true);
             if (input.mouseScrollDelta != 0f && _mouse.pointerCurrentRaycast != null)
             {
                 _mouse.scrollDelta = input.mouseScrollDelta;
