@@ -36,10 +36,20 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         Input.multiTouchEnabled = false;
     }
 
-    // Restarting the stick's object (the in-run page does) lets it go.
-    protected override void OnDisable() => Release();
+    protected override void OnEnable() => ShowRing(false);
 
-    public void OnPointerDown(PointerEventData eventData) => OnDrag(eventData);
+    // Restarting the stick's object (the in-run page does) lets it go.
+    protected override void OnDisable()
+    {
+        ShowRing(false);
+        Release();
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        OnDrag(eventData);
+        ShowRing(true);
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -88,7 +98,18 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         if (game != null) game.DoPlay();
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Release();
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        ShowRing(false);
+        Release();
+    }
+
+    /// <summary>The ring is drawn only while a finger or the mouse button is down on it; keys steer without it.</summary>
+    void ShowRing(bool shown)
+    {
+        if (bgImg != null) bgImg.enabled = shown;
+        if (jsImg != null) jsImg.enabled = shown;
+    }
 
     /// <summary>Lets the stick go, as when the finger is lifted.</summary>
     public void Release()
