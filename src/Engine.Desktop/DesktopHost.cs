@@ -122,7 +122,7 @@ public sealed class DesktopHost : IScreenshotSource
             if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
-            _runtime.Step(first ? 1f / 60f : Raylib.GetFrameTime());
+            _runtime.StepForDrawing(first ? 1f / 60f : Raylib.GetFrameTime());
             first = false;
             bool shoot = _options.screenshotPath != null && _runtime.Time.unscaledTime >= _options.screenshotAfterSeconds;
             bool requested = _requests.Count > 0;
