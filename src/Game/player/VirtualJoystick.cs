@@ -36,7 +36,8 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         Input.multiTouchEnabled = false;
     }
 
-    protected override void OnEnable() => ShowRing(false);
+    // Restarted under a finger that is still down (the run's page does that), the ring stays.
+    protected override void OnEnable() => ShowRing(IsHeld());
 
     // Restarting the stick's object (the in-run page does) lets it go.
     protected override void OnDisable()
@@ -102,6 +103,15 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     {
         ShowRing(false);
         Release();
+    }
+
+    bool IsHeld()
+    {
+        var events = runtime.GetSystem<EventSystem>();
+        var input = Input;
+        for (int i = 0; i < input.touchCount; i++)
+            if (events.GetPointer(input.GetTouch(i).fingerId) is { } finger && finger.pointerDrag == gameObject) return true;
+        return input.GetMouseButton(0) && events.GetPointer(PointerEventData.MousePointerId) is { } mouse && mouse.pointerDrag == gameObject;
     }
 
     /// <summary>The ring is drawn only while a finger or the mouse button is down on it; keys steer without it.</summary>

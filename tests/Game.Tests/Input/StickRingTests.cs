@@ -24,6 +24,12 @@ public class StickRingTests
         g.input.PointerMove(finger + new Vector2(0f, 60f));
         g.host.Step(10);
         Assert.True(Drawn(ui, stick));
+        // Held still while the menu gives way to the run (which restarts the stick): the ring stays.
+        for (int i = 0; i < 100; i++)
+        {
+            g.host.Step();
+            Assert.True(Drawn(ui, stick), $"the ring is gone {i} frames into the run with the finger still down");
+        }
 
         g.input.PointerUp();
         g.host.Step();
