@@ -117,8 +117,7 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     /// <summary>The ring is drawn only while a finger or the mouse button is down on it; keys steer without it.</summary>
     void ShowRing(bool shown)
     {
-        if (bgImg != null) bgImg.enabled = shown;
-        if (jsImg != null) jsImg.enabled = shown;
+        if (jstick != null && jstick.gameObject.activeSelf != shown) jstick.gameObject.SetActive(shown);
     }
 
     /// <summary>Lets the stick go, as when the finger is lifted.</summary>

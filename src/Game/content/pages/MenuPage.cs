@@ -165,18 +165,18 @@ public static class MenuPage
     }
 
     /// <summary>
-    /// The hold-and-drag hint: a hand on the floating stick, right of the runner's legs and above the boost
-    /// buttons. Every part has a dark edge, so it reads on sand, grass and snow alike.
+    /// The hold-and-drag hint: a hand on the floating stick, right of the runner and above the boost buttons,
+    /// clear of both in portrait and landscape. Every part has a dark edge, so it reads on sand, grass and snow alike.
     /// </summary>
     static GameObject BuildHint(Transform bottom)
     {
-        var hint = UiKit.Rect(bottom, "SwipeHint", UiKit.Bottom, new Vector2(440f, 500f), new Vector2(300f, 520f));
+        var hint = UiKit.Rect(bottom, "SwipeHint", UiKit.Bottom, new Vector2(360f, 440f), new Vector2(330f, 730f));
         // A picture only: a press on it goes to the stick below, as anywhere else on the ground.
         hint.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         HintLabel(hint.transform, "Label", "HOLD AND DRAG UP", 0f);
         HintLabel(hint.transform, "Label2", "TO RUN", -50f);
 
-        var stick = UiKit.Rect(hint.transform, "Stick", UiKit.Centre, new Vector2(HintStick), new Vector2(0f, -10f));
+        var stick = UiKit.Rect(hint.transform, "Stick", UiKit.Centre, new Vector2(HintStick), new Vector2(0f, 30f));
         var stickGroup = stick.gameObject.AddComponent<CanvasGroup>();
         Ring(stick.transform, "RingEdge", HintStick + 8f, 14f, Palette.ink.WithAlpha(0.6f));
         Ring(stick.transform, "Ring", HintStick, 7f, Palette.white);
@@ -185,7 +185,7 @@ public static class MenuPage
         UiKit.Circle(knob.transform, "Knob", 58f, Vector2.Zero, Palette.white.WithAlpha(0.95f));
 
         // The hand's pivot is its fingertip, on the stick's centre.
-        var press = UiKit.Rect(hint.transform, "Press", UiKit.Centre, Vector2.Zero, new Vector2(0f, -10f));
+        var press = UiKit.Rect(hint.transform, "Press", UiKit.Centre, Vector2.Zero, new Vector2(0f, 30f));
         var hand = UiKit.Rect(press.transform, "Hand", UiKit.Centre, Vector2.Zero, Vector2.Zero);
         // Edges first, then the fills over them, so the parts join without seams.
         foreach (bool edge in new[] { true, false })
@@ -213,7 +213,7 @@ public static class MenuPage
 
     static void HintLabel(Transform hint, string name, string text, float y)
     {
-        var label = UiKit.Label(hint, name, text, 42f, UiKit.Top, new Vector2(440f, 52f), new Vector2(0f, y));
+        var label = UiKit.Label(hint, name, text, 40f, UiKit.Top, new Vector2(360f, 50f), new Vector2(0f, y));
         label.outlineWidth = 7f;
         label.outlineColor = Palette.ink;
     }
