@@ -12,14 +12,11 @@ public static class FocusCanvas
 
     public static FocusRing Build(Runtime runtime, Transform parent)
     {
-        var canvasObject = new GameObject(runtime, "FocusCanvas", parent);
-        Screens.AddScaler(canvasObject);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var focus = canvasObject.AddComponent<FocusRing>();
+        var canvas = Screens.OverlayCanvas(runtime, "FocusCanvas", parent, SortingOrder);
+        var focus = canvas.gameObject.AddComponent<FocusRing>();
         focus.canvas = canvas;
 
-        var ring = UiKit.Rect(canvasObject.transform, "Ring", UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        var ring = UiKit.Rect(canvas.transform, "Ring", UiKit.Centre, Vector2.Zero, Vector2.Zero);
         focus.ring = ring;
         focus.outline = Band(ring, "Outline", Palette.ink.WithAlpha(0.85f), 16f, 0f);
         focus.band = Band(ring, "Band", Palette.white, 8f, focus.bandInset);
