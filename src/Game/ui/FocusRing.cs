@@ -8,7 +8,7 @@ namespace Game.ui;
 /// <summary>
 /// Rings the button that Space and Enter press, so a keyboard player sees where the focus is. It rides
 /// above the pages and follows the button as it moves and shrinks; it steps aside while the pointer was
-/// used last (until a key moves or presses the focus again) and during a run, when the arrows steer.
+/// used last (until a key or a new page moves the focus) and during a run, when the arrows steer.
 /// </summary>
 public sealed class FocusRing : Component, ILateUpdate
 {
@@ -25,15 +25,19 @@ public sealed class FocusRing : Component, ILateUpdate
     public float pulsePerSecond = 1.2f;
 
     bool _pointerLast;
+    GameObject? _lastSelected;
 
     public void LateUpdate()
     {
         if (ring == null || canvas == null) return;
         var input = Input;
+        var selected = runtime.GetSystem<EventSystem>().currentSelectedGameObject;
         if (input.GetMouseButtonDown(0) || input.touchCount > 0) _pointerLast = true;
-        else if (KeyMovesFocus(input)) _pointerLast = false;
+        // A key, or a page that hands the focus to its main button, shows where Enter goes.
+        else if (KeyMovesFocus(input) || selected != _lastSelected) _pointerLast = false;
+        _lastSelected = selected;
 
-        var target = Target();
+        var target = Target(selected);
         bool shown = target != null && !_pointerLast && !GlobalData.isToMove;
         if (ring.gameObject.activeSelf != shown) ring.gameObject.SetActive(shown);
         if (!shown) return;
@@ -52,9 +56,8 @@ public sealed class FocusRing : Component, ILateUpdate
     }
 
     /// <summary>The focused button's drawn shape, or null when nothing pressable has the focus.</summary>
-    Graphic? Target()
+    static Graphic? Target(GameObject? selected)
     {
-        var selected = runtime.GetSystem<EventSystem>().currentSelectedGameObject;
         if (selected == null || !selected.activeInHierarchy) return null;
         var button = selected.GetComponent<Button>();
         if (button == null || !button.IsInteractable()) return null;

@@ -76,6 +76,30 @@ public class KeyboardFocusTests
         g.host.Step();
     }
 
+    [Fact]
+    public void A_page_that_opens_after_pointer_play_rings_its_main_button()
+    {
+        using var g = new ScriptedGame();
+        var events = g.t.runtime.GetSystem<EventSystem>();
+        var ring = FindRing(g);
+        // Played with the mouse: pressed and dragged sideways, off the course.
+        var at = new Vector2(640f, 300f);
+        g.input.PointerDown(at);
+        g.host.Step();
+        int frame = 0;
+        // A finger is never quite still: it wobbles a pixel, hard left.
+        Assert.True(g.host.StepUntil(() =>
+        {
+            g.input.PointerMove(at + new Vector2(-80f - (frame++ & 1), 10f));
+            return GlobalData.isGameOver;
+        }, 600), "the runner ran off the course");
+        g.input.PointerUp();
+        Assert.True(g.host.StepUntil(() => events.currentSelectedGameObject is { name: "RetryButton" } && ring.ring!.gameObject.activeSelf, 600),
+            $"focus on {events.currentSelectedGameObject?.name}, ring shown {ring.ring!.gameObject.activeSelf}");
+        g.host.Step(30);
+        AssertRingAround(g, ring, "RetryButton");
+    }
+
     static void Tap(ScriptedGame g, Key key)
     {
         g.input.Press(key);
