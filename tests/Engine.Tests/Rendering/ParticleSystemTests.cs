@@ -150,6 +150,30 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Particles_follow_the_run_seed_alone()
+    {
+        var first = Spray(seed: 7);
+        var other = Spray(seed: 8);
+        Assert.Equal(first, Spray(seed: 7));
+        Assert.NotEqual(first, other);
+    }
+
+    /// <summary>Where a burst's particles start and head, in a fresh run with this seed.</summary>
+    static (Vector3, Vector3)[] Spray(int seed)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { seed = seed, console = TextWriter.Null });
+        var ps = new GameObject(runtime, "Effect").AddComponent<ParticleSystem>();
+        ps.rateOverTime = 0f;
+        ps.bursts.Add(new ParticleBurst(0f, 12));
+        ps.shape.type = ParticleShapeType.Sphere;
+        ps.startSpeed = new MinMaxFloat(1f, 3f);
+        new HeadlessHost(runtime, 0.02f).Step();
+        var spray = new (Vector3, Vector3)[ps.particleCount];
+        for (int i = 0; i < spray.Length; i++) spray[i] = (ps.particles[i].position, ps.particles[i].velocity);
+        return spray;
+    }
+
+    [Fact]
     public void Play_on_awake_can_be_switched_off_by_the_builder_and_reactivation_replays()
     {
         var (host, ps) = Make(p => p.playOnAwake = false);
