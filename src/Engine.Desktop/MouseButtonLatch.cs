@@ -22,12 +22,10 @@ internal static unsafe class MouseButtonLatch
     static delegate* unmanaged<nint, int, int, int, void> _previous;
     static int _pressed, _released;
 
-    public static bool installed { get; private set; }
-
-    /// <summary>Puts the latch in front of Raylib's button callback; returns why not, or null once installed.</summary>
+    /// <summary>Puts the latch in front of Raylib's button callback on the open window; returns why not, or null once in place.</summary>
     public static string? Install()
     {
-        if (installed) return null;
+        _pressed = _released = 0;
         if (!OperatingSystem.IsLinux()) return "button events are read per frame on this platform";
         try
         {
@@ -38,8 +36,8 @@ internal static unsafe class MouseButtonLatch
             nint library = NativeLibrary.Load(path);
             nint address = NativeLibrary.GetExport(library, AnchorExport) - (nint)anchor + (nint)setter;
             var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)address;
+            // Once per window: each new window comes with Raylib's own callback again.
             _previous = set((nint)Raylib.GetWindowHandle(), &OnButton);
-            installed = true;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
