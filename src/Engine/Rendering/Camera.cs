@@ -15,8 +15,14 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component, IFieldOfViewTarget
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (on screens narrower than <see cref="fitAspect"/>, see there).</summary>
     public float fieldOfView { get; set; } = 60f;
+    /// <summary>
+    /// The narrowest aspect (width / height) at which <see cref="fieldOfView"/> is the vertical field of view. On a
+    /// narrower screen the vertical field widens so the horizontal one stays as it is at this aspect, so a tall
+    /// window sees as much of the world's width as this shape does. 0 keeps the vertical field on every screen.
+    /// </summary>
+    public float fitAspect;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public bool orthographic;
@@ -35,6 +41,16 @@ public sealed class Camera : Component, IFieldOfViewTarget
 
     public float aspect => pixelWidth / (float)pixelHeight;
 
+    /// <summary>The vertical field of view this screen's shape gets, in degrees.</summary>
+    public float verticalFieldOfView => FitFieldOfView(fieldOfView, fitAspect, aspect);
+
+    public static float FitFieldOfView(float fieldOfViewDegrees, float fitAspect, float aspect)
+    {
+        if (fitAspect <= 0f || aspect >= fitAspect || aspect <= 0f) return fieldOfViewDegrees;
+        float tan = MathF.Tan(fieldOfViewDegrees * MathUtil.Deg2Rad * 0.5f) * fitAspect / aspect;
+        return 2f * MathF.Atan(tan) * MathUtil.Rad2Deg;
+    }
+
     public Matrix4x4 viewMatrix
     {
         get
@@ -46,7 +62,7 @@ public sealed class Camera : Component, IFieldOfViewTarget
 
     public Matrix4x4 projectionMatrix => orthographic
         ? Orthographic(orthographicSize, aspect, nearClipPlane, farClipPlane)
-        : Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);
+        : Perspective(verticalFieldOfView, aspect, nearClipPlane, farClipPlane);
 
     /// <summary>Perspective for a view space looking down +Z (left-handed); x and y keep their sign on screen.</summary>
     public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
@@ -92,7 +108,7 @@ public sealed class Camera : Component, IFieldOfViewTarget
         if (orthographic) local = new Vector3(nx * orthographicSize * aspect, ny * orthographicSize, z);
         else
         {
-            float tan = MathF.Tan(fieldOfView * MathUtil.Deg2Rad * 0.5f);
+            float tan = MathF.Tan(verticalFieldOfView * MathUtil.Deg2Rad * 0.5f);
             local = new Vector3(nx * tan * aspect * z, ny * tan * z, z);
         }
         return transform.position + Vector3.Transform(local, transform.rotation);

@@ -168,6 +168,7 @@ public static class PlayerRigBuilder
         cameraObject.transform.SetLocalPositionAndRotation(CameraFraming.NormalOffset, MathUtil.Euler(CameraFraming.PitchDegrees));
         camera = cameraObject.AddComponent<Camera>();
         camera.isMain = true;
+        camera.fitAspect = CameraFraming.FitAspect;
 
         var cameraController = rig.AddComponent<CameraController>();
         cameraController.target = target;
