@@ -175,7 +175,13 @@ public sealed class GameController : Component
             anim.SetInteger(PlayerView.VictoryAnim, Random.Range(1, 4));
             anim.SetBool(PlayerView.IsVictoryAnim, true);
         }
-        if (player != null && player.playerTransform != null) player.playerTransform.RotateTo(Quaternion.Identity, 1f);
+        if (player != null && player.playerTransform != null)
+        {
+            // The winner turns to the camera; a lost run turns back to the start direction.
+            var cam = Camera;
+            bool won = levels != null && levels.isSuccess;
+            player.playerTransform.RotateTo(won && cam != null ? cam.FacingCamera(player.playerTransform.position) : Quaternion.Identity, 1f);
+        }
         if (UI.Instance != null) UI.Instance.Show(UI.Instance.gameOverTemplate, true, false);
         yield return null;
     }
