@@ -19,10 +19,16 @@ public sealed class Camera : Component, IFieldOfViewTarget
     public float fieldOfView { get; set; } = 60f;
     /// <summary>
     /// The narrowest aspect (width / height) at which <see cref="fieldOfView"/> is the vertical field of view. On a
-    /// narrower screen the vertical field widens so the horizontal one stays as it is at this aspect, so a tall
-    /// window sees as much of the world's width as this shape does. 0 keeps the vertical field on every screen.
+    /// narrower screen the view keeps the width it has at this aspect, so a tall window sees as much of the world's
+    /// width as this shape does, and the vertical field grows. 0 keeps the vertical field on every screen.
     /// </summary>
     public float fitAspect;
+    /// <summary>
+    /// How much of the height <see cref="fitAspect"/> adds opens above the view rather than evenly above and below:
+    /// 0 keeps the picture centred on the view's axis, 1 keeps the lower edge where it was and puts it all above
+    /// (further ahead, for a camera looking down at the ground).
+    /// </summary>
+    public float fitLift;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public bool orthographic;
@@ -42,13 +48,26 @@ public sealed class Camera : Component, IFieldOfViewTarget
     public float aspect => pixelWidth / (float)pixelHeight;
 
     /// <summary>The vertical field of view this screen's shape gets, in degrees.</summary>
-    public float verticalFieldOfView => FitFieldOfView(fieldOfView, fitAspect, aspect);
+    public float verticalFieldOfView => 2f * MathF.Atan(FitHalfHeight()) * MathUtil.Rad2Deg;
 
-    public static float FitFieldOfView(float fieldOfViewDegrees, float fitAspect, float aspect)
+    /// <summary>How far the picture's centre sits above the view's axis, in halves of the picture's height (<see cref="fitLift"/>).</summary>
+    public float lensShift
     {
-        if (fitAspect <= 0f || aspect >= fitAspect || aspect <= 0f) return fieldOfViewDegrees;
-        float tan = MathF.Tan(fieldOfViewDegrees * MathUtil.Deg2Rad * 0.5f) * fitAspect / aspect;
-        return 2f * MathF.Atan(tan) * MathUtil.Rad2Deg;
+        get
+        {
+            float baseHalf = MathF.Tan(fieldOfView * MathUtil.Deg2Rad * 0.5f);
+            float half = FitHalfHeight();
+            return half <= baseHalf ? 0f : Math.Clamp(fitLift, 0f, 1f) * (half - baseHalf) / half;
+        }
+    }
+
+    /// <summary>Half the picture's height at unit distance, as the fit widens it.</summary>
+    float FitHalfHeight()
+    {
+        float baseHalf = MathF.Tan(fieldOfView * MathUtil.Deg2Rad * 0.5f);
+        float a = aspect;
+        if (fitAspect <= 0f || a >= fitAspect || a <= 0f) return baseHalf;
+        return baseHalf * fitAspect / a;
     }
 
     public Matrix4x4 viewMatrix
@@ -60,9 +79,17 @@ public sealed class Camera : Component, IFieldOfViewTarget
         }
     }
 
-    public Matrix4x4 projectionMatrix => orthographic
-        ? Orthographic(orthographicSize, aspect, nearClipPlane, farClipPlane)
-        : Perspective(verticalFieldOfView, aspect, nearClipPlane, farClipPlane);
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            if (orthographic) return Orthographic(orthographicSize, aspect, nearClipPlane, farClipPlane);
+            var m = Perspective(verticalFieldOfView, aspect, nearClipPlane, farClipPlane);
+            // Off-centre: the picture's centre is lensShift above the axis, so everything shows that much lower.
+            m.M32 = -lensShift;
+            return m;
+        }
+    }
 
     /// <summary>Perspective for a view space looking down +Z (left-handed); x and y keep their sign on screen.</summary>
     public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
@@ -108,8 +135,8 @@ public sealed class Camera : Component, IFieldOfViewTarget
         if (orthographic) local = new Vector3(nx * orthographicSize * aspect, ny * orthographicSize, z);
         else
         {
-            float tan = MathF.Tan(verticalFieldOfView * MathUtil.Deg2Rad * 0.5f);
-            local = new Vector3(nx * tan * aspect * z, ny * tan * z, z);
+            float tan = FitHalfHeight();
+            local = new Vector3(nx * tan * aspect * z, (ny + lensShift) * tan * z, z);
         }
         return transform.position + Vector3.Transform(local, transform.rotation);
     }

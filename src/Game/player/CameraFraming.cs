@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Game.player;
 
@@ -19,8 +20,10 @@ public static class CameraFraming
     public static readonly Vector3 NormalOffset = new(0f, 9f, -8f);
     public static readonly Vector3 PitchDegrees = new(42f, 0f, 0f);
     static readonly Vector3 FarOffset = NormalOffset * 1.45f;
-    /// <summary>Screens narrower than this keep its width of view (<see cref="Engine.Rendering.Camera.fitAspect"/>).</summary>
+    /// <summary>Screens narrower than this keep its width of view (<see cref="Camera.fitAspect"/>).</summary>
     public const float FitAspect = 0.75f;
+    /// <summary>While running, the height a tall screen gains all goes ahead (<see cref="Camera.fitLift"/>); the close framing is centred.</summary>
+    public const float RunFitLift = 1f;
     const float CloseDistance = 9.4f;
     const float CloseElevationDegrees = 46f;
     const float CloseLookHeight = 1f;
@@ -59,6 +62,7 @@ public static class CameraFraming
             .AddPositionKey(CameraPath, CloseSeconds, CloseOffset)
             .AddRotationKey(CameraPath, 0f, PitchDegrees)
             .AddRotationKey(CameraPath, CloseSeconds, ClosePitchDegrees);
+        FitLiftTrack(inClip).AddKey(0f, RunFitLift).AddKey(CloseSeconds, 0f);
         var zoomedIn = c.AddState("ZoomedIn", inClip);
 
         var backClip = new AnimationClip("ZoomedInToOut")
@@ -67,6 +71,7 @@ public static class CameraFraming
             .AddRotationKey(CameraPath, 0f, ClosePitchDegrees)
             .AddRotationKey(CameraPath, CloseSeconds, PitchDegrees)
             .AddEvent(CloseSeconds, "OnZoonOutAnimationDoneInBossLevel");
+        FitLiftTrack(backClip).AddKey(0f, 0f).AddKey(CloseSeconds, RunFitLift);
         var backOut = c.AddState("ZoomedInToOut", backClip);
         backOut.AddTransition(follow, 0f).ExitTime(1f);
 
@@ -75,4 +80,6 @@ public static class CameraFraming
         c.AddAnyStateTransition(backOut, 0.1f).When("ZoomedInToOut", AnimatorConditionMode.If);
         return c;
     }
+
+    static FloatTrack FitLiftTrack(AnimationClip clip) => clip.FloatTrack<Camera>(CameraPath, "fitLift", static (camera, v) => camera.fitLift = v);
 }

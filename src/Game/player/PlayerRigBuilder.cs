@@ -169,6 +169,7 @@ public static class PlayerRigBuilder
         camera = cameraObject.AddComponent<Camera>();
         camera.isMain = true;
         camera.fitAspect = CameraFraming.FitAspect;
+        camera.fitLift = CameraFraming.RunFitLift;
 
         var cameraController = rig.AddComponent<CameraController>();
         cameraController.target = target;
