@@ -53,9 +53,10 @@ public sealed class DesktopHost : IScreenshotSource
     /// <summary>Opens the window and runs until it closes, the game quits, the frame limit or the screenshot. Returns the exit code.</summary>
     public int Run()
     {
-        if (!HasDisplay())
+        string? noDisplay = DisplayProbe.Problem();
+        if (noDisplay != null)
         {
-            _runtime.Log.Error("no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless");
+            _runtime.Log.Error(noDisplay + "; run under xvfb-run or use --headless");
             return 3;
         }
         var flags = ConfigFlags.ResizableWindow;
@@ -254,10 +255,7 @@ public sealed class DesktopHost : IScreenshotSource
     }
 
     /// <summary>Raylib ends the process when it finds no display, so look first.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool HasDisplay() => DisplayProbe.Problem() == null;
 
     void ToggleFullscreen()
     {

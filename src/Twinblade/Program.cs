@@ -37,6 +37,17 @@ static int Run(LaunchOptions options)
 static int RunHeadless(Runtime runtime, LaunchOptions options, Func<BotReferee?> referee)
 {
     var host = new HeadlessHost(runtime);
+    if (options.levels > 0)
+    {
+        var soak = new SoakRun(runtime, options.levels, referee, Console.Out);
+        for (int frame = 0; !soak.done && (options.frames == 0 || frame < options.frames); frame++)
+        {
+            host.Step();
+            soak.AfterFrame();
+        }
+        soak.Stop($"--frames {options.frames} came first");
+        return soak.clean ? 0 : 1;
+    }
     if (!options.bot)
     {
         host.Step(options.frames > 0 ? options.frames : 600);
@@ -73,7 +84,16 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         audio?.Dispose();
     };
     UiPasses.AddTo(desktop, runtime);
-    if (options.bot && options.screenshot == null)
+    SoakRun? soak = options.levels > 0 ? new SoakRun(runtime, options.levels, referee, Console.Out) : null;
+    if (soak != null)
+    {
+        desktop.afterFrame = _ =>
+        {
+            soak.AfterFrame();
+            if (soak.done) runtime.Quit();
+        };
+    }
+    else if (options.bot && options.screenshot == null)
     {
         // Leave the game-over page up a moment for whoever watches, then quit.
         float quitAt = float.PositiveInfinity;
@@ -86,7 +106,9 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         };
     }
     int code = desktop.Run();
-    if (!options.bot) return code;
+    // A window that never opened has said why; there is no run to report.
+    if (!options.bot || desktop.framesDrawn == 0) return code;
+    if (soak != null) return soak.clean ? 0 : 1;
     int outcome = Report(referee());
     return options.screenshot != null ? code : outcome;
 }

@@ -15,6 +15,9 @@ public sealed class Log : IDisposable
     /// <summary>Debug lines (chatty stand-ins such as haptics) are written only when this is on.</summary>
     public bool debugEnabled { get; set; }
 
+    /// <summary>Error lines written since the log was made; a soak run reports them.</summary>
+    public int errorCount { get; private set; }
+
     /// <summary>Lines written so far, kept for tests and the bot (bounded).</summary>
     public IReadOnlyList<string> Recent => _recent;
     readonly List<string> _recent = new();
@@ -56,6 +59,7 @@ public sealed class Log : IDisposable
         };
         lock (_gate)
         {
+            if (level == LogLevel.Error) errorCount++;
             _console.WriteLine(line);
             _file?.WriteLine(line);
             if (_recent.Count == RecentLimit) _recent.RemoveAt(0);

@@ -130,9 +130,12 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         return input.GetMouseButtonDown(0);
     }
 
+    // Every drag until the in-run page is up would start the run again: once it has started, it is left alone.
     static bool MayStartRun()
     {
         if (GlobalData.isInGamePlay || GlobalData.isGameOver || UIPurchase.Instance != null) return false;
+        var game = Controller.self == null ? null : Controller.self.gameController;
+        if (game != null && game.isPlayStarted) return false;
         var players = Controller.self == null ? null : Controller.self.playerController;
         return players == null || (!players.isBossFocusing && !players.isPlayerRoaring);
     }

@@ -41,4 +41,28 @@ public class ServiceEventLogTests
         Assert.True(JsonDocument.Parse(text.Trim()).RootElement.GetProperty("params").GetProperty("dev_key_set").GetBoolean());
         Assert.DoesNotContain(game.runtime.Log.Recent, l => l.Contains("secret-key-123"));
     }
+
+    [Fact]
+    public void The_event_file_is_rotated_at_its_size_limit_keeping_one_older_file()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.path, ServiceEventLog.FileName);
+        string older = Path.Combine(folder.path, ServiceEventLog.OlderFileName);
+        using var game = new TestGame(dataDirectory: folder.path);
+        var social = game.runtime.GetSystem<SocialSdk>();
+        string Filler(char c) => new string(c, ServiceEventLog.MaxFileBytes - 20) + "\n";
+
+        File.WriteAllText(file, Filler('a'));
+        social.ActivateApp();
+        Assert.Equal(Filler('a'), File.ReadAllText(older));
+        Assert.Single(File.ReadAllLines(file), l => l.Contains("activate_app"));
+        social.ActivateApp(); // room left: appended
+        Assert.Equal(2, File.ReadAllLines(file).Length);
+
+        File.WriteAllText(file, Filler('b'));
+        social.ActivateApp();
+        Assert.Equal(Filler('b'), File.ReadAllText(older));
+        Assert.Single(File.ReadAllLines(file));
+        Assert.Equal(new[] { file, older }, Directory.GetFiles(folder.path, ServiceEventLog.FileName + "*").Order());
+    }
 }

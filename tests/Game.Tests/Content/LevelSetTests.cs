@@ -25,18 +25,17 @@ public class LevelSetTests
         Assert.NotNull(text);
         bool boss = Array.IndexOf(ContentLibrary.BossNames, name) >= 0;
 
-        var problems = LevelCheck.Check(name, text, t.runtime.Resources, out float seconds, asCourse: true, boss: boss);
+        var problems = LevelCheck.Check(name, text, t.runtime, out float seconds, asCourse: true, boss: boss);
 
         Assert.Empty(problems);
         Assert.InRange(seconds, LevelCheck.MinSeconds, LevelCheck.MaxSeconds);
         var file = LevelFileParser.Parse(name, text);
-        var root = LevelBuilder.Load(t.runtime, name);
+        var root = LevelBuilder.Load(t.runtime, name, out var refused)!;
+        Assert.Null(refused);
         root.SetActive(true);
         t.host.Step(3);
         Assert.Equal(file.objects.Count, root.transform.childCount);
         Assert.NotNull(root.transform.Find(TrackPieces.FinishCollider));
-        Assert.False(t.Logged("missing"), "a template was missing");
-        Assert.False(t.Logged("skipped"), "a field override did not apply");
         Assert.False(t.Logged("has no child"), "a placement found no child");
         Assert.Equal(boss, root.GetComponent<LevelInfo>()!.boss);
     }
@@ -46,11 +45,11 @@ public class LevelSetTests
     {
         using var t = new TestRuntime();
         ContentLibrary.Register(t.runtime);
-        var root = LevelBuilder.Load(t.runtime, "TestCourse");
+        var root = LevelBuilder.Load(t.runtime, "TestCourse", out var refused)!;
         root.SetActive(true);
         t.host.Step(2);
 
-        Assert.False(t.Logged("skipped"));
+        Assert.Null(refused);
         Assert.Equal(45f, root.transform.Find(HazardPieces.Spinner)!.GetComponent<Game.core.YRotation>()!.rotationSpeed);
         Assert.Equal(new System.Numerics.Vector3(6, 2, 1), root.transform.Find(TrackPieces.FinishCollider)!.GetComponent<SizedPiece>()!.size);
     }
@@ -95,7 +94,7 @@ public class LevelSetTests
               "route": [[0, 0, 0], [{{routeX}}, 0, {{end / 2}}], [0, 0, {{end}}]] }
             """;
 
-        var problems = LevelCheck.Check("Broken", json, t.runtime.Resources, out _);
+        var problems = LevelCheck.Check("Broken", json, t.runtime, out _);
 
         Assert.Contains(problems, p => p.Contains(report, StringComparison.Ordinal));
     }

@@ -117,6 +117,29 @@ public class LevelControllerTests
     }
 
     [Fact]
+    public void Counters_and_balances_at_the_largest_number_stay_there_instead_of_wrapping_round()
+    {
+        using var t = StartOnLevel(int.MaxValue, nextBoss: int.MaxValue);
+        var s = t.runtime.Settings;
+        s.SetInt(SettingsKeys.VIRTUAL_CURRENCY, int.MaxValue - 10);
+        s.SetInt(SettingsKeys.VIRTUAL_RUBIS, int.MaxValue);
+        s.SetInt(SettingsKeys.level_count, int.MaxValue);
+        s.SetInt("Ninja", int.MaxValue);
+        FlowScene.Game.DoPlay();
+        FlowScene.Levels.OnLevelFinish(true);
+        FlowScene.Levels.IncreaseNextBoss();
+        Game.services.AnalyticsService.LevelStart("Level1", false);
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, 100);
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_RUBIS, 1);
+        StoreManager.Buy("Ninja");
+
+        foreach (var key in new[] { SettingsKeys.LEVEL_KEY, SettingsKeys.NEXT_BOSS_KEY, SettingsKeys.level_count, SettingsKeys.VIRTUAL_CURRENCY, SettingsKeys.VIRTUAL_RUBIS, "Ninja" })
+            Assert.True(int.MaxValue == s.GetInt(key), $"{key} is {s.GetInt(key)}");
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, -500);
+        Assert.Equal(int.MaxValue - 500, s.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
+    }
+
+    [Fact]
     public void The_environment_wraps_to_the_first_after_the_last()
     {
         using var t = StartOnLevel(2);

@@ -43,6 +43,27 @@ public static class MenuPage
         BuildButtons(bottom.transform, menu, actions);
         // Last, so the fold-out opens over everything else.
         BuildSettings(top.transform, menu, actions);
+        menu.toast = BuildToast(root.transform);
+    }
+
+    /// <summary>The note for actions still to come: a pill below the level strip, over the open middle of the screen.</summary>
+    static MenuToast BuildToast(Transform root)
+    {
+        var size = new Vector2(660f, 150f);
+        var toast = UiKit.Rect(root, "Toast", UiKit.Top, size, new Vector2(0f, -720f));
+        var group = toast.gameObject.AddComponent<CanvasGroup>();
+        // Never in the way of the finger that starts the run.
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        UiKit.Panel(toast.transform, "Edge", UiKit.Centre, size, new Vector2(0f, -7f), Palette.ink, size.Y * 0.5f);
+        var face = UiKit.Panel(toast.transform, "Face", UiKit.Centre, new Vector2(size.X, size.Y - 14f), new Vector2(0f, 7f), Palette.panelSolid, size.Y * 0.5f - 7f);
+        Icons.Clock(face.transform, "Clock", 78f, new Vector2(-size.X * 0.5f + 86f, 0f), Palette.gold);
+        var label = UiKit.Label(face.transform, "Label", MenuToast.ComingSoon, 64f, UiKit.Centre, new Vector2(size.X - 180f, size.Y - 14f), new Vector2(44f, 0f));
+        var note = toast.gameObject.AddComponent<MenuToast>();
+        note.group = group;
+        note.label = label;
+        toast.gameObject.SetActive(false);
+        return note;
     }
 
     static void BuildSettings(Transform top, UIMenu menu, UIButton actions)
@@ -140,11 +161,13 @@ public static class MenuPage
         UiKit.Circle(UiKit.FaceOf(dojo), "Emblem", 84f, new Vector2(0f, 28f), Palette.gold).ringThickness = 14f;
         menu.dojoNotificationIcon = Icons.NotificationDot(dojo.transform, "DojoBadge", 56f).gameObject;
         menu.dojoNotificationIcon.SetActive(false);
-        // Child 2: the locked face, shown until the dojo opens.
-        var locked = UiKit.Panel(dojo.transform, "Locked", UiKit.Centre, new Vector2(200f), Vector2.Zero, Palette.grey, 50f);
+        // Child 2: the locked face, shown until the dojo opens; a grey button of the same shape.
+        var locked = UiKit.Panel(dojo.transform, "Locked", UiKit.Centre, new Vector2(200f), Vector2.Zero, Palette.greyEdge, 50f);
         locked.rectTransform.StretchToParent();
-        Icons.Padlock(locked.transform, "Padlock", 110f, new Vector2(0f, 22f));
-        UiKit.Label(locked.transform, "Label", "LEVEL " + UIMenu.dojoUnlockLevel, 36f, UiKit.Bottom, new Vector2(200f, 50f), new Vector2(0f, 14f));
+        var lockedFace = UiKit.Panel(locked.transform, "Face", UiKit.Top, new Vector2(200f, 186f), Vector2.Zero, Palette.grey, 50f);
+        Icons.Padlock(lockedFace.transform, "Padlock", 104f, new Vector2(0f, 22f));
+        // The menu writes the caption at its start: the opening level, or that the dojo is still to come.
+        menu.dojoLockLabel = UiKit.Label(lockedFace.transform, "Label", "", 38f, UiKit.Bottom, new Vector2(200f, 50f), new Vector2(0f, 14f));
         locked.gameObject.SetActive(false);
         menu.dojoButton = dojo.gameObject;
 
