@@ -35,7 +35,7 @@ public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
     public void Update()
     {
         if (!GlobalData.isToMove || pv == null) return;
-        bool held = PointerHeld() || (joystick != null && joystick.isKeySteering);
+        bool held = VirtualJoystick.PointerHeld(Input, out _) || (joystick != null && joystick.isKeySteering);
         if (held && !isDown)
         {
             pv.selectedFov = RunFieldOfView;
@@ -49,17 +49,6 @@ public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
             pv.StopRunning();
             isDown = false;
         }
-    }
-
-    bool PointerHeld()
-    {
-        var input = Input;
-        if (input.touchCount > 0)
-        {
-            var phase = input.GetTouch(0).phase;
-            return phase != TouchPhase.Ended && phase != TouchPhase.Canceled;
-        }
-        return input.GetMouseButton(0);
     }
 
     public void FixedUpdate()

@@ -42,7 +42,7 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     // A finger held still through the restart sends no drag, so the stick takes the heading from where it rests.
     protected override void OnEnable()
     {
-        if (jsImg == null || !PointerHeld(out Vector2 at)) return;
+        if (jsImg == null || !PointerHeld(Input, out Vector2 at)) return;
         HeadTowards(at);
         distance = Vector2.Distance(startPosition, jsImg.rectTransform.anchoredPosition) / StrengthUnit;
     }
@@ -110,9 +110,9 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         if (jsImg != null) jsImg.rectTransform.anchoredPosition = Vector2.Zero;
     }
 
-    bool PointerHeld(out Vector2 at)
+    /// <summary>The first finger, or else the mouse's left button, is down; <paramref name="at"/> is where.</summary>
+    public static bool PointerHeld(Input input, out Vector2 at)
     {
-        var input = Input;
         if (input.touchCount > 0)
         {
             var touch = input.GetTouch(0);
