@@ -24,9 +24,9 @@ public sealed class Camera : Component, IFieldOfViewTarget
     /// </summary>
     public float fitAspect;
     /// <summary>
-    /// How much of the height <see cref="fitAspect"/> adds opens above the view rather than evenly above and below:
-    /// 0 keeps the picture centred on the view's axis, 1 keeps the lower edge where it was and puts it all above
-    /// (further ahead, for a camera looking down at the ground).
+    /// Where the height <see cref="fitAspect"/> adds goes, from −1 to 1: 0 shares it evenly above and below the
+    /// view's axis, 1 keeps the lower edge where it was and opens it all above (further ahead, for a camera looking
+    /// down at the ground), −1 keeps the upper edge and opens it all below.
     /// </summary>
     public float fitLift;
     public float nearClipPlane = 0.3f;
@@ -57,7 +57,7 @@ public sealed class Camera : Component, IFieldOfViewTarget
         {
             float baseHalf = MathF.Tan(fieldOfView * MathUtil.Deg2Rad * 0.5f);
             float half = FitHalfHeight();
-            return half <= baseHalf ? 0f : Math.Clamp(fitLift, 0f, 1f) * (half - baseHalf) / half;
+            return half <= baseHalf ? 0f : Math.Clamp(fitLift, -1f, 1f) * (half - baseHalf) / half;
         }
     }
 

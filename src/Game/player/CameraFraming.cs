@@ -22,13 +22,15 @@ public static class CameraFraming
     static readonly Vector3 FarOffset = NormalOffset * 1.45f;
     /// <summary>Screens narrower than this keep its width of view (<see cref="Camera.fitAspect"/>).</summary>
     public const float FitAspect = 0.75f;
-    /// <summary>While running, the height a tall screen gains all goes ahead (<see cref="Camera.fitLift"/>); the close framing is centred.</summary>
+    /// <summary>While running, the height a tall screen gains all goes ahead (<see cref="Camera.fitLift"/>).</summary>
     public const float RunFitLift = 1f;
+    // The close framing opens a little of it below, so the runner sits as high on a tall screen as on a wide one.
+    const float CloseFitLift = -0.3f;
     const float CloseDistance = 9.4f;
     const float CloseElevationDegrees = 46f;
     const float CloseLookHeight = 1f;
     // Tilted down past the runner by this much, it sits about a third of the way down the screen.
-    const float CloseTiltDegrees = 11f;
+    const float CloseTiltDegrees = 9f;
     static readonly Vector3 CloseOffset = new(0f,
         CloseLookHeight + CloseDistance * MathF.Sin(CloseElevationDegrees * MathUtil.Deg2Rad),
         -CloseDistance * MathF.Cos(CloseElevationDegrees * MathUtil.Deg2Rad));
@@ -62,7 +64,7 @@ public static class CameraFraming
             .AddPositionKey(CameraPath, CloseSeconds, CloseOffset)
             .AddRotationKey(CameraPath, 0f, PitchDegrees)
             .AddRotationKey(CameraPath, CloseSeconds, ClosePitchDegrees);
-        FitLiftTrack(inClip).AddKey(0f, RunFitLift).AddKey(CloseSeconds, 0f);
+        FitLiftTrack(inClip).AddKey(0f, RunFitLift).AddKey(CloseSeconds, CloseFitLift);
         var zoomedIn = c.AddState("ZoomedIn", inClip);
 
         var backClip = new AnimationClip("ZoomedInToOut")
@@ -71,7 +73,7 @@ public static class CameraFraming
             .AddRotationKey(CameraPath, 0f, ClosePitchDegrees)
             .AddRotationKey(CameraPath, CloseSeconds, PitchDegrees)
             .AddEvent(CloseSeconds, "OnZoonOutAnimationDoneInBossLevel");
-        FitLiftTrack(backClip).AddKey(0f, 0f).AddKey(CloseSeconds, RunFitLift);
+        FitLiftTrack(backClip).AddKey(0f, CloseFitLift).AddKey(CloseSeconds, RunFitLift);
         var backOut = c.AddState("ZoomedInToOut", backClip);
         backOut.AddTransition(follow, 0f).ExitTime(1f);
 

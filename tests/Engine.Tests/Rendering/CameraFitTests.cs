@@ -25,6 +25,7 @@ public class CameraFitTests
     [InlineData(540, 960, 0f, 0.4330f, 0.7698f)]
     [InlineData(540, 960, 1f, 0.4330f, 0.5774f)]
     [InlineData(540, 960, 0.5f, 0.4330f, 0.6736f)]
+    [InlineData(540, 960, -1f, 0.4330f, 0.9623f)]
     public void A_narrow_screen_keeps_the_fitted_width_and_its_lift_decides_where_the_extra_height_goes(int w, int h, float lift, float halfWidth, float lowerEdge)
     {
         var cam = Fitted(w, h, lift);
