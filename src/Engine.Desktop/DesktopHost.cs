@@ -12,6 +12,9 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : IScreenshotSource
 {
+    /// <summary>The step of a screenshot-by-frame run, and of the first frame of any run.</summary>
+    public const float FixedFrameSeconds = 1f / 60f;
+
     readonly Runtime _runtime;
     readonly DesktopOptions _options;
     readonly List<IRenderPass> _passes = new();
@@ -31,6 +34,8 @@ public sealed class DesktopHost : IScreenshotSource
     public WorldPass? worldPass { get; private set; }
 
     public int framesDrawn { get; private set; }
+
+    bool fixedStep => _options.screenshotFrame > 0;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -53,7 +58,7 @@ public sealed class DesktopHost : IScreenshotSource
     /// <summary>Opens the window and runs until it closes, the game quits, the frame limit or the screenshot. Returns the exit code.</summary>
     public int Run()
     {
-        string? noDisplay = DisplayProbe.Problem();
+        string? noDisplay = DisplayProbe.Hold(out nint probe);
         if (noDisplay != null)
         {
             _runtime.Log.Error(noDisplay + "; run under xvfb-run or use --headless");
@@ -65,6 +70,7 @@ public sealed class DesktopHost : IScreenshotSource
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.width, _options.height, _options.title);
+        DisplayProbe.Release(probe);
         if (!Raylib.IsWindowReady())
         {
             _runtime.Log.Error("the window could not be opened (is there a display?)");
@@ -119,9 +125,10 @@ public sealed class DesktopHost : IScreenshotSource
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
-            _runtime.Step(first ? 1f / 60f : Raylib.GetFrameTime());
+            _runtime.Step(first || fixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             first = false;
-            bool shoot = _options.screenshotPath != null && _runtime.Time.unscaledTime >= _options.screenshotAfterSeconds;
+            bool shoot = _options.screenshotPath != null &&
+                         (fixedStep ? framesDrawn + 1 >= _options.screenshotFrame : _runtime.Time.unscaledTime >= _options.screenshotAfterSeconds);
             bool requested = _requests.Count > 0;
             Draw(shoot || requested);
             if (requested) Deliver();
@@ -249,8 +256,9 @@ public sealed class DesktopHost : IScreenshotSource
     {
         _appliedFrameRate = _runtime.Time.targetFrameRate;
         _appliedVSync = _runtime.Time.vSyncCount;
-        Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
-        if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        // Fixed steps owe nothing to the wall clock: draw them as fast as the machine can.
+        Raylib.SetTargetFPS(_appliedFrameRate > 0 && !fixedStep ? _appliedFrameRate : 0);
+        if (_appliedVSync > 0 && !fixedStep) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 

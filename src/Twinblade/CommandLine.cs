@@ -29,9 +29,10 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window to this file and quit." };
         var levels = new Option<int>("--levels") { Description = "With --bot: play this many levels back to back, pressing NEXT, then print a summary." };
         var after = new Option<float>("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3f };
+        var frame = new Option<int?>("--frame") { Description = "Take the screenshot on this frame, each frame a fixed 1/60 s (in place of --after)." };
 
         var root = new RootCommand("Twinblade: run the course, throw two swords, cut everything.");
-        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, levels, screenshot, after })
+        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, levels, screenshot, after, frame })
             root.Options.Add(o);
         windowed.Validators.Add(r =>
         {
@@ -70,6 +71,16 @@ public static class CommandLine
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name.");
         });
+        frame.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frame expects a frame number of 1 or more.");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(frame) == null) return;
+            if (r.GetResult(screenshot) == null) r.AddError("--frame times the screenshot: give --screenshot FILE too.");
+            if (r.GetResult(after) is { Implicit: false }) r.AddError("--frame and --after both time the screenshot: give one.");
+        });
         root.SetAction(parse => run(new LaunchOptions
         {
             level = parse.GetValue(level),
@@ -85,6 +96,7 @@ public static class CommandLine
             levels = parse.GetValue(levels),
             screenshot = parse.GetValue(screenshot),
             screenshotAfter = parse.GetValue(after),
+            screenshotFrame = parse.GetValue(frame) ?? 0,
         }));
         return root;
     }

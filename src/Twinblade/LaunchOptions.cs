@@ -18,4 +18,6 @@ public sealed record LaunchOptions
     public int levels { get; init; }
     public string? screenshot { get; init; }
     public float screenshotAfter { get; init; } = 3f;
+    /// <summary>Frame of the screenshot at a fixed step; 0 times it by <see cref="screenshotAfter"/> instead.</summary>
+    public int screenshotFrame { get; init; }
 }

@@ -15,7 +15,10 @@ static int Run(LaunchOptions options)
     {
         // A bot's run keeps its saves in memory unless told where, so it never moves a player's progress.
         dataDirectory = options.dataDirectory ?? (options.bot ? null : RuntimeOptions.DefaultDataDirectory()),
+        // The one place a run's seed comes from the clock: a player gets a new run each start, --seed repeats one.
+#pragma warning disable RS0030
         seed = options.seed ?? Environment.TickCount,
+#pragma warning restore RS0030
     });
     try
     {
@@ -69,6 +72,7 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         fullscreen = options.fullscreen,
         screenshotPath = options.screenshot,
         screenshotAfterSeconds = options.screenshotAfter,
+        screenshotFrame = options.screenshotFrame,
         maxFrames = options.frames,
     });
     // The sound device needs the window; it ends before the window closes.

@@ -21,6 +21,10 @@ public class CommandLineTests
     [InlineData(new[] { "--windowed", "32x32" }, "--windowed expects WxH")]
     [InlineData(new[] { "--bot", "--levels", "0" }, "--levels expects a number of levels from 1 to")]
     [InlineData(new[] { "--levels", "3" }, "--levels needs --bot")]
+    [InlineData(new[] { "--screenshot", "s.png", "--frame", "0" }, "--frame expects a frame number of 1 or more")]
+    [InlineData(new[] { "--screenshot", "s.png", "--frame", "-5" }, "--frame expects")]
+    [InlineData(new[] { "--frame", "90" }, "--frame times the screenshot: give --screenshot FILE too")]
+    [InlineData(new[] { "--screenshot", "s.png", "--frame", "90", "--after", "2" }, "--frame and --after both time the screenshot")]
     public void A_bad_flag_value_is_refused_with_a_clear_message_and_exit_code_1(string[] args, string message)
     {
         var (code, error, ran) = Parse(args);
@@ -38,6 +42,15 @@ public class CommandLineTests
         Assert.Equal(100000, ran!.level);
         Assert.Equal((8192, 64), ran.windowSize);
         Assert.Equal(0f, ran.screenshotAfter);
+    }
+
+    [Fact]
+    public void A_screenshot_by_frame_reaches_the_launch()
+    {
+        var (code, _, ran) = Parse(["--screenshot", "s.png", "--frame", "90"]);
+        Assert.Equal(0, code);
+        Assert.Equal(90, ran!.screenshotFrame);
+        Assert.Equal(0, Parse(["--screenshot", "s.png", "--after", "2"]).ran!.screenshotFrame);
     }
 
     static (int code, string error, LaunchOptions? ran) Parse(string[] args)

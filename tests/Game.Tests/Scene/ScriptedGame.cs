@@ -1,7 +1,5 @@
 using Engine.Core;
-using Game.core;
 using Game.scenes;
-using Game.Tests.Flow;
 
 namespace Game.Tests.Scene;
 
@@ -13,13 +11,10 @@ sealed class ScriptedGame : IDisposable
 
     public ScriptedGame(string levelName)
     {
-        t = new TestRuntime();
+        t = TestRuntime.ForGame(scene: new GameSceneOptions { levelNames = [levelName] });
         t.runtime.Input.source = input;
         t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
-        t.host.Step();
-        // Built and awake, not started: the level is chosen at the first frame.
-        Controller.self!.levelController!.levelNames[0] = levelName;
-        t.host.Step(2);
+        t.host.Step(3);
     }
 
     public void Dispose() => t.Dispose();
