@@ -60,7 +60,7 @@ public sealed class DesktopHost : IScreenshotSource
     /// <summary>Opens the window and runs until it closes, the game quits, the frame limit or the screenshot. Returns the exit code.</summary>
     public int Run()
     {
-        string? noDisplay = DisplayProbe.Problem();
+        string? noDisplay = DisplayProbe.Hold(out nint probe);
         if (noDisplay != null)
         {
             _runtime.Log.Error(noDisplay + "; run under xvfb-run or use --headless");
@@ -72,6 +72,7 @@ public sealed class DesktopHost : IScreenshotSource
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.width, _options.height, _options.title);
+        DisplayProbe.Release(probe);
         if (!Raylib.IsWindowReady())
         {
             _runtime.Log.Error("the window could not be opened (is there a display?)");

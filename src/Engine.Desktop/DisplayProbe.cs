@@ -6,6 +6,8 @@ namespace Engine.Desktop;
 /// Asks the X server named by DISPLAY whether it answers, by opening and closing a connection. The window
 /// layer crashes the process when it cannot connect, and a set variable proves nothing (a stale or
 /// mistyped DISPLAY, or a Wayland-only session, which this build's window layer cannot use).
+/// The window's host keeps the probe's connection open until its own is made: an X server that resets when
+/// its last client leaves (Xvfb without -noreset) would otherwise turn the window away mid-reset.
 /// </summary>
 public static partial class DisplayProbe
 {
@@ -14,6 +16,15 @@ public static partial class DisplayProbe
     /// <summary>Why no window can open, or null when a display answers.</summary>
     public static string? Problem()
     {
+        string? problem = Hold(out nint connection);
+        Release(connection);
+        return problem;
+    }
+
+    /// <summary>Like <see cref="Problem"/>, but leaves the connection open for <see cref="Release"/>.</summary>
+    public static string? Hold(out nint connection)
+    {
+        connection = 0;
         if (!OperatingSystem.IsLinux()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -24,15 +35,18 @@ public static partial class DisplayProbe
         }
         try
         {
-            nint connection = XOpenDisplay(display);
-            if (connection == 0) return $"the display DISPLAY={display} does not answer";
-            XCloseDisplay(connection);
-            return null;
+            connection = XOpenDisplay(display);
+            return connection == 0 ? $"the display DISPLAY={display} does not answer" : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"the X library ({X11}) is missing, so no window can open: {e.Message}";
         }
+    }
+
+    public static void Release(nint connection)
+    {
+        if (connection != 0) XCloseDisplay(connection);
     }
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]

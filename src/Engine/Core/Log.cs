@@ -27,6 +27,9 @@ public sealed class Log : IDisposable
     readonly List<string> _recent = new();
     const int RecentLimit = 256;
 
+    /// <summary>Raised with each error line as it is written; tests fail on errors they did not expect.</summary>
+    public event Action<string>? errorWritten;
+
     public Log(string? folder = null, TextWriter? console = null)
     {
         _console = console ?? Console.Error;
@@ -71,6 +74,7 @@ public sealed class Log : IDisposable
             if (_recent.Count == RecentLimit) _recent.RemoveAt(0);
             _recent.Add(line);
         }
+        if (level == LogLevel.Error) errorWritten?.Invoke(line);
     }
 
     public void Dispose() => _file?.Dispose();

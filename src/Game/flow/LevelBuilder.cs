@@ -43,12 +43,18 @@ public static class LevelBuilder
     {
         var root = new GameObject(runtime, level.name);
         root.SetActive(false);
+        Fill(root, level, problems);
+        return root;
+    }
+
+    /// <summary>Gives <paramref name="root"/> the level's info and its placed copies, as <see cref="Build"/> does (a level template's builder can call it).</summary>
+    public static void Fill(GameObject root, LevelFile level, List<LevelFileError> problems)
+    {
         var info = root.AddComponent<LevelInfo>();
         info.route = new List<Vector3>(level.route);
         info.boss = level.boss;
         info.environment = level.environment;
-        for (int i = 0; i < level.objects.Count; i++) Place(runtime, level, i, root.transform, problems);
-        return root;
+        for (int i = 0; i < level.objects.Count; i++) Place(root.runtime, level, i, root.transform, problems);
     }
 
     static void Place(Runtime runtime, LevelFile level, int index, Transform parent, List<LevelFileError> problems)

@@ -21,8 +21,11 @@ public sealed class LevelController : Component
     const string MossGolem = "MossGolem";
     const string DefaultRewardPlayer = "Player001";
 
+    /// <summary>The level design a fresh process starts on.</summary>
+    public const int FirstLevelIndex = 1;
+
     public static int currentLevelProgression;
-    public static int OGLevelIndex = 1;
+    public static int OGLevelIndex = FirstLevelIndex;
 
     public List<string> levelNames = new();
     public List<string> bossNames = new();

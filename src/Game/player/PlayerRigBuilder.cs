@@ -182,6 +182,8 @@ public static class PlayerRigBuilder
         cameraObject.transform.SetLocalPositionAndRotation(CameraFraming.NormalOffset, MathUtil.Euler(CameraFraming.PitchDegrees));
         camera = cameraObject.AddComponent<Camera>();
         camera.isMain = true;
+        camera.fitAspect = CameraFraming.FitAspect;
+        camera.fitLift = CameraFraming.RunFitLift;
 
         var cameraController = rig.AddComponent<CameraController>();
         cameraController.target = target;

@@ -4,15 +4,17 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class ParticleSystemTests
+public sealed class ParticleSystemTests : IDisposable
 {
-    static (HeadlessHost host, ParticleSystem ps) Make(Action<ParticleSystem> setup)
+    readonly TestRuntime _t = TestRuntime.ForEngine(0.02f);
+
+    public void Dispose() => _t.Dispose();
+
+    (TestRuntime host, ParticleSystem ps) Make(Action<ParticleSystem> setup)
     {
-        var runtime = new Runtime();
-        var go = new GameObject(runtime, "Effect");
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = _t.Create("Effect").AddComponent<ParticleSystem>();
         setup(ps);
-        return (new HeadlessHost(runtime, 0.02f), ps);
+        return (_t, ps);
     }
 
     [Fact]

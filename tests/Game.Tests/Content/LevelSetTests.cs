@@ -19,7 +19,7 @@ public class LevelSetTests
     [MemberData(nameof(Levels))]
     public void Every_level_passes_the_course_check_and_builds_headless_with_every_piece(string name)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
         string text = t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name)!;
         Assert.NotNull(text);
@@ -43,7 +43,7 @@ public class LevelSetTests
     [Fact]
     public void The_sample_course_builds_from_the_content_pieces_with_its_overrides()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
         var root = LevelBuilder.Load(t.runtime, "TestCourse", out var refused)!;
         root.SetActive(true);
@@ -57,7 +57,7 @@ public class LevelSetTests
     [Fact]
     public void Over_the_set_every_kind_of_piece_appears()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var used = new HashSet<string>();
         foreach (var name in ContentLibrary.LevelNames)
             foreach (var o in LevelFileParser.Parse(name, t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name)!).objects)
@@ -79,7 +79,7 @@ public class LevelSetTests
     [InlineData("short", "a course takes 30 to 90 s")]
     public void The_check_catches_a_broken_course(string fault, string report)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
         float end = fault == "short" ? 60 : 300;
         string finish = fault == "no finish" ? "" : $"{{ \"template\": \"FinishCollider\", \"position\": [0, 0, {end}], \"scale\": [6, 2, 2] }},";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Game.core;
 using Game.flow;
+using Game.scenes;
 
 namespace Game.Tests.Flow;
 
@@ -43,7 +44,7 @@ public class LevelFileTests
     [Fact]
     public void The_sample_level_parses_with_defaults_for_what_it_leaves_out()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         string text = t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + "TestCourse")!;
         var level = LevelFileParser.Parse("TestCourse", text);
 
@@ -58,7 +59,7 @@ public class LevelFileTests
     [Fact]
     public void The_builder_places_copies_applies_overrides_before_they_wake_and_keeps_the_route()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         RegisterSampleTemplates(t.runtime);
         var root = LevelBuilder.Load(t.runtime, "TestCourse", out var refused)!;
 
@@ -83,7 +84,7 @@ public class LevelFileTests
     [Fact]
     public void A_missing_template_or_a_bad_override_is_reported_with_the_field_and_left_out()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Resources.Register(new Template("Slider", go => go.AddComponent<XMove>()));
         var level = LevelFileParser.Parse("Odd", """
             { "objects": [
@@ -110,16 +111,9 @@ public class LevelFileTests
     [Fact]
     public void The_level_controller_builds_a_level_file_when_no_template_has_its_name()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame(scene: new GameSceneOptions { levelNames = ["TestCourse"] });
         RegisterSampleTemplates(t.runtime);
-        t.runtime.Scenes.Register(0, new SceneDefinition("Game", rt =>
-        {
-            var go = new GameObject(rt, "Levels");
-            go.SetActive(false);
-            go.AddComponent<LevelController>().levelNames = new List<string> { "TestCourse" };
-            go.SetActive(true);
-        }));
-        t.runtime.Scenes.LoadScene(0);
+        t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         t.host.Step(2);
 
         var built = t.runtime.Find("TestCourse");

@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Core;
 using Game.content;
+using Game.core;
 using Game.flow;
 using Game.scenes;
 
@@ -41,7 +42,7 @@ public class LevelRefusalTests
     [MemberData(nameof(BadLevels))]
     public void The_checker_fails_a_bad_level_naming_the_file_and_the_field(string json, string field, string words)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
 
         var problems = LevelCheck.Check("Bad", json, t.runtime, out _, asCourse: false);
@@ -54,34 +55,23 @@ public class LevelRefusalTests
     [MemberData(nameof(MissingLevel))]
     public void The_game_refuses_a_bad_level_with_an_error_line_and_plays_the_first_good_level(string? json, string field, string words)
     {
-        ProcessState.Reset();
         string assets = Directory.CreateTempSubdirectory("twinblade-levels-").FullName;
         string levels = Path.Combine(assets, "levels");
         Directory.CreateDirectory(levels);
         File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "TestCourse.json"), Path.Combine(levels, "TestCourse.json"));
         if (json != null) File.WriteAllText(Path.Combine(levels, "Bad.json"), json);
-        using var runtime = new Runtime(new RuntimeOptions { assetsDirectory = assets, console = TextWriter.Null, seed = 1 });
         try
         {
-            GameScenes.Register(runtime);
-            ContentLibrary.Register(runtime);
-            runtime.Scenes.Register(0, new SceneDefinition("Game", rt =>
-            {
-                var go = new GameObject(rt, "Levels");
-                go.SetActive(false);
-                go.AddComponent<LevelController>().levelNames = new List<string> { "Bad", "TestCourse" };
-                go.SetActive(true);
-            }));
-            runtime.Scenes.LoadScene(0);
-            new HeadlessHost(runtime).Step(2);
+            using var t = TestRuntime.ForGame(assetsDirectory: assets, scene: new GameSceneOptions { levelNames = ["Bad", "TestCourse"] });
+            t.ExpectError($"level file 'Bad': {field}: ");
+            t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
+            t.Step(2);
 
-            var controller = runtime.Find("Levels")!.GetComponent<LevelController>()!;
+            var controller = Controller.self!.levelController!;
             Assert.Equal("TestCourse", controller.levelName);
             Assert.True(controller.level!.activeInHierarchy);
-            Assert.Null(runtime.Find("Bad"));
-            var errors = runtime.Log.Recent.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToList();
-            var line = Assert.Single(errors);
-            Assert.StartsWith($"[error] level file 'Bad': {field}: ", line);
+            Assert.Null(t.runtime.Find("Bad"));
+            var line = Assert.Single(t.errors);
             Assert.Contains(words, line);
             Assert.EndsWith("; the level is refused, playing 'TestCourse' instead", line);
         }

@@ -2,14 +2,13 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.scenes;
-using Game.Tests.Flow;
 
 namespace Game.Tests.Input;
 
 /// <summary>The real game scene on the home menu, driven by scripted mouse and keys as a player in the window drives it.</summary>
 sealed class ScriptedGame : IDisposable
 {
-    public readonly TestRuntime t = new();
+    public readonly TestRuntime t = TestRuntime.ForGame();
     public readonly ScriptedInput input = new();
 
     public ScriptedGame(int width = 1280, int height = 720)

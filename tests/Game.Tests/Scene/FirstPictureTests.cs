@@ -1,6 +1,5 @@
 using Game.core;
 using Game.scenes;
-using Game.Tests.Flow;
 using Game.ui;
 
 namespace Game.Tests.Scene;
@@ -10,7 +9,7 @@ public class FirstPictureTests
     [Fact]
     public void The_first_drawn_frame_shows_the_level_behind_a_menu_offering_only_what_can_be_used()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         // What the window draws after its first frame.
         t.runtime.StepForDrawing(1f / 60f);
