@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
 namespace Engine.Physics;
@@ -31,9 +32,12 @@ internal sealed class ContactTracker
     readonly Dictionary<ulong, Collider> _byShape;
     readonly List<Touch> _touching = new(256);
     readonly List<Change> _changes = new(128);
-    /// <summary>Jitter begins a step's new contacts before it ends its broken ones; each in the order of their shapes.</summary>
-    static readonly Comparer<Change> StepOrder = Comparer<Change>.Create(static (x, y) =>
-        x.enter != y.enter ? (x.enter ? -1 : 1) : x.shapeA != y.shapeA ? x.shapeA.CompareTo(y.shapeA) : x.shapeB.CompareTo(y.shapeB));
+    /// <summary>
+    /// Jitter begins a step's new contacts before it ends its broken ones; each in the order of their shapes.
+    /// A comparison, not a comparer: sorting with a comparer makes a new delegate every time.
+    /// </summary>
+    static readonly Comparison<Change> StepOrder = static (x, y) =>
+        x.enter != y.enter ? (x.enter ? -1 : 1) : x.shapeA != y.shapeA ? x.shapeA.CompareTo(y.shapeA) : x.shapeB.CompareTo(y.shapeB);
     Arbiter? _lastBegun;
     Arbiter? _lastEnded;
     int _stepStart;
@@ -59,7 +63,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Puts the changes Jitter raised during the step in the order of their shape pairs.</summary>
-    public void EndStep() => _changes.Sort(_stepStart, _changes.Count - _stepStart, StepOrder);
+    public void EndStep() => CollectionsMarshal.AsSpan(_changes)[_stepStart..].Sort(StepOrder);
 
     void Begin(Arbiter arbiter)
     {
