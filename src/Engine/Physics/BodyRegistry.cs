@@ -263,13 +263,15 @@ internal sealed class BodyRegistry
         if (shape == null) return;
         var body = _jitter.CreateRigidBody();
         body.Tag = c;
-        body.MotionType = MotionType.Static;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.syncedPosition = t.position;
         c.syncedRotation = t.rotation;
         var (position, rotation) = SafePose(c, c.syncedPosition, c.syncedRotation);
         body.Position = position.ToJ();
         body.Orientation = rotation.ToJ();
+        // Made static last, as that puts it to sleep: placing a body wakes it, and an awake static keeps a
+        // broad-phase pair with every static it touches (the ground with each box on it) until it dozes off.
+        body.MotionType = MotionType.Static;
         body.BeginCollide += _contacts.onBegin;
         body.EndCollide += _contacts.onEnd;
         c.owner = null;
