@@ -8,11 +8,16 @@ namespace Engine.Services;
 /// <summary>
 /// Where the outside-SDK stand-ins record what the game sent them: one JSON object per line in
 /// <see cref="FileName"/> under the runtime's data folder (no file when the runtime has none), and a log line each.
-/// Lines are appended and flushed one at a time, so a crash loses at most the line being written.
+/// Lines are appended and flushed one at a time, so a crash loses at most the line being written. A file that
+/// would grow past <see cref="MaxFileBytes"/> becomes <see cref="OlderFileName"/>, replacing the one before it.
 /// </summary>
 public sealed class ServiceEventLog : EngineSystem
 {
     public const string FileName = "analytics.jsonl";
+    public const string OlderFileName = FileName + ".1";
+
+    /// <summary>About seven hundred starts of the game.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
 
@@ -35,7 +40,12 @@ public sealed class ServiceEventLog : EngineSystem
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            File.AppendAllText(filePath, line + "\n", NoMark);
+            byte[] bytes = NoMark.GetBytes(line + "\n");
+            var file = new FileInfo(filePath);
+            if (file.Exists && file.Length + bytes.Length > MaxFileBytes)
+                File.Move(filePath, Path.Combine(file.DirectoryName!, OlderFileName), overwrite: true);
+            using var stream = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

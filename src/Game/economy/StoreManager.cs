@@ -25,16 +25,18 @@ public sealed class StoreManager : Component
     public static void Buy(string id, bool unlock = true)
     {
         if (Instance == null) return;
-        Instance.Settings.SetInt(id, Instance.Settings.GetInt(id) + 1);
+        Instance.Settings.AddInt(id, 1);
         if (unlock) Instance.Settings.SetInt(id + SettingsKeys.UnlockSuffix, 1);
     }
 
-    /// <summary>Adds <paramref name="amount"/> (may be negative) to the count or balance under the id and unlocks it.</summary>
+    /// <summary>
+    /// Adds <paramref name="amount"/> (may be negative) to the count or balance under the id and unlocks it.
+    /// A balance stops at the largest number rather than wrapping round to a debt.
+    /// </summary>
     public static void GiveProduct(string id, int amount)
     {
         if (Instance == null) return;
-        int had = Instance.Settings.GetInt(id);
         Instance.Settings.SetInt(id + SettingsKeys.UnlockSuffix, 1);
-        Instance.Settings.SetInt(id, had + amount);
+        Instance.Settings.AddInt(id, amount);
     }
 }

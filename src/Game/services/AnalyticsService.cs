@@ -56,8 +56,7 @@ public sealed class AnalyticsService : Component
     {
         if (Instance == null) return;
         var settings = Instance.Settings;
-        int count = settings.GetInt(SettingsKeys.level_count) + 1;
-        settings.SetInt(SettingsKeys.level_count, count);
+        int count = settings.AddInt(SettingsKeys.level_count, 1);
         Send("level_start", new Dictionary<string, object>
         {
             ["level_number"] = CurrentLevelNumber(),

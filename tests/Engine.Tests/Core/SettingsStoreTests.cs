@@ -42,7 +42,7 @@ public class SettingsStoreTests
     public void Changes_are_written_once_at_the_end_of_the_frame()
     {
         using var folder = new TempFolder();
-        using var game = new TestGame(dataDirectory: folder.path);
+        using var game = TestRuntime.ForEngine(dataDirectory: folder.path);
         var file = folder.File("settings.json");
         var settings = game.runtime.Settings;
         settings.SetInt("LEVEL_KEY", 3);
@@ -88,16 +88,14 @@ public class SettingsStoreTests
     public void A_damaged_file_that_cannot_be_moved_aside_never_replaces_the_good_backup()
     {
         using var folder = new TempFolder();
-        var file = folder.File("settings.json");
+        // The backup's names still fit in a file name, the aside copy's name is too long: the move fails.
+        var file = folder.File(new string('s', 235) + ".json");
         var (store, _) = Open(file);
         store.SetInt("VIRTUAL_CURRENCY", 10);
         store.Save();
         store.SetInt("VIRTUAL_CURRENCY", 20);
         store.Save();
         File.WriteAllText(file, "damaged");
-        // Folders under every name the damaged file could be moved to in the next seconds block the move.
-        var now = DateTime.UtcNow;
-        for (int k = 0; k < 10; k++) Directory.CreateDirectory($"{file}.corrupt-{now.AddSeconds(k):yyyyMMddHHmmss}");
 
         var (recovered, log) = Open(file);
         Assert.Contains("could not move", log.ToString());
@@ -111,12 +109,171 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void Aside_copies_never_overwrite_each_other()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        // Copies already kept under every name the next seconds would give.
+        var now = DateTime.UtcNow;
+        var older = new List<string>();
+        for (int k = 0; k < 10; k++)
+        {
+            older.Add($"{file}.corrupt-{now.AddSeconds(k):yyyyMMddHHmmss}");
+            File.WriteAllText(older[^1], "older copy " + k);
+        }
+
+        File.WriteAllText(file, "first damage");
+        Open(file);
+        File.WriteAllText(file, "second damage");
+        Open(file);
+
+        for (int k = 0; k < older.Count; k++) Assert.Equal("older copy " + k, File.ReadAllText(older[k]));
+        var kept = new List<string>();
+        foreach (var aside in Directory.GetFiles(folder.path, "settings.json.corrupt-*"))
+            if (!older.Contains(aside)) kept.Add(File.ReadAllText(aside));
+        kept.Sort(StringComparer.Ordinal);
+        Assert.Equal(new[] { "first damage", "second damage" }, kept);
+    }
+
+    /// <summary>A settings file with a valid checksum over <paramref name="json"/>.</summary>
+    static string Signed(string json) =>
+        json + "\n#sha256=" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(json))) + "\n";
+
+    static string Body(string damage) => damage switch
+    {
+        "repeated key" => """{"version":1,"int":{"VIRTUAL_CURRENCY":5,"VIRTUAL_CURRENCY":6},"float":{},"text":{}}""",
+        "key in two sections" => """{"version":1,"int":{"VIRTUAL_CURRENCY":5},"float":{},"text":{"VIRTUAL_CURRENCY":"5"}}""",
+        "int section is a list" => """{"version":1,"int":[1],"float":{},"text":{}}""",
+        "text section is a string" => """{"version":1,"int":{"LEVEL_KEY":1},"float":{},"text":"x"}""",
+        "int beyond range" => """{"version":1,"int":{"LEVEL_KEY":2147483648},"float":{},"text":{}}""",
+        "fraction in int section" => """{"version":1,"int":{"LEVEL_KEY":1.5},"float":{},"text":{}}""",
+        "number in text section" => """{"version":1,"int":{},"float":{},"text":{"NAME":5}}""",
+        "null in float section" => """{"version":1,"int":{},"float":{"VOLUME":null},"text":{}}""",
+        "float section missing" => """{"version":1,"int":{"LEVEL_KEY":1},"text":{}}""",
+        "NaN" => """{"version":1,"int":{},"float":{"VOLUME":"NaN"},"text":{}}""",
+        "infinity" => """{"version":1,"int":{},"float":{"VOLUME":"-Infinity"},"text":{}}""",
+        "float beyond range" => """{"version":1,"int":{},"float":{"VOLUME":"1e39"},"text":{}}""",
+        "text over the limit" => $$$"""{"version":1,"int":{},"float":{},"text":{"NAME":"{{{new string('x', SettingsStore.MaxTextLength + 1)}}}"}}""",
+        "file over the limit" => OversizedBody(),
+        _ => throw new ArgumentException(damage),
+    };
+
+    // Every text within its limit, the whole file over its limit.
+    static string OversizedBody()
+    {
+        var texts = new List<string>();
+        for (int k = 0; k * SettingsStore.MaxTextLength <= SettingsStore.MaxFileBytes; k++)
+            texts.Add($"\"t{k}\":\"{new string('x', SettingsStore.MaxTextLength)}\"");
+        return """{"version":1,"int":{},"float":{},"text":{""" + string.Join(",", texts) + "}}";
+    }
+
+    [Theory]
+    [InlineData("repeated key")]
+    [InlineData("key in two sections")]
+    [InlineData("int section is a list")]
+    [InlineData("text section is a string")]
+    [InlineData("float section missing")]
+    [InlineData("int beyond range")]
+    [InlineData("fraction in int section")]
+    [InlineData("number in text section")]
+    [InlineData("null in float section")]
+    [InlineData("NaN")]
+    [InlineData("infinity")]
+    [InlineData("float beyond range")]
+    [InlineData("text over the limit")]
+    [InlineData("file over the limit")]
+    public void A_signed_file_holding_what_the_store_never_writes_is_kept_aside_and_the_backup_is_used(string damage)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        var (store, _) = Open(file);
+        store.SetInt("LEVEL_KEY", 7);
+        store.Save();
+        store.SetInt("LEVEL_KEY", 8);
+        store.Save(); // the copy holding 7 is now the backup
+        string content = Signed(Body(damage));
+        File.WriteAllText(file, content);
+
+        var (recovered, log) = Open(file);
+        Assert.Contains("damaged", log.ToString());
+        Assert.Contains("using the last good copy", log.ToString());
+        Assert.Equal(7, recovered.GetInt("LEVEL_KEY"));
+        Assert.False(recovered.HasKey("VOLUME"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.path, "settings.json.corrupt-*"))));
+        Assert.True(recovered.Save());
+        Assert.Equal(7, Open(file).store.GetInt("LEVEL_KEY"));
+        Assert.Equal(7, Open(file + ".bak").store.GetInt("LEVEL_KEY"));
+    }
+
+    [Fact]
+    public void Values_the_file_could_not_hold_are_refused_with_a_log_line_and_the_saved_state_stays_good()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        var (store, log) = Open(file);
+        store.SetString("NAME", "kept");
+        store.SetFloat("VOLUME", 0.5f);
+        Assert.True(store.Save());
+
+        store.SetString("NAME", new string('x', SettingsStore.MaxTextLength + 1));
+        store.SetFloat("VOLUME", float.NaN);
+        store.SetFloat("VOLUME", float.PositiveInfinity);
+        Assert.Equal(("kept", 0.5f), (store.GetString("NAME"), store.GetFloat("VOLUME")));
+        Assert.Contains($"settings key 'NAME' not set: {SettingsStore.MaxTextLength + 1} characters is over the limit", log.ToString());
+        Assert.Contains("settings key 'VOLUME' not set: NaN is not a finite number", log.ToString());
+        Assert.Contains("settings key 'VOLUME' not set: Infinity is not a finite number", log.ToString());
+
+        // Each text within its limit, together more than the file may hold: the one that would overflow it is
+        // refused, and the numbers already kept still change and are saved.
+        // Texts the file escapes to several times their length.
+        store.SetInt("VIRTUAL_CURRENCY", 5);
+        string big = string.Concat(Enumerable.Repeat("aé\"<\n", SettingsStore.MaxTextLength / 5));
+        int last = 0;
+        for (; last < 100; last++)
+        {
+            store.SetString("t" + last, big);
+            if (!store.HasKey("t" + last)) break;
+        }
+        Assert.InRange(last, 2, 99);
+        Assert.Contains($"settings key 't{last}' not set: the file would grow past its limit of {SettingsStore.MaxFileBytes} bytes", log.ToString());
+        store.SetInt("VIRTUAL_CURRENCY", int.MinValue);
+        Assert.True(store.Save());
+        long size = new FileInfo(file).Length;
+        Assert.InRange(size, SettingsStore.MaxFileBytes / 2, SettingsStore.MaxFileBytes);
+        var (reopened, reopenLog) = Open(file);
+        Assert.Equal(("kept", int.MinValue), (reopened.GetString("NAME"), reopened.GetInt("VIRTUAL_CURRENCY")));
+        Assert.Equal("", reopenLog.ToString());
+
+        store.DeleteKey("t0");
+        store.SetString("t" + last, big);
+        Assert.Equal(big, store.GetString("t" + last));
+    }
+
+    [Theory]
+    // held before, added, held after
+    [InlineData(5, 3, 8)]
+    [InlineData(5, -8, -3)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 100, int.MaxValue)]
+    [InlineData(int.MinValue + 1, -2, int.MinValue)]
+    [InlineData(int.MaxValue, int.MinValue, -1)]
+    public void Added_counts_stop_at_the_ends_of_the_int_range(int held, int added, int expected)
+    {
+        var store = new SettingsStore(null, new Log(null, TextWriter.Null));
+        store.SetInt("VIRTUAL_CURRENCY", held);
+        Assert.Equal(expected, store.AddInt("VIRTUAL_CURRENCY", added));
+        Assert.Equal(expected, store.GetInt("VIRTUAL_CURRENCY"));
+        Assert.Equal(1, store.AddInt("absent", 1));
+    }
+
+    [Fact]
     public void A_refused_write_is_logged_once_retried_at_the_next_change_and_saved_when_the_disk_takes_it()
     {
         using var folder = new TempFolder();
         var file = folder.File("settings.json");
         Directory.CreateDirectory(file); // the disk refuses every write of the file
-        using var game = new TestGame(dataDirectory: folder.path);
+        using var game = TestRuntime.ForEngine(dataDirectory: folder.path);
+        game.ExpectError("settings not saved to " + file);
         var settings = game.runtime.Settings;
         settings.SetInt("VIRTUAL_CURRENCY", 5);
         game.Step(30);
@@ -129,12 +286,12 @@ public class SettingsStoreTests
         settings.SetInt("VIRTUAL_RUBIS", 2);
         game.Step();
         Assert.False(settings.isDirty);
-        Assert.True(game.LogHas("saved to " + file + " again"));
+        Assert.True(game.Logged("saved to " + file + " again"));
         var reopened = Open(file).store;
         Assert.Equal((5, 2), (reopened.GetInt("VIRTUAL_CURRENCY"), reopened.GetInt("VIRTUAL_RUBIS")));
     }
 
-    static int Count(TestGame game, string fragment)
+    static int Count(TestRuntime game, string fragment)
     {
         int n = 0;
         foreach (var line in game.runtime.Log.Recent)
