@@ -8,8 +8,8 @@ namespace Engine.Physics;
 /// Solid contacts. Jitter raises begin and end on both bodies of a shape pair during the step; we only note
 /// them here and deliver after the step. Shapes or bodies removed by us end their contacts without Jitter's
 /// end event, so <see cref="Forget"/> queues those exits. Jitter raises a step's events in the order of its
-/// pair hash set, whose seed differs from process to process, so the step's changes are put in the order of
-/// their shape pairs, and the touching pairs kept in that order, for the hooks to come in the same order every run.
+/// pair hash set, whose seed differs from process to process: the touches and changes are made from them only
+/// after the step, in the order of their shape pairs, so the hooks come in the same order in every run.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -20,10 +20,17 @@ internal sealed class ContactTracker
         public ulong shapeA, shapeB;
     }
 
+    /// <summary>A begin or end as Jitter raised it, with what it tells that only holds at that moment.</summary>
+    struct Raised
+    {
+        public bool begin;
+        public ulong shapeA, shapeB;
+        public Vector3 point, normal, relativeVelocity;
+    }
+
     struct Change
     {
         public bool enter;
-        public ulong shapeA, shapeB;
         public Collider a, b;
         public Rigidbody? aBody, bBody;
         public Vector3 point, normal, relativeVelocity;
@@ -31,16 +38,18 @@ internal sealed class ContactTracker
 
     readonly Dictionary<ulong, Collider> _byShape;
     readonly List<Touch> _touching = new(256);
+    /// <summary>Where each touching shape pair sits in <see cref="_touching"/>, so an end finds it at once.</summary>
+    readonly Dictionary<(ulong, ulong), int> _touchingAt = new(256);
     readonly List<Change> _changes = new(128);
+    readonly List<Raised> _raised = new(128);
     /// <summary>
     /// Jitter begins a step's new contacts before it ends its broken ones; each in the order of their shapes.
     /// A comparison, not a comparer: sorting with a comparer makes a new delegate every time.
     /// </summary>
-    static readonly Comparison<Change> StepOrder = static (x, y) =>
-        x.enter != y.enter ? (x.enter ? -1 : 1) : x.shapeA != y.shapeA ? x.shapeA.CompareTo(y.shapeA) : x.shapeB.CompareTo(y.shapeB);
+    static readonly Comparison<Raised> StepOrder = static (x, y) =>
+        x.begin != y.begin ? (x.begin ? -1 : 1) : x.shapeA != y.shapeA ? x.shapeA.CompareTo(y.shapeA) : x.shapeB.CompareTo(y.shapeB);
     Arbiter? _lastBegun;
     Arbiter? _lastEnded;
-    int _stepStart;
 
     public readonly Action<Arbiter> onBegin;
     public readonly Action<Arbiter> onEnd;
@@ -59,18 +68,13 @@ internal sealed class ContactTracker
     {
         _lastBegun = null;
         _lastEnded = null;
-        _stepStart = _changes.Count;
     }
-
-    /// <summary>Puts the changes Jitter raised during the step in the order of their shape pairs.</summary>
-    public void EndStep() => CollectionsMarshal.AsSpan(_changes)[_stepStart..].Sort(StepOrder);
 
     void Begin(Arbiter arbiter)
     {
         if (ReferenceEquals(arbiter, _lastBegun)) return;
         _lastBegun = arbiter;
         ref ContactData data = ref arbiter.Handle.Data;
-        if (!_byShape.TryGetValue(data.Key.Key1, out var a) || !_byShape.TryGetValue(data.Key.Key2, out var b)) return;
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;
         Vector3 p1 = b1.Position.ToV(), p2 = b2.Position.ToV();
@@ -82,11 +86,9 @@ internal sealed class ContactTracker
             normal = data.Contact0.Normal.ToV();
         }
         if (Vector3.Dot(normal, p1 - p2) < 0f) normal = -normal;
-        int at = Find(data.Key.Key1, data.Key.Key2);
-        _touching.Insert(at < 0 ? ~at : at, new Touch { a = a, b = b, aBody = a.owner, bBody = b.owner, shapeA = data.Key.Key1, shapeB = data.Key.Key2 });
-        _changes.Add(new Change
+        _raised.Add(new Raised
         {
-            enter = true, shapeA = data.Key.Key1, shapeB = data.Key.Key2, a = a, b = b, aBody = a.owner, bBody = b.owner,
+            begin = true, shapeA = data.Key.Key1, shapeB = data.Key.Key2,
             point = point, normal = normal, relativeVelocity = b1.Velocity.ToV() - b2.Velocity.ToV(),
         });
     }
@@ -96,28 +98,56 @@ internal sealed class ContactTracker
         if (ReferenceEquals(arbiter, _lastEnded)) return;
         _lastEnded = arbiter;
         ref ContactData data = ref arbiter.Handle.Data;
-        int i = Find(data.Key.Key1, data.Key.Key2);
-        if (i < 0) return;
-        var t = _touching[i];
-        _touching.RemoveAt(i);
-        Vector3 between = (arbiter.Body1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f;
-        QueueExit(t, between, arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV());
+        _raised.Add(new Raised
+        {
+            begin = false, shapeA = data.Key.Key1, shapeB = data.Key.Key2,
+            point = (arbiter.Body1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f,
+            relativeVelocity = arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV(),
+        });
     }
 
-    /// <summary>Where the pair is among the touching pairs, or the complement of where it would go.</summary>
-    int Find(ulong shapeA, ulong shapeB)
+    /// <summary>Turns what Jitter raised during the step into touches and changes, in the order of their shape pairs.</summary>
+    public void EndStep()
     {
-        int lo = 0, hi = _touching.Count - 1;
-        while (lo <= hi)
+        var raised = CollectionsMarshal.AsSpan(_raised);
+        raised.Sort(StepOrder);
+        for (int k = 0; k < raised.Length; k++)
         {
-            int mid = (lo + hi) >> 1;
-            var t = _touching[mid];
-            int order = t.shapeA != shapeA ? t.shapeA.CompareTo(shapeA) : t.shapeB.CompareTo(shapeB);
-            if (order == 0) return mid;
-            if (order < 0) lo = mid + 1;
-            else hi = mid - 1;
+            ref readonly Raised r = ref raised[k];
+            if (r.begin)
+            {
+                if (!_byShape.TryGetValue(r.shapeA, out var a) || !_byShape.TryGetValue(r.shapeB, out var b)) continue;
+                if (!_touchingAt.TryAdd((r.shapeA, r.shapeB), _touching.Count)) continue;
+                _touching.Add(new Touch { a = a, b = b, aBody = a.owner, bBody = b.owner, shapeA = r.shapeA, shapeB = r.shapeB });
+                _changes.Add(new Change
+                {
+                    enter = true, a = a, b = b, aBody = a.owner, bBody = b.owner,
+                    point = r.point, normal = r.normal, relativeVelocity = r.relativeVelocity,
+                });
+            }
+            else if (_touchingAt.TryGetValue((r.shapeA, r.shapeB), out int i))
+            {
+                var t = _touching[i];
+                RemoveTouch(i);
+                QueueExit(t, r.point, r.relativeVelocity);
+            }
         }
-        return ~lo;
+        _raised.Clear();
+    }
+
+    /// <summary>Takes a touch out by moving the last one into its place.</summary>
+    void RemoveTouch(int i)
+    {
+        var gone = _touching[i];
+        _touchingAt.Remove((gone.shapeA, gone.shapeB));
+        int last = _touching.Count - 1;
+        if (i != last)
+        {
+            var moved = _touching[last];
+            _touching[i] = moved;
+            _touchingAt[(moved.shapeA, moved.shapeB)] = i;
+        }
+        _touching.RemoveAt(last);
     }
 
     /// <summary>The collider's shape is leaving the world: end its contacts now.</summary>
@@ -127,13 +157,13 @@ internal sealed class ContactTracker
         {
             var t = _touching[i];
             if (!ReferenceEquals(t.a, collider) && !ReferenceEquals(t.b, collider)) continue;
-            _touching.RemoveAt(i);
+            RemoveTouch(i);
             QueueExit(t, collider.transform.position, Vector3.Zero);
         }
     }
 
     void QueueExit(in Touch t, Vector3 point, Vector3 relativeVelocity) =>
-        _changes.Add(new Change { enter = false, shapeA = t.shapeA, shapeB = t.shapeB, a = t.a, b = t.b, aBody = t.aBody, bBody = t.bBody, point = point, relativeVelocity = relativeVelocity });
+        _changes.Add(new Change { enter = false, a = t.a, b = t.b, aBody = t.aBody, bBody = t.bBody, point = point, relativeVelocity = relativeVelocity });
 
     /// <summary>Delivers queued changes in order; exits queued by the hooks themselves are delivered in the same pass.</summary>
     public void Deliver(CallbackDispatcher dispatcher)
@@ -150,6 +180,8 @@ internal sealed class ContactTracker
     public void Clear()
     {
         _touching.Clear();
+        _touchingAt.Clear();
         _changes.Clear();
+        _raised.Clear();
     }
 }
