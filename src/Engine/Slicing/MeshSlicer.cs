@@ -1,0 +1,389 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Slicing;
+
+/// <summary>
+/// Cuts a triangle mesh by the plane n·x = d into a negative piece (n·x &lt; d) and a positive piece, and caps both
+/// over the cross-section so a closed mesh gives two closed pieces.
+///
+/// Which side a corner lies on is decided once per welded corner, and the cut point of an edge once per edge, so
+/// the two triangles on an edge always agree and the section's edges join into closed loops. A plane that runs
+/// through corners (a vertex, an edge, a face) is first moved by a few millionths of the mesh's size until no corner
+/// lies on it, which turns every touching case into an ordinary one; a piece that would be thinner than that, or
+/// smaller than the caller's floor, means "no cut". Scratch space is kept between cuts, so a cut allocates only
+/// the two new meshes. Not thread-safe: one slicer per thread.
+/// </summary>
+public sealed class MeshSlicer
+{
+    /// <summary>Corners closer to the plane than this share of the mesh's size move the plane off them.</summary>
+    public const float ClearanceShare = 4e-5f;
+
+    static readonly Vector3[] s_hullAxes =
+    {
+        new(1, 0, 0), new(0, 1, 0), new(0, 0, 1),
+        new(1, 1, 0), new(1, -1, 0), new(1, 0, 1), new(1, 0, -1), new(0, 1, 1), new(0, 1, -1),
+        new(1, 1, 1), new(1, 1, -1), new(1, -1, 1), new(-1, 1, 1),
+    };
+
+    readonly SliceSide _negative = new(), _positive = new();
+    readonly PolygonTriangulator _triangulator = new();
+    float[] _projection = new float[256];
+    byte[] _cornerSides = new byte[256];
+    int[] _edgeNode = new int[256];
+    Vector3[] _nodePosition = new Vector3[64];
+    Vector2[] _nodeFlat = new Vector2[64];
+    int _nodeCount;
+    int[] _segmentFrom = new int[64], _segmentTo = new int[64], _nextOut = new int[64], _firstOut = new int[64];
+    bool[] _segmentUsed = new bool[64];
+    int _segmentCount;
+    int[] _loopNodes = new int[64];
+    int[] _loopStarts = new int[8];
+    int _loopCount;
+    readonly int[] _hullBest = new int[26];
+    SliceTopology? _last;
+    Vector3 _normal, _u, _v;
+
+    /// <summary>Volume of each piece of the last cut, in the mesh's units.</summary>
+    public float negativeVolume { get; private set; }
+
+    public float positiveVolume { get; private set; }
+
+    /// <summary>Area of the last cut's cross-section (loops minus holes).</summary>
+    public float sectionArea { get; private set; }
+
+    /// <summary>Where the plane actually ran in the last cut, after moving it off corners.</summary>
+    public float usedDistance { get; private set; }
+
+    /// <summary>
+    /// Cuts <paramref name="topology"/>'s mesh by n·x = <paramref name="distance"/> (any length of n). Caps are coloured
+    /// <paramref name="capColor"/>, face along the plane and take texture coordinates from it. False ("no cut") when the
+    /// plane misses the mesh, only grazes it, or a piece would hold less than <paramref name="minPieceVolume"/> (for an
+    /// open mesh, which has no volume: be shorter than its cube root); then both pieces are null.
+    /// </summary>
+    public bool Cut(SliceTopology topology, Vector3 normal, float distance, Color capColor, float minPieceVolume,
+        out Mesh? negative, out Mesh? positive)
+    {
+        negative = positive = null;
+        negativeVolume = positiveVolume = sectionArea = 0f;
+        float length = normal.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(distance) || !topology.IsCurrent) return false;
+        _normal = normal / length;
+        distance /= length;
+        _last = topology;
+        if (!Classify(topology, distance)) return false;
+
+        var mesh = topology.mesh;
+        bool closed = topology.closed;
+        SplitTriangles(topology, mesh);
+        if (_negative.indexCount == 0 || _positive.indexCount == 0) return false;
+        if (closed)
+        {
+            BuildLoops();
+            CapBoth(capColor);
+            negativeVolume = _negative.Volume();
+            positiveVolume = _positive.Volume();
+            if (negativeVolume < minPieceVolume || positiveVolume < minPieceVolume) return false;
+        }
+        else
+        {
+            float shortest = MathF.Cbrt(MathF.Max(minPieceVolume, 0f));
+            if (_negative.LargestExtent() < shortest || _positive.LargestExtent() < shortest) return false;
+        }
+        bool normals = mesh.normals.Length > 0, uv = mesh.uv.Length > 0;
+        negative = _negative.ToMesh(mesh.name + " negative", normals, uv);
+        positive = _positive.ToMesh(mesh.name + " positive", normals, uv);
+        return true;
+    }
+
+    /// <summary>Signed distances of the corners to the plane, moved off any corner; false when one side is empty.</summary>
+    bool Classify(SliceTopology topology, float distance)
+    {
+        int corners = topology.cornerCount;
+        if (_projection.Length < corners) _projection = new float[Math.Max(corners, _projection.Length * 2)];
+        var p = topology.cornerPosition;
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        for (int c = 0; c < corners; c++)
+        {
+            float s = Vector3.Dot(_normal, p[c]);
+            _projection[c] = s;
+            lo = MathF.Min(lo, s);
+            hi = MathF.Max(hi, s);
+        }
+        float clearance = MathF.Max(topology.size * ClearanceShare, 1e-6f);
+        if (!(distance > lo - clearance && distance < hi + clearance)) return false;
+        for (int attempt = 0; attempt < 9; attempt++)
+        {
+            int step = (attempt + 1) / 2;
+            float tried = distance + (attempt % 2 == 1 ? step : -step) * 2.5f * clearance;
+            bool clear = true;
+            for (int c = 0; c < corners && clear; c++) clear = MathF.Abs(_projection[c] - tried) >= clearance;
+            if (!clear) continue;
+            if (!(tried > lo && tried < hi)) return false;
+            for (int c = 0; c < corners; c++) _projection[c] -= tried;
+            usedDistance = tried;
+            return true;
+        }
+        return false;
+    }
+
+    void SplitTriangles(SliceTopology topology, Mesh mesh)
+    {
+        var t = mesh.triangles;
+        int vertices = mesh.vertexCount;
+        _negative.Reset(vertices, 0);
+        _positive.Reset(vertices, 0);
+        if (_edgeNode.Length < topology.edgeCount) _edgeNode = new int[Math.Max(topology.edgeCount, _edgeNode.Length * 2)];
+        Array.Fill(_edgeNode, -1, 0, topology.edgeCount);
+        if (_cornerSides.Length < topology.cornerCount) _cornerSides = new byte[Math.Max(topology.cornerCount, _cornerSides.Length * 2)];
+        Array.Clear(_cornerSides, 0, topology.cornerCount);
+        _nodeCount = 0;
+        _segmentCount = 0;
+        var corner = topology.corner;
+        var edge = topology.edge;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            if (edge[i] < 0) continue;
+            bool p0 = _projection[corner[t[i]]] > 0f, p1 = _projection[corner[t[i + 1]]] > 0f, p2 = _projection[corner[t[i + 2]]] > 0f;
+            if (p0 == p1 && p1 == p2)
+            {
+                var side = p0 ? _positive : _negative;
+                side.Triangle(Keep(side, mesh, topology, t[i], p0), Keep(side, mesh, topology, t[i + 1], p0), Keep(side, mesh, topology, t[i + 2], p0));
+                continue;
+            }
+            // The corner alone on its side, then the other two in winding order.
+            int k = p0 == p1 ? 2 : p0 == p2 ? 1 : 0;
+            Split(topology, mesh, i, k);
+        }
+    }
+
+    int Keep(SliceSide side, Mesh mesh, SliceTopology topology, int vertex, bool positive)
+    {
+        int at = side.remap[vertex];
+        if (at >= 0) return at;
+        int c = topology.corner[vertex];
+        _cornerSides[c] |= positive ? (byte)2 : (byte)1;
+        at = side.Add(topology.cornerPosition[c], Attribute(mesh.normals, vertex), Attribute(mesh.colors, vertex, Color.white), Attribute(mesh.uv, vertex));
+        side.remap[vertex] = at;
+        return at;
+    }
+
+    static T Attribute<T>(T[] values, int vertex, T fallback = default!) where T : struct => values.Length > 0 ? values[vertex] : fallback;
+
+    void Split(SliceTopology topology, Mesh mesh, int first, int lone)
+    {
+        var t = mesh.triangles;
+        int l = t[first + lone], a = t[first + (lone + 1) % 3], b = t[first + (lone + 2) % 3];
+        int x = Node(topology, topology.edge[first + lone]);
+        int y = Node(topology, topology.edge[first + (lone + 2) % 3]);
+        float dl = _projection[topology.corner[l]];
+        float tx = dl / (dl - _projection[topology.corner[a]]);
+        float ty = dl / (dl - _projection[topology.corner[b]]);
+        bool lonePositive = dl > 0f;
+        var own = lonePositive ? _positive : _negative;
+        var other = lonePositive ? _negative : _positive;
+
+        int ol = Keep(own, mesh, topology, l, lonePositive);
+        int ox = CutVertex(own, mesh, x, l, a, tx), oy = CutVertex(own, mesh, y, l, b, ty);
+        own.Triangle(ol, ox, oy);
+
+        int qa = Keep(other, mesh, topology, a, !lonePositive), qb = Keep(other, mesh, topology, b, !lonePositive);
+        int qx = CutVertex(other, mesh, x, l, a, tx), qy = CutVertex(other, mesh, y, l, b, ty);
+        // The quad x, a, b, y takes its shorter diagonal.
+        if (Vector3.DistanceSquared(_nodePosition[x], other.positions[qb]) <= Vector3.DistanceSquared(other.positions[qa], _nodePosition[y]))
+        {
+            other.Triangle(qx, qa, qb);
+            other.Triangle(qx, qb, qy);
+        }
+        else
+        {
+            other.Triangle(qa, qb, qy);
+            other.Triangle(qa, qy, qx);
+        }
+        // The negative piece's cap runs against the negative piece's own edge along the cut.
+        if (lonePositive) Segment(x, y);
+        else Segment(y, x);
+    }
+
+    int CutVertex(SliceSide side, Mesh mesh, int node, int from, int to, float t)
+    {
+        Vector3 normal = default;
+        if (mesh.normals.Length > 0)
+        {
+            normal = Vector3.Lerp(mesh.normals[from], mesh.normals[to], t);
+            float len = normal.Length();
+            if (len > 1e-12f) normal /= len;
+        }
+        Color color = mesh.colors.Length > 0 ? Color.LerpUnclamped(mesh.colors[from], mesh.colors[to], t) : Color.white;
+        Vector2 uv = mesh.uv.Length > 0 ? Vector2.Lerp(mesh.uv[from], mesh.uv[to], t) : default;
+        return side.Add(_nodePosition[node], normal, color, uv);
+    }
+
+    /// <summary>The cut point of an edge, made once from its corners in a fixed order so both triangles get the same point.</summary>
+    int Node(SliceTopology topology, int edge)
+    {
+        int node = _edgeNode[edge];
+        if (node >= 0) return node;
+        return _edgeNode[edge] = NewNode(topology, edge);
+    }
+
+    int NewNode(SliceTopology topology, int edge)
+    {
+        // The edge's corners are found again from any triangle side that names it; the topology keeps them.
+        topology.EdgeCorners(edge, out int a, out int b);
+        float da = _projection[a], db = _projection[b];
+        Vector3 pa = topology.cornerPosition[a], pb = topology.cornerPosition[b];
+        if (_nodeCount == _nodePosition.Length) Array.Resize(ref _nodePosition, _nodePosition.Length * 2);
+        _nodePosition[_nodeCount] = pa + (pb - pa) * (da / (da - db));
+        return _nodeCount++;
+    }
+
+    void Segment(int from, int to)
+    {
+        if (_segmentCount == _segmentFrom.Length)
+        {
+            int size = _segmentFrom.Length * 2;
+            Array.Resize(ref _segmentFrom, size);
+            Array.Resize(ref _segmentTo, size);
+            Array.Resize(ref _nextOut, size);
+            Array.Resize(ref _segmentUsed, size);
+        }
+        _segmentFrom[_segmentCount] = from;
+        _segmentTo[_segmentCount] = to;
+        _segmentCount++;
+    }
+
+    /// <summary>Walks the section's segments into closed loops; a chain that does not close (an open mesh) is dropped.</summary>
+    void BuildLoops()
+    {
+        if (_firstOut.Length < _nodeCount) _firstOut = new int[Math.Max(_nodeCount, _firstOut.Length * 2)];
+        Array.Fill(_firstOut, -1, 0, _nodeCount);
+        for (int s = _segmentCount - 1; s >= 0; s--)
+        {
+            _nextOut[s] = _firstOut[_segmentFrom[s]];
+            _firstOut[_segmentFrom[s]] = s;
+            _segmentUsed[s] = false;
+        }
+        if (_loopNodes.Length < _segmentCount) _loopNodes = new int[Math.Max(_segmentCount, _loopNodes.Length * 2)];
+        _loopCount = 0;
+        int written = 0;
+        for (int start = 0; start < _segmentCount; start++)
+        {
+            if (_segmentUsed[start]) continue;
+            int begin = written;
+            int s = start;
+            while (s >= 0 && !_segmentUsed[s])
+            {
+                _segmentUsed[s] = true;
+                _loopNodes[written++] = _segmentFrom[s];
+                if (_segmentTo[s] == _segmentFrom[start]) { s = -2; break; }
+                s = UnusedOut(_segmentTo[s]);
+            }
+            if (s != -2 || written - begin < 3)
+            {
+                written = begin;
+                continue;
+            }
+            if (_loopStarts.Length < _loopCount + 2) Array.Resize(ref _loopStarts, _loopStarts.Length * 2);
+            _loopStarts[_loopCount++] = begin;
+            _loopStarts[_loopCount] = written;
+        }
+    }
+
+    int UnusedOut(int node)
+    {
+        for (int s = _firstOut[node]; s >= 0; s = _nextOut[s])
+            if (!_segmentUsed[s]) return s;
+        return -1;
+    }
+
+    void CapBoth(Color capColor)
+    {
+        if (_loopCount == 0) return;
+        Vector3 helper = MathF.Abs(_normal.X) < 0.6f ? Vector3.UnitX : Vector3.UnitY;
+        _u = Vector3.Normalize(Vector3.Cross(helper, _normal));
+        _v = Vector3.Cross(_normal, _u);
+        if (_nodeFlat.Length < _nodeCount) _nodeFlat = new Vector2[Math.Max(_nodeCount, _nodeFlat.Length * 2)];
+        for (int n = 0; n < _nodeCount; n++) _nodeFlat[n] = new Vector2(Vector3.Dot(_nodePosition[n], _u), Vector3.Dot(_nodePosition[n], _v));
+        var starts = _loopStarts.AsSpan(0, _loopCount + 1);
+        var nodes = _loopNodes.AsSpan(0, starts[_loopCount]);
+        float area = 0f;
+        for (int k = 0; k < _loopCount; k++)
+            for (int i = starts[k]; i < starts[k + 1]; i++)
+            {
+                Vector2 a = _nodeFlat[nodes[i]], b = _nodeFlat[nodes[i + 1 < starts[k + 1] ? i + 1 : starts[k]]];
+                area += a.X * b.Y - b.X * a.Y;
+            }
+        sectionArea = MathF.Abs(area) * 0.5f;
+        _triangulator.Triangulate(_nodeFlat.AsSpan(0, _nodeCount), nodes, starts);
+        var tris = _triangulator.triangles;
+        _negative.ResetCaps(_nodeCount);
+        _positive.ResetCaps(_nodeCount);
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            // Loop order is the negative cap's outward turn; the positive cap is its mirror.
+            _negative.Triangle(Cap(_negative, tris[i], _normal, capColor), Cap(_negative, tris[i + 1], _normal, capColor), Cap(_negative, tris[i + 2], _normal, capColor));
+            _positive.Triangle(Cap(_positive, tris[i], -_normal, capColor), Cap(_positive, tris[i + 2], -_normal, capColor), Cap(_positive, tris[i + 1], -_normal, capColor));
+        }
+    }
+
+    int Cap(SliceSide side, int node, Vector3 normal, Color color)
+    {
+        int at = side.capVertex[node];
+        if (at >= 0) return at;
+        return side.capVertex[node] = side.Add(_nodePosition[node], normal, color, _nodeFlat[node]);
+    }
+
+    /// <summary>
+    /// Up to 26 points of the last cut's piece that are extreme along fixed directions: a few points whose hull
+    /// hugs the piece, for its convex collider. A new array each call (the collider keeps it).
+    /// </summary>
+    public Vector3[] HullPoints(bool positive)
+    {
+        if (_last == null) return Array.Empty<Vector3>();
+        byte bit = positive ? (byte)2 : (byte)1;
+        Span<float> best = stackalloc float[26];
+        best.Fill(float.NegativeInfinity);
+        _hullBest.AsSpan().Fill(-1);
+        var corners = _last.cornerPosition;
+        int cornerCount = _last.cornerCount;
+        // Candidates: the piece's own corners (index < cornerCount) and every cut node (after them).
+        for (int c = 0; c < cornerCount + _nodeCount; c++)
+        {
+            Vector3 p;
+            if (c < cornerCount)
+            {
+                if ((_cornerSides[c] & bit) == 0) continue;
+                p = corners[c];
+            }
+            else p = _nodePosition[c - cornerCount];
+            for (int k = 0; k < s_hullAxes.Length; k++)
+            {
+                float d = Vector3.Dot(p, s_hullAxes[k]);
+                if (d > best[2 * k]) { best[2 * k] = d; _hullBest[2 * k] = c; }
+                if (-d > best[2 * k + 1]) { best[2 * k + 1] = -d; _hullBest[2 * k + 1] = c; }
+            }
+        }
+        int count = 0;
+        for (int k = 0; k < 26; k++)
+        {
+            int c = _hullBest[k];
+            if (c < 0) continue;
+            bool seen = false;
+            for (int j = 0; j < k && !seen; j++) seen = _hullBest[j] == c;
+            if (!seen) count++;
+        }
+        var points = new Vector3[count];
+        count = 0;
+        for (int k = 0; k < 26; k++)
+        {
+            int c = _hullBest[k];
+            if (c < 0) continue;
+            bool seen = false;
+            for (int j = 0; j < k && !seen; j++) seen = _hullBest[j] == c;
+            if (!seen) points[count++] = c < cornerCount ? corners[c] : _nodePosition[c - cornerCount];
+        }
+        return points;
+    }
+}

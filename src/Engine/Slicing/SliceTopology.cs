@@ -1,0 +1,156 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Slicing;
+
+/// <summary>
+/// A mesh seen as a solid for cutting: vertices closer than a small tolerance are one corner (flat-shaded meshes
+/// repeat every corner once per face), and each side of a triangle knows its undirected edge between corners.
+/// Built once per mesh version and kept by its <see cref="Sliceable"/>, so a cut itself does no welding.
+/// </summary>
+public sealed class SliceTopology
+{
+    /// <summary>Welding tolerance as a share of the mesh's largest extent.</summary>
+    public const float WeldShare = 1e-5f;
+
+    internal int[] corner = Array.Empty<int>();
+    internal Vector3[] cornerPosition = Array.Empty<Vector3>();
+    internal int cornerCount;
+    /// <summary>Per triangle index slot t*3+k: the edge of the side from corner k to corner k+1; −1 on a triangle whose corners weld together.</summary>
+    internal int[] edge = Array.Empty<int>();
+    internal int edgeCount;
+    int[] _edgeLow = Array.Empty<int>(), _edgeHigh = Array.Empty<int>();
+
+    public Mesh mesh { get; }
+
+    /// <summary>The mesh version this was built from; a changed mesh needs a new topology.</summary>
+    public int meshVersion { get; }
+
+    /// <summary>Every edge has exactly two triangles: the mesh is a closed surface, so every cut can be capped.</summary>
+    public bool closed { get; private set; }
+
+    /// <summary>Largest extent of the mesh's bounds; tolerances scale with it.</summary>
+    public float size { get; private set; }
+
+    SliceTopology(Mesh mesh)
+    {
+        this.mesh = mesh;
+        meshVersion = mesh.version;
+    }
+
+    public bool IsCurrent => meshVersion == mesh.version && !mesh.isDestroyed;
+
+    public static SliceTopology Build(Mesh mesh)
+    {
+        var topology = new SliceTopology(mesh);
+        topology.Weld();
+        topology.LinkEdges();
+        return topology;
+    }
+
+    void Weld()
+    {
+        var v = mesh.vertices;
+        Vector3 extent = mesh.bounds.size;
+        size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        float tolerance = MathF.Max(size * WeldShare, 1e-7f);
+        float cell = tolerance * 4f;
+        corner = new int[v.Length];
+        cornerPosition = new Vector3[v.Length];
+        var first = new Dictionary<(int, int, int), int>(v.Length);
+        var next = new int[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            Vector3 p = v[i];
+            Vector3 scaled = p / cell;
+            var key = ((int)MathF.Floor(scaled.X), (int)MathF.Floor(scaled.Y), (int)MathF.Floor(scaled.Z));
+            int found = Find(first, next, key, p, tolerance);
+            if (found < 0)
+            {
+                // Only a point within the tolerance of a cell face can have its twin in the next cell.
+                float lowX = scaled.X - key.Item1, lowY = scaled.Y - key.Item2, lowZ = scaled.Z - key.Item3;
+                float near = tolerance / cell;
+                int dx = lowX < near ? -1 : lowX > 1f - near ? 1 : 0;
+                int dy = lowY < near ? -1 : lowY > 1f - near ? 1 : 0;
+                int dz = lowZ < near ? -1 : lowZ > 1f - near ? 1 : 0;
+                for (int m = 1; m < 8 && found < 0; m++)
+                {
+                    int ox = (m & 1) != 0 ? dx : 0, oy = (m & 2) != 0 ? dy : 0, oz = (m & 4) != 0 ? dz : 0;
+                    if (((m & 1) != 0 && dx == 0) || ((m & 2) != 0 && dy == 0) || ((m & 4) != 0 && dz == 0)) continue;
+                    found = Find(first, next, (key.Item1 + ox, key.Item2 + oy, key.Item3 + oz), p, tolerance);
+                }
+            }
+            if (found < 0)
+            {
+                found = cornerCount++;
+                cornerPosition[found] = p;
+                next[found] = first.TryGetValue(key, out int head) ? head : -1;
+                first[key] = found;
+            }
+            corner[i] = found;
+        }
+    }
+
+    int Find(Dictionary<(int, int, int), int> first, int[] next, (int, int, int) key, Vector3 p, float tolerance)
+    {
+        if (!first.TryGetValue(key, out int c)) return -1;
+        float limit = tolerance * tolerance;
+        for (; c >= 0; c = next[c])
+            if (Vector3.DistanceSquared(cornerPosition[c], p) <= limit) return c;
+        return -1;
+    }
+
+    void LinkEdges()
+    {
+        var t = mesh.triangles;
+        edge = new int[t.Length];
+        var ids = new Dictionary<long, int>(t.Length);
+        var uses = new List<int>(t.Length / 2);
+        _edgeLow = new int[t.Length / 2 + 1];
+        _edgeHigh = new int[t.Length / 2 + 1];
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            int a = corner[t[i]], b = corner[t[i + 1]], c = corner[t[i + 2]];
+            if (a == b || b == c || c == a)
+            {
+                edge[i] = edge[i + 1] = edge[i + 2] = -1;
+                continue;
+            }
+            edge[i] = EdgeId(ids, uses, a, b);
+            edge[i + 1] = EdgeId(ids, uses, b, c);
+            edge[i + 2] = EdgeId(ids, uses, c, a);
+        }
+        edgeCount = uses.Count;
+        bool allPaired = edgeCount > 0;
+        for (int e = 0; e < uses.Count && allPaired; e++) allPaired = uses[e] == 2;
+        closed = allPaired;
+    }
+
+    /// <summary>The two corners of an edge, lower id first.</summary>
+    internal void EdgeCorners(int edgeId, out int low, out int high)
+    {
+        low = _edgeLow[edgeId];
+        high = _edgeHigh[edgeId];
+    }
+
+    int EdgeId(Dictionary<long, int> ids, List<int> uses, int a, int b)
+    {
+        long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+        if (ids.TryGetValue(key, out int id))
+        {
+            uses[id]++;
+            return id;
+        }
+        id = uses.Count;
+        ids[key] = id;
+        if (id == _edgeLow.Length)
+        {
+            Array.Resize(ref _edgeLow, id * 2);
+            Array.Resize(ref _edgeHigh, id * 2);
+        }
+        _edgeLow[id] = Math.Min(a, b);
+        _edgeHigh[id] = Math.Max(a, b);
+        uses.Add(1);
+        return id;
+    }
+}
