@@ -53,6 +53,9 @@ public sealed class MeshSlicer
     /// <summary>Area of the last cut's cross-section (loops minus holes).</summary>
     public float sectionArea { get; private set; }
 
+    /// <summary>The last cut found no corner on one side of the plane (as against a piece below the floor).</summary>
+    public bool missed { get; private set; }
+
     /// <summary>Where the plane actually ran in the last cut, after moving it off corners.</summary>
     public float usedDistance { get; private set; }
 
@@ -67,12 +70,14 @@ public sealed class MeshSlicer
     {
         negative = positive = null;
         negativeVolume = positiveVolume = sectionArea = 0f;
+        missed = true;
         float length = normal.Length();
         if (!(length > 1e-12f) || !float.IsFinite(distance) || !topology.IsCurrent) return false;
         _normal = normal / length;
         distance /= length;
         _last = topology;
         if (!Classify(topology, distance)) return false;
+        missed = false;
 
         var mesh = topology.mesh;
         bool closed = topology.closed;

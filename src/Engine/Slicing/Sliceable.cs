@@ -1,0 +1,36 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Slicing;
+
+/// <summary>
+/// Marks an object whose own mesh (its <see cref="MeshRenderer"/>) a <see cref="Blade"/> may cut. The mesh should be
+/// closed; an open one is cut without caps. Pieces are sliceable again with the same settings, down to the volume floor.
+/// </summary>
+public sealed class Sliceable : Component
+{
+    SliceTopology? _topology;
+
+    /// <summary>Colour of the cut faces: the object's inside.</summary>
+    public Color capColor = new(0.96f, 0.87f, 0.72f);
+
+    /// <summary>Smallest piece in cubic metres; a cut that would leave a smaller one is not made, so pieces stop multiplying.</summary>
+    public float minPieceVolume = 0.0005f;
+
+    /// <summary>Mass per cubic metre of the pieces when the object has no body to share its mass out.</summary>
+    public float density = 2f;
+
+    /// <summary>The renderer whose mesh is cut: the one on this object.</summary>
+    public MeshRenderer? meshRenderer => GetComponent<MeshRenderer>();
+
+    /// <summary>The mesh's welded form, built on the first cut and again after the mesh changes.</summary>
+    internal SliceTopology Topology(Mesh mesh)
+    {
+        if (_topology == null || !ReferenceEquals(_topology.mesh, mesh) || !_topology.IsCurrent) _topology = SliceTopology.Build(mesh);
+        return _topology;
+    }
+
+    protected internal override void OnEnable() => runtime.GetSystem<SlicingSystem>().sliceables.Add(this);
+
+    protected internal override void OnDisable() => runtime.GetSystem<SlicingSystem>().sliceables.Remove(this);
+}

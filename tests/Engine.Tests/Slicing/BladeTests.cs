@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Slicing;
+
+namespace Engine.Tests.Slicing;
+
+public sealed class BladeTests
+{
+    sealed class Recorder : Component, ISliceHandler
+    {
+        public readonly List<(GameObject original, GameObject negative, GameObject positive)> calls = new();
+
+        public void ObjectSliced(GameObject original, GameObject resutlNeg, GameObject resultPos) => calls.Add((original, resutlNeg, resultPos));
+    }
+
+    sealed class Rig : IDisposable
+    {
+        public readonly TestGame game = new();
+        public readonly GameObject crate;
+        public readonly Recorder recorder;
+        public readonly Material material = new("Crate");
+        public readonly Blade blade;
+
+        public Rig()
+        {
+            crate = game.Create("Crate");
+            crate.transform.position = new Vector3(0, 0.5f, 0);
+            crate.AddComponent<MeshRenderer>().mesh = Primitives.Box();
+            crate.GetComponent<MeshRenderer>()!.material = material;
+            crate.AddComponent<Rigidbody>().isKinematic = true;
+            crate.GetComponent<Rigidbody>()!.mass = 4f;
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Sliceable>().capColor = Color.red;
+            recorder = crate.AddComponent<Recorder>();
+            // A blade lying along Z, swept along X: its plane is level.
+            var sword = game.Create("Sword");
+            blade = sword.AddComponent<Blade>();
+            blade.edgeStart = new Vector3(0, 0, -1);
+            blade.edgeEnd = new Vector3(0, 0, 1);
+        }
+
+        /// <summary>Sweeps the blade along X at a height, one step a frame.</summary>
+        public void Sweep(float height, float fromX, float toX, int frames)
+        {
+            for (int f = 0; f <= frames; f++)
+            {
+                blade.transform.position = new Vector3(fromX + (toX - fromX) * f / frames, height, 0);
+                game.Step();
+            }
+        }
+
+        public void Dispose() => game.Dispose();
+    }
+
+    [Fact]
+    public void A_pass_cuts_an_object_once_along_the_blade_and_hands_both_pieces_to_its_handlers()
+    {
+        using var rig = new Rig();
+        rig.Sweep(0.6f, -2f, 2f, 40);
+
+        Assert.Equal(1, rig.blade.cutCount);
+        var (original, negative, positive) = Assert.Single(rig.recorder.calls);
+        Assert.Same(rig.crate, original);
+        Assert.True(rig.crate.IsDestroyed);
+        foreach (var (piece, volume) in new[] { (negative, 0.6), (positive, 0.4) })
+        {
+            Assert.True(piece.activeInHierarchy);
+            var mesh = piece.GetComponent<MeshRenderer>()!.mesh!;
+            Assert.Same(rig.material, piece.GetComponent<MeshRenderer>()!.material);
+            Solid.AssertClosed(mesh);
+            Assert.Equal(volume, Solid.Volume(mesh), 1e-3);
+            Assert.Contains(Color.red, mesh.colors);
+            var body = piece.GetComponent<Rigidbody>()!;
+            Assert.True(body.isKinematic);
+            Assert.Equal(4f * (float)volume, body.mass, 1e-2f);
+            Assert.True(piece.GetComponent<ConvexCollider>()!.points.Length >= 8);
+            Assert.NotNull(piece.GetComponent<Sliceable>());
+            Assert.Equal(new Vector3(0, 0.5f, 0), piece.transform.position);
+        }
+        // Below the cut at y = 0.6 (0.1 above the crate's middle), above it.
+        Assert.True(negative.GetComponent<MeshRenderer>()!.mesh!.bounds.max.Y < 0.11f);
+        Assert.True(positive.GetComponent<MeshRenderer>()!.mesh!.bounds.min.Y > 0.09f);
+        Assert.False(rig.game.LogHasErrors());
+    }
+
+    [Fact]
+    public void A_later_pass_cuts_a_piece_again_down_to_the_size_floor()
+    {
+        using var rig = new Rig();
+        rig.crate.GetComponent<Sliceable>()!.minPieceVolume = 0.05f;
+        rig.Sweep(0.6f, -2f, 2f, 40);
+        rig.Sweep(0.3f, 2f, -2f, 40);
+
+        Assert.Equal(2, rig.blade.cutCount);
+        var system = rig.game.runtime.GetSystem<SlicingSystem>();
+        Assert.Equal(3, system.sliceables.Count);
+
+        // A cut that would leave a 0.02 m³ sliver is refused: the bottom piece stays whole.
+        rig.Sweep(0.02f, -2f, 2f, 40);
+        Assert.Equal(2, rig.blade.cutCount);
+        Assert.Equal(3, system.sliceables.Count);
+    }
+
+    [Fact]
+    public void A_blade_switched_on_far_away_does_not_cut_along_its_jump()
+    {
+        using var rig = new Rig();
+        rig.blade.transform.position = new Vector3(-3, 0.6f, 0);
+        rig.game.Step();
+        rig.blade.gameObject.SetActive(false);
+        rig.blade.transform.position = new Vector3(3, 0.6f, 0);
+        rig.game.Step();
+        rig.blade.gameObject.SetActive(true);
+        rig.game.Step(3);
+
+        Assert.Equal(0, rig.blade.cutCount);
+        Assert.False(rig.crate.IsDestroyed);
+    }
+}
