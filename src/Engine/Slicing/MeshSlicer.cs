@@ -20,13 +20,6 @@ public sealed class MeshSlicer
     /// <summary>Corners closer to the plane than this share of the mesh's size move the plane off them.</summary>
     public const float ClearanceShare = 4e-5f;
 
-    static readonly Vector3[] s_hullAxes =
-    {
-        new(1, 0, 0), new(0, 1, 0), new(0, 0, 1),
-        new(1, 1, 0), new(1, -1, 0), new(1, 0, 1), new(1, 0, -1), new(0, 1, 1), new(0, 1, -1),
-        new(1, 1, 1), new(1, 1, -1), new(1, -1, 1), new(-1, 1, 1),
-    };
-
     readonly SliceSide _negative = new(), _positive = new();
     readonly PolygonTriangulator _triangulator = new();
     float[] _projection = new float[256];
@@ -41,8 +34,15 @@ public sealed class MeshSlicer
     int[] _loopNodes = new int[64];
     int[] _loopStarts = new int[8];
     int _loopCount;
-    readonly int[] _hullBest = new int[26];
+    /// <summary>Per piece (negative first) and direction: the candidate point furthest along it.</summary>
+    readonly int[] _hullBest = new int[52];
+    bool _hullsFitted;
     SliceTopology? _last;
+    // The source arrays of the cut under way.
+    int[] _corner = Array.Empty<int>();
+    Vector3[] _cornerPosition = Array.Empty<Vector3>(), _sourceNormals = Array.Empty<Vector3>();
+    Color[] _sourceColors = Array.Empty<Color>();
+    Vector2[] _sourceUv = Array.Empty<Vector2>();
     Vector3 _normal, _u, _v;
 
     /// <summary>Volume of each piece of the last cut, in the mesh's units.</summary>
@@ -76,6 +76,7 @@ public sealed class MeshSlicer
         _normal = normal / length;
         distance /= length;
         _last = topology;
+        _hullsFitted = false;
         if (!Classify(topology, distance)) return false;
         missed = false;
 
@@ -145,7 +146,11 @@ public sealed class MeshSlicer
         Array.Clear(_cornerSides, 0, topology.cornerCount);
         _nodeCount = 0;
         _segmentCount = 0;
-        var corner = topology.corner;
+        var corner = _corner = topology.corner;
+        _cornerPosition = topology.cornerPosition;
+        _sourceNormals = mesh.normals;
+        _sourceColors = mesh.colors;
+        _sourceUv = mesh.uv;
         var edge = topology.edge;
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
@@ -154,7 +159,8 @@ public sealed class MeshSlicer
             if (p0 == p1 && p1 == p2)
             {
                 var side = p0 ? _positive : _negative;
-                side.Triangle(Keep(side, mesh, topology, t[i], p0), Keep(side, mesh, topology, t[i + 1], p0), Keep(side, mesh, topology, t[i + 2], p0));
+                byte bit = p0 ? (byte)2 : (byte)1;
+                side.Triangle(Keep(side, t[i], bit), Keep(side, t[i + 1], bit), Keep(side, t[i + 2], bit));
                 continue;
             }
             // The corner alone on its side, then the other two in winding order.
@@ -163,18 +169,19 @@ public sealed class MeshSlicer
         }
     }
 
-    int Keep(SliceSide side, Mesh mesh, SliceTopology topology, int vertex, bool positive)
+    /// <summary>The piece's copy of a source vertex, at its welded corner's position; <paramref name="bit"/> 1 negative, 2 positive.</summary>
+    int Keep(SliceSide side, int vertex, byte bit)
     {
-        int at = side.remap[vertex];
+        ref int at = ref side.remap[vertex];
         if (at >= 0) return at;
-        int c = topology.corner[vertex];
-        _cornerSides[c] |= positive ? (byte)2 : (byte)1;
-        at = side.Add(topology.cornerPosition[c], Attribute(mesh.normals, vertex), Attribute(mesh.colors, vertex, Color.white), Attribute(mesh.uv, vertex));
-        side.remap[vertex] = at;
+        int c = _corner[vertex];
+        _cornerSides[c] |= bit;
+        at = side.Add(_cornerPosition[c],
+            _sourceNormals.Length > 0 ? _sourceNormals[vertex] : default,
+            _sourceColors.Length > 0 ? _sourceColors[vertex] : Color.white,
+            _sourceUv.Length > 0 ? _sourceUv[vertex] : default);
         return at;
     }
-
-    static T Attribute<T>(T[] values, int vertex, T fallback = default!) where T : struct => values.Length > 0 ? values[vertex] : fallback;
 
     void Split(SliceTopology topology, Mesh mesh, int first, int lone)
     {
@@ -189,11 +196,12 @@ public sealed class MeshSlicer
         var own = lonePositive ? _positive : _negative;
         var other = lonePositive ? _negative : _positive;
 
-        int ol = Keep(own, mesh, topology, l, lonePositive);
+        byte ownBit = lonePositive ? (byte)2 : (byte)1, otherBit = lonePositive ? (byte)1 : (byte)2;
+        int ol = Keep(own, l, ownBit);
         int ox = CutVertex(own, mesh, x, l, a, tx), oy = CutVertex(own, mesh, y, l, b, ty);
         own.Triangle(ol, ox, oy);
 
-        int qa = Keep(other, mesh, topology, a, !lonePositive), qb = Keep(other, mesh, topology, b, !lonePositive);
+        int qa = Keep(other, a, otherBit), qb = Keep(other, b, otherBit);
         int qx = CutVertex(other, mesh, x, l, a, tx), qy = CutVertex(other, mesh, y, l, b, ty);
         // The quad x, a, b, y takes its shorter diagonal.
         if (Vector3.DistanceSquared(_nodePosition[x], other.positions[qb]) <= Vector3.DistanceSquared(other.positions[qa], _nodePosition[y]))
@@ -341,54 +349,57 @@ public sealed class MeshSlicer
     }
 
     /// <summary>
-    /// Up to 26 points of the last cut's piece that are extreme along fixed directions: a few points whose hull
-    /// hugs the piece, for its convex collider. A new array each call (the collider keeps it).
+    /// Up to 26 points of the last cut's piece that are extreme along fixed directions (the axes, the face and the
+    /// corner diagonals): a few points whose hull hugs the piece, for its convex collider. A new array each call
+    /// (the collider keeps it).
     /// </summary>
     public Vector3[] HullPoints(bool positive)
     {
         if (_last == null) return Array.Empty<Vector3>();
-        byte bit = positive ? (byte)2 : (byte)1;
-        Span<float> best = stackalloc float[26];
-        best.Fill(float.NegativeInfinity);
-        _hullBest.AsSpan().Fill(-1);
-        var corners = _last.cornerPosition;
-        int cornerCount = _last.cornerCount;
-        // Candidates: the piece's own corners (index < cornerCount) and every cut node (after them).
-        for (int c = 0; c < cornerCount + _nodeCount; c++)
-        {
-            Vector3 p;
-            if (c < cornerCount)
-            {
-                if ((_cornerSides[c] & bit) == 0) continue;
-                p = corners[c];
-            }
-            else p = _nodePosition[c - cornerCount];
-            for (int k = 0; k < s_hullAxes.Length; k++)
-            {
-                float d = Vector3.Dot(p, s_hullAxes[k]);
-                if (d > best[2 * k]) { best[2 * k] = d; _hullBest[2 * k] = c; }
-                if (-d > best[2 * k + 1]) { best[2 * k + 1] = -d; _hullBest[2 * k + 1] = c; }
-            }
-        }
+        if (!_hullsFitted) FitHulls(_last);
+        var best = _hullBest.AsSpan(positive ? 26 : 0, 26);
         int count = 0;
         for (int k = 0; k < 26; k++)
-        {
-            int c = _hullBest[k];
-            if (c < 0) continue;
-            bool seen = false;
-            for (int j = 0; j < k && !seen; j++) seen = _hullBest[j] == c;
-            if (!seen) count++;
-        }
+            if (best[k] >= 0 && best.Slice(0, k).IndexOf(best[k]) < 0) count++;
         var points = new Vector3[count];
         count = 0;
         for (int k = 0; k < 26; k++)
-        {
-            int c = _hullBest[k];
-            if (c < 0) continue;
-            bool seen = false;
-            for (int j = 0; j < k && !seen; j++) seen = _hullBest[j] == c;
-            if (!seen) points[count++] = c < cornerCount ? corners[c] : _nodePosition[c - cornerCount];
-        }
+            if (best[k] >= 0 && best.Slice(0, k).IndexOf(best[k]) < 0) points[count++] = Candidate(_last, best[k]);
         return points;
+    }
+
+    Vector3 Candidate(SliceTopology topology, int c) =>
+        c < topology.cornerCount ? topology.cornerPosition[c] : _nodePosition[c - topology.cornerCount];
+
+    /// <summary>Both pieces' extreme points in one pass: corners by the side they went to, cut nodes for both.</summary>
+    void FitHulls(SliceTopology topology)
+    {
+        _hullsFitted = true;
+        Span<float> top = stackalloc float[52];
+        Span<float> along = stackalloc float[13];
+        top.Fill(float.NegativeInfinity);
+        _hullBest.AsSpan().Fill(-1);
+        int corners = topology.cornerCount;
+        for (int c = 0; c < corners + _nodeCount; c++)
+        {
+            int sides = c < corners ? _cornerSides[c] : 3;
+            if (sides == 0) continue;
+            Vector3 p = Candidate(topology, c);
+            float x = p.X, y = p.Y, z = p.Z;
+            along[0] = x; along[1] = y; along[2] = z;
+            along[3] = x + y; along[4] = x - y; along[5] = x + z; along[6] = x - z; along[7] = y + z; along[8] = y - z;
+            along[9] = x + y + z; along[10] = x + y - z; along[11] = x - y + z; along[12] = y + z - x;
+            for (int side = 0; side < 2; side++)
+            {
+                if ((sides & (1 << side)) == 0) continue;
+                int o = side * 26;
+                for (int k = 0; k < 13; k++)
+                {
+                    float d = along[k];
+                    if (d > top[o + 2 * k]) { top[o + 2 * k] = d; _hullBest[o + 2 * k] = c; }
+                    if (-d > top[o + 2 * k + 1]) { top[o + 2 * k + 1] = -d; _hullBest[o + 2 * k + 1] = c; }
+                }
+            }
+        }
     }
 }

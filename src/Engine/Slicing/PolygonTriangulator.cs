@@ -15,6 +15,9 @@ public sealed class PolygonTriangulator
     Vector2[] _points = Array.Empty<Vector2>();
     int[] _node = new int[64], _prev = new int[64], _next = new int[64];
     int _slots;
+    bool[] _reflex = new bool[64];
+    int[] _reflexSlots = new int[64];
+    int _reflexCount;
     float[] _area = new float[8];
     int[] _outerOf = new int[8];
     int[] _order = new int[8];
@@ -61,6 +64,7 @@ public sealed class PolygonTriangulator
             _node = new int[capacity * 2];
             _prev = new int[capacity * 2];
             _next = new int[capacity * 2];
+            _reflex = new bool[capacity * 2];
         }
         for (int k = 0; k < loops; k++)
         {
@@ -230,8 +234,23 @@ public sealed class PolygonTriangulator
 
     void ClipEars(int ring)
     {
-        int count = 1;
-        for (int s = _next[ring]; s != ring; s = _next[s]) count++;
+        // Only corners that do not turn the polygon's way can lie inside an ear; keep a list of them.
+        int count = 0;
+        _reflexCount = 0;
+        int s = ring;
+        do
+        {
+            count++;
+            _reflex[s] = false;
+            s = _next[s];
+        }
+        while (s != ring);
+        do
+        {
+            MarkTurn(s);
+            s = _next[s];
+        }
+        while (s != ring);
         int ear = ring, stop = ring;
         while (count > 3)
         {
@@ -255,12 +274,26 @@ public sealed class PolygonTriangulator
         Emit(_prev[ear], ear, _next[ear]);
     }
 
+    void MarkTurn(int s)
+    {
+        bool reflex = Turn(_prev[s], s, _next[s]) <= 0f;
+        if (reflex && !_reflex[s])
+        {
+            if (_reflexCount == _reflexSlots.Length) Array.Resize(ref _reflexSlots, _reflexSlots.Length * 2);
+            _reflexSlots[_reflexCount++] = s;
+        }
+        _reflex[s] = reflex;
+    }
+
     void Cut(int s)
     {
         int a = _prev[s], c = _next[s];
         Emit(a, s, c);
         _next[a] = c;
         _prev[c] = a;
+        _reflex[s] = false;
+        MarkTurn(a);
+        MarkTurn(c);
     }
 
     void Emit(int a, int b, int c)
@@ -281,11 +314,12 @@ public sealed class PolygonTriangulator
     {
         if (Turn(a, b, c) <= 0f) return false;
         Vector2 pa = _points[_node[a]], pb = _points[_node[b]], pc = _points[_node[c]];
-        for (int s = _next[c]; s != a; s = _next[s])
+        for (int i = 0; i < _reflexCount; i++)
         {
+            int s = _reflexSlots[i];
+            if (!_reflex[s] || s == a || s == c) continue;
             Vector2 q = _points[_node[s]];
             if (q == pa || q == pb || q == pc) continue;
-            if (Turn(_prev[s], s, _next[s]) > 0f) continue;
             if (InTriangle(pa, pb, pc, q)) return false;
         }
         return true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -34,29 +35,37 @@ internal sealed class SliceSide
         Array.Fill(capVertex, -1, 0, nodes);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Add(Vector3 position, Vector3 normal, Color color, Vector2 texture)
     {
-        if (vertexCount == positions.Length)
-        {
-            int size = positions.Length * 2;
-            Array.Resize(ref positions, size);
-            Array.Resize(ref normals, size);
-            Array.Resize(ref colors, size);
-            Array.Resize(ref uv, size);
-        }
-        positions[vertexCount] = position;
-        normals[vertexCount] = normal;
-        colors[vertexCount] = color;
-        uv[vertexCount] = texture;
-        return vertexCount++;
+        int at = vertexCount;
+        if (at == positions.Length) GrowVertices();
+        positions[at] = position;
+        normals[at] = normal;
+        colors[at] = color;
+        uv[at] = texture;
+        vertexCount = at + 1;
+        return at;
     }
 
+    void GrowVertices()
+    {
+        int size = positions.Length * 2;
+        Array.Resize(ref positions, size);
+        Array.Resize(ref normals, size);
+        Array.Resize(ref colors, size);
+        Array.Resize(ref uv, size);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Triangle(int a, int b, int c)
     {
-        if (indexCount + 3 > triangles.Length) Array.Resize(ref triangles, triangles.Length * 2);
-        triangles[indexCount++] = a;
-        triangles[indexCount++] = b;
-        triangles[indexCount++] = c;
+        int at = indexCount;
+        if (at + 3 > triangles.Length) Array.Resize(ref triangles, triangles.Length * 2);
+        triangles[at] = a;
+        triangles[at + 1] = b;
+        triangles[at + 2] = c;
+        indexCount = at + 3;
     }
 
     /// <summary>Enclosed volume (positive for outward fronts), by the divergence theorem over the triangles.</summary>
