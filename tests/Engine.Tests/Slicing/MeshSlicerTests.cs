@@ -154,4 +154,26 @@ public sealed class MeshSlicerTests
         Solid.AssertClosed(rest!);
         Assert.Equal(0.5, Solid.Volume(quarter!) + Solid.Volume(rest!), 1e-4);
     }
+
+    [Fact]
+    public void A_piece_written_as_binary_stl_holds_every_triangle_with_its_outward_normal()
+    {
+        var (_, _, negative, _) = Cut(Primitives.Box(), Vector3.UnitY, 0.1f);
+        using var stream = new MemoryStream();
+        StlWriter.Write(negative!, stream);
+
+        stream.Position = 80;
+        using var read = new BinaryReader(stream);
+        int count = (int)read.ReadUInt32();
+        Assert.Equal(negative!.triangleCount, count);
+        Assert.Equal(84 + 50 * count, stream.Length);
+        var centre = new Vector3(0, -0.2f, 0);
+        for (int i = 0; i < count; i++)
+        {
+            var n = new Vector3(read.ReadSingle(), read.ReadSingle(), read.ReadSingle());
+            var a = new Vector3(read.ReadSingle(), read.ReadSingle(), read.ReadSingle());
+            stream.Position += 24 + 2;
+            Assert.True(Vector3.Dot(n, a - centre) > 0f, $"triangle {i} faces inward");
+        }
+    }
 }
