@@ -20,6 +20,9 @@ public sealed class MeshSlicer
     /// <summary>Corners closer to the plane than this share of the mesh's size move the plane off them.</summary>
     public const float ClearanceShare = 4e-5f;
 
+    /// <summary>Pieces below this share of the cube of the mesh's size are no pieces at all.</summary>
+    public const float SpeckShare = 1e-9f;
+
     readonly SliceSide _negative = new(), _positive = new();
     readonly PolygonTriangulator _triangulator = new();
     float[] _projection = new float[256];
@@ -90,7 +93,9 @@ public sealed class MeshSlicer
             CapBoth(capColor);
             negativeVolume = _negative.Volume();
             positiveVolume = _positive.Volume();
-            if (negativeVolume < minPieceVolume || positiveVolume < minPieceVolume) return false;
+            // Moving the plane off a corner that only touched it leaves a speck, far below anything visible.
+            float floor = MathF.Max(minPieceVolume, topology.size * topology.size * topology.size * SpeckShare);
+            if (negativeVolume < floor || positiveVolume < floor) return false;
         }
         else
         {

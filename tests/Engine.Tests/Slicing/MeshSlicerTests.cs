@@ -77,6 +77,7 @@ public sealed class MeshSlicerTests
     [InlineData("cube", 0f, -1f, 0f, 0.5f)]             // on the bottom face, seen from below
     [InlineData("cube", 0f, 1f, 0f, 0.5f - 1e-6f)]      // a hair under the top face
     [InlineData("cube", 1f, 1f, 1f, 1.5f)]              // touching one corner
+    [InlineData("cube", 0.23186427f, -0.13512665f, 0.9633171f, -0.665154f)] // touching the lowest corner, tilted
     [InlineData("cube", 1f, 1f, 0f, 1f)]                // touching one edge
     [InlineData("sphere", 0f, 1f, 0f, 0.5f)]            // touching the pole
     [InlineData("cube", 0f, 0f, 0f, 0f)]                // no direction at all
