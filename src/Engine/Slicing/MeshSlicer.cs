@@ -31,11 +31,13 @@ public sealed class MeshSlicer
     Vector3[] _nodePosition = new Vector3[64];
     Vector2[] _nodeFlat = new Vector2[64];
     int _nodeCount;
+    readonly Dictionary<(int, int, int), int> _nodeAt = new();
     int[] _segmentFrom = new int[64], _segmentTo = new int[64], _nextOut = new int[64], _firstOut = new int[64];
     bool[] _segmentUsed = new bool[64];
     int _segmentCount;
     int[] _loopNodes = new int[64];
     int[] _loopStarts = new int[8];
+    int[] _path = new int[64], _pathAt = new int[64];
     int _loopCount;
     /// <summary>Per piece (negative first) and direction: the candidate point furthest along it.</summary>
     readonly int[] _hullBest = new int[52];
@@ -150,6 +152,7 @@ public sealed class MeshSlicer
         if (_cornerSides.Length < topology.cornerCount) _cornerSides = new byte[Math.Max(topology.cornerCount, _cornerSides.Length * 2)];
         Array.Clear(_cornerSides, 0, topology.cornerCount);
         _nodeCount = 0;
+        _nodeAt.Clear();
         _segmentCount = 0;
         var corner = _corner = topology.corner;
         _cornerPosition = topology.cornerPosition;
@@ -202,12 +205,20 @@ public sealed class MeshSlicer
         var other = lonePositive ? _negative : _positive;
 
         byte ownBit = lonePositive ? (byte)2 : (byte)1, otherBit = lonePositive ? (byte)1 : (byte)2;
+        int qa = Keep(other, a, otherBit), qb = Keep(other, b, otherBit);
+        int qx = CutVertex(other, mesh, x, l, a, tx);
+        if (x == y)
+        {
+            // A triangle with its corners in a line (a sliver left by an earlier cut) meets the plane in one point:
+            // nothing of it lies beyond, and this side keeps it whole.
+            other.Triangle(qx, qa, qb);
+            return;
+        }
         int ol = Keep(own, l, ownBit);
         int ox = CutVertex(own, mesh, x, l, a, tx), oy = CutVertex(own, mesh, y, l, b, ty);
         own.Triangle(ol, ox, oy);
 
-        int qa = Keep(other, a, otherBit), qb = Keep(other, b, otherBit);
-        int qx = CutVertex(other, mesh, x, l, a, tx), qy = CutVertex(other, mesh, y, l, b, ty);
+        int qy = CutVertex(other, mesh, y, l, b, ty);
         // The quad x, a, b, y takes its shorter diagonal.
         if (Vector3.DistanceSquared(_nodePosition[x], other.positions[qb]) <= Vector3.DistanceSquared(other.positions[qa], _nodePosition[y]))
         {
@@ -252,8 +263,13 @@ public sealed class MeshSlicer
         topology.EdgeCorners(edge, out int a, out int b);
         float da = _projection[a], db = _projection[b];
         Vector3 pa = topology.cornerPosition[a], pb = topology.cornerPosition[b];
+        Vector3 p = pa + (pb - pa) * (da / (da - db));
+        // Edges that meet the plane in the very same point share one node (adding 0 turns −0 into 0).
+        var key = (BitConverter.SingleToInt32Bits(p.X + 0f), BitConverter.SingleToInt32Bits(p.Y + 0f), BitConverter.SingleToInt32Bits(p.Z + 0f));
+        if (_nodeAt.TryGetValue(key, out int same)) return same;
         if (_nodeCount == _nodePosition.Length) Array.Resize(ref _nodePosition, _nodePosition.Length * 2);
-        _nodePosition[_nodeCount] = pa + (pb - pa) * (da / (da - db));
+        _nodePosition[_nodeCount] = p;
+        _nodeAt[key] = _nodeCount;
         return _nodeCount++;
     }
 
@@ -283,30 +299,60 @@ public sealed class MeshSlicer
             _firstOut[_segmentFrom[s]] = s;
             _segmentUsed[s] = false;
         }
+        // A segment and its reverse are two side triangles meeting along the cut (a spike of zero width, left by a
+        // sliver); the sides close each other there, and a cap over it would double their edge.
+        for (int s = 0; s < _segmentCount; s++)
+        {
+            if (_segmentUsed[s]) continue;
+            for (int o = _firstOut[_segmentTo[s]]; o >= 0; o = _nextOut[o])
+                if (!_segmentUsed[o] && _segmentTo[o] == _segmentFrom[s])
+                {
+                    _segmentUsed[s] = _segmentUsed[o] = true;
+                    break;
+                }
+        }
         if (_loopNodes.Length < _segmentCount) _loopNodes = new int[Math.Max(_segmentCount, _loopNodes.Length * 2)];
         _loopCount = 0;
-        int written = 0;
+        _loopStarts[0] = 0;
+        if (_pathAt.Length < _nodeCount) _pathAt = new int[Math.Max(_nodeCount, _pathAt.Length * 2)];
+        Array.Fill(_pathAt, -1, 0, _nodeCount);
+        if (_path.Length < _segmentCount + 1) _path = new int[Math.Max(_segmentCount + 1, _path.Length * 2)];
         for (int start = 0; start < _segmentCount; start++)
         {
             if (_segmentUsed[start]) continue;
-            int begin = written;
-            int s = start;
-            while (s >= 0 && !_segmentUsed[s])
+            // Walk on; whenever the walk comes back to a node it has passed, the stretch since then is one loop. Loops
+            // that touch at a point (a pinched section) so come out apart.
+            int length = 0;
+            _path[length] = _segmentFrom[start];
+            _pathAt[_path[length++]] = 0;
+            for (int s = start; s >= 0; s = UnusedOut(_path[length - 1]))
             {
                 _segmentUsed[s] = true;
-                _loopNodes[written++] = _segmentFrom[s];
-                if (_segmentTo[s] == _segmentFrom[start]) { s = -2; break; }
-                s = UnusedOut(_segmentTo[s]);
+                int to = _segmentTo[s];
+                int seen = _pathAt[to];
+                if (seen < 0)
+                {
+                    _pathAt[to] = length;
+                    _path[length++] = to;
+                    continue;
+                }
+                AddLoop(seen, length);
+                for (int i = seen + 1; i < length; i++) _pathAt[_path[i]] = -1;
+                length = seen + 1;
             }
-            if (s != -2 || written - begin < 3)
-            {
-                written = begin;
-                continue;
-            }
-            if (_loopStarts.Length < _loopCount + 2) Array.Resize(ref _loopStarts, _loopStarts.Length * 2);
-            _loopStarts[_loopCount++] = begin;
-            _loopStarts[_loopCount] = written;
+            // What is left is a chain that does not close (an open mesh): no cap.
+            for (int i = 0; i < length; i++) _pathAt[_path[i]] = -1;
         }
+    }
+
+    void AddLoop(int from, int to)
+    {
+        if (to - from < 3) return;
+        int begin = _loopStarts[_loopCount];
+        if (_loopNodes.Length < begin + to - from) Array.Resize(ref _loopNodes, Math.Max(begin + to - from, _loopNodes.Length * 2));
+        Array.Copy(_path, from, _loopNodes, begin, to - from);
+        if (_loopStarts.Length < _loopCount + 2) Array.Resize(ref _loopStarts, _loopStarts.Length * 2);
+        _loopStarts[++_loopCount] = begin + to - from;
     }
 
     int UnusedOut(int node)
@@ -340,6 +386,8 @@ public sealed class MeshSlicer
         _positive.ResetCaps(_nodeCount);
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
+            // A hole whose bridge closes up leaves triangles with a point twice; their edges cancel, so they go.
+            if (tris[i] == tris[i + 1] || tris[i + 1] == tris[i + 2] || tris[i + 2] == tris[i]) continue;
             // Loop order is the negative cap's outward turn; the positive cap is its mirror.
             _negative.Triangle(Cap(_negative, tris[i], _normal, capColor), Cap(_negative, tris[i + 1], _normal, capColor), Cap(_negative, tris[i + 2], _normal, capColor));
             _positive.Triangle(Cap(_positive, tris[i], -_normal, capColor), Cap(_positive, tris[i + 2], -_normal, capColor), Cap(_positive, tris[i + 1], -_normal, capColor));

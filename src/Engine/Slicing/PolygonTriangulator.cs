@@ -12,6 +12,9 @@ namespace Engine.Slicing;
 /// </summary>
 public sealed class PolygonTriangulator
 {
+    /// <summary>Loops below this share of the largest loop's area count as specks, never as holes.</summary>
+    public const float SpeckShare = 1e-6f;
+
     Vector2[] _points = Array.Empty<Vector2>();
     int[] _node = new int[64], _prev = new int[64], _next = new int[64];
     int _slots;
@@ -55,8 +58,10 @@ public sealed class PolygonTriangulator
             for (int k = 0; k < loops; k++) _area[k] = -_area[k];
             for (int n = 0; n < points.Length; n++) _points[n].Y = -_points[n].Y;
         }
-        float tiny = MathF.Abs(_area[largest]) * 1e-9f;
-        for (int k = 0; k < loops; k++) _outerOf[k] = _area[k] >= -tiny ? k : ContainingOuter(nodes, starts, k, loops);
+        // A hole of next to no area (slivers pinched off the outline) is filled on its own, in its own turn: its edges
+        // are covered once each, and no bridge has to be found through a cluster of nearly equal points.
+        float speck = MathF.Abs(_area[largest]) * SpeckShare;
+        for (int k = 0; k < loops; k++) _outerOf[k] = _area[k] >= -speck ? k : ContainingOuter(nodes, starts, k, loops);
 
         int capacity = nodes.Length + 2 * loops + 8;
         if (_node.Length < capacity)

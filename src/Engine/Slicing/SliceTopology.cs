@@ -40,23 +40,52 @@ public sealed class SliceTopology
 
     public bool IsCurrent => meshVersion == mesh.version && !mesh.isDestroyed;
 
+    /// <summary>
+    /// Welds equal positions first: pieces cut by <see cref="MeshSlicer"/> close exactly, and welding them with a
+    /// tolerance could fold their thinnest slivers. Only a mesh that is not closed so (a seam a rounding apart) is
+    /// welded again within the tolerance.
+    /// </summary>
     public static SliceTopology Build(Mesh mesh)
     {
         var topology = new SliceTopology(mesh);
+        Vector3 extent = mesh.bounds.size;
+        topology.size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        topology.WeldExactly();
+        topology.LinkEdges();
+        if (topology.closed) return topology;
         topology.Weld();
         topology.LinkEdges();
         return topology;
     }
 
+    void WeldExactly()
+    {
+        var v = mesh.vertices;
+        corner = new int[v.Length];
+        cornerPosition = new Vector3[v.Length];
+        cornerCount = 0;
+        var seen = new Dictionary<(int, int, int), int>(v.Length);
+        for (int i = 0; i < v.Length; i++)
+        {
+            // Adding 0 turns −0 into 0, so the two zeros are one position.
+            Vector3 p = v[i];
+            var key = (BitConverter.SingleToInt32Bits(p.X + 0f), BitConverter.SingleToInt32Bits(p.Y + 0f), BitConverter.SingleToInt32Bits(p.Z + 0f));
+            if (!seen.TryGetValue(key, out int c))
+            {
+                c = cornerCount++;
+                cornerPosition[c] = p;
+                seen[key] = c;
+            }
+            corner[i] = c;
+        }
+    }
+
     void Weld()
     {
         var v = mesh.vertices;
-        Vector3 extent = mesh.bounds.size;
-        size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
         float tolerance = MathF.Max(size * WeldShare, 1e-7f);
         float cell = tolerance * 4f;
-        corner = new int[v.Length];
-        cornerPosition = new Vector3[v.Length];
+        cornerCount = 0;
         var first = new Dictionary<(int, int, int), int>(v.Length);
         var next = new int[v.Length];
         for (int i = 0; i < v.Length; i++)

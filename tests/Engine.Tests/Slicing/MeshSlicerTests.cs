@@ -177,4 +177,44 @@ public sealed class MeshSlicerTests
             Assert.True(Vector3.Dot(n, a - centre) > 0f, $"triangle {i} faces inward");
         }
     }
+
+    [Theory]
+    [InlineData("cube")]
+    [InlineData("sphere")]
+    [InlineData("torus")]
+    [InlineData("lprism")]
+    public void Pieces_cut_again_and_again_stay_closed(string shape)
+    {
+        // Three rounds of cuts through random points of every piece, a quarter of them exactly through a corner:
+        // the slivers and near-corner cuts of one round are what the next round meets.
+        var slicer = new MeshSlicer();
+        var random = new Random(11);
+        for (int trial = 0; trial < 12; trial++)
+        {
+            var pieces = new List<Mesh> { Shape(shape) };
+            for (int round = 0; round < 3; round++)
+            {
+                var next = new List<Mesh>();
+                foreach (var piece in pieces)
+                {
+                    var n = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+                    var box = piece.bounds;
+                    var at = random.Next(4) == 0
+                        ? piece.vertices[random.Next(piece.vertexCount)]
+                        : box.center + (new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) - new Vector3(0.5f)) * box.size * 0.5f;
+                    var topology = SliceTopology.Build(piece);
+                    Assert.True(topology.closed);
+                    if (!slicer.Cut(topology, n, Vector3.Dot(n, at), Inside, 0f, out var negative, out var positive))
+                    {
+                        next.Add(piece);
+                        continue;
+                    }
+                    AssertSound(piece, slicer, negative!, positive!, n);
+                    next.Add(negative!);
+                    next.Add(positive!);
+                }
+                pieces = next;
+            }
+        }
+    }
 }
