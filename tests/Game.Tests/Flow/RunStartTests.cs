@@ -52,7 +52,7 @@ public class RunStartTests
         Assert.Equal(0, restarts);
         Assert.Single(AnalyticsLine.AppEvents(g.t).FindAll(e => e == "game_play_scene"));
         Assert.Equal(started, game.playStartTime);
-        Assert.Empty(g.Errors());
+        Assert.Empty(g.t.errors);
     }
 
     // columns: frames of dragging after the start before the run is lost
@@ -74,6 +74,6 @@ public class RunStartTests
         Assert.Equal(GameOverPage.Name, UI.Instance!.currentActivePage!.name);
         Assert.True(GlobalData.isGameOver);
         Assert.False(GlobalData.isInGamePlay);
-        Assert.Empty(g.Errors());
+        Assert.Empty(g.t.errors);
     }
 }

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.UI;
 using Game.core;
 using Game.scenes;
-using Game.Tests.Flow;
 
 namespace Game.Tests.Scene;
 
@@ -19,7 +18,7 @@ sealed class MenuGame : IDisposable
     /// <param name="before">Sees the runtime before the scene loads (to add resources).</param>
     public MenuGame(int level = 1, int width = 1280, int height = 720, Action<Runtime>? before = null)
     {
-        t = new TestRuntime();
+        t = TestRuntime.ForGame();
         runtime.Input.source = input;
         runtime.Screen.Resize(width, height);
         runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
@@ -42,15 +41,6 @@ sealed class MenuGame : IDisposable
     {
         input.Tap(Centre(name));
         host.Step(2);
-    }
-
-    /// <summary>Error lines the game logged so far.</summary>
-    public List<string> Errors()
-    {
-        var found = new List<string>();
-        foreach (var line in runtime.Log.Recent)
-            if (line.StartsWith("[error]", StringComparison.Ordinal)) found.Add(line);
-        return found;
     }
 
     public void Dispose() => t.Dispose();

@@ -39,7 +39,7 @@ public class MenuButtonTests
         g.host.StepSeconds(2f);
         Assert.False(toast.gameObject.activeSelf);
         Assert.False(GlobalData.isInStore);
-        Assert.Empty(g.Errors());
+        Assert.Empty(g.t.errors);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class MenuButtonTests
         g.host.Step(5);
         Assert.Equal(GameScenes.GameSceneIndex, g.runtime.Scenes.activeSceneIndex);
         Assert.False(GlobalData.isInDojoRoom);
-        Assert.Empty(g.Errors());
+        Assert.Empty(g.t.errors);
     }
 
     // columns: level, the button opens
@@ -106,6 +106,6 @@ public class MenuButtonTests
         Assert.Equal(GameScenes.GameSceneIndex, g.runtime.Scenes.activeSceneIndex);
         Assert.Equal(MenuPage.Name, UI.Instance!.currentActivePage!.name);
         Assert.False(Navigation.Instance!.isLoading);
-        Assert.Empty(g.Errors());
+        Assert.Empty(g.t.errors);
     }
 }

@@ -35,6 +35,6 @@ public class VeilTests
 
         Assert.True(g.host.StepUntil(() => !veil.gameObject.activeSelf, 60));
         Assert.Equal(0f, veil.color.a);
-        Assert.Empty(g.Errors());
+        Assert.Empty(g.t.errors);
     }
 }
