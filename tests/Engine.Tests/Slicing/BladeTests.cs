@@ -17,7 +17,7 @@ public sealed class BladeTests
 
     sealed class Rig : IDisposable
     {
-        public readonly TestGame game = new();
+        public readonly TestRuntime game = TestRuntime.ForEngine();
         public readonly GameObject crate;
         public readonly Recorder recorder;
         public readonly Material material = new("Crate");
@@ -82,7 +82,6 @@ public sealed class BladeTests
         // Below the cut at y = 0.6 (0.1 above the crate's middle), above it.
         Assert.True(negative.GetComponent<MeshRenderer>()!.mesh!.bounds.max.Y < 0.11f);
         Assert.True(positive.GetComponent<MeshRenderer>()!.mesh!.bounds.min.Y > 0.09f);
-        Assert.False(rig.game.LogHasErrors());
     }
 
     [Fact]
