@@ -21,7 +21,7 @@ for (int i = 0; i < args.Length; i++)
 }
 if (meshName == null || planeText == null || outDir == null) return Usage("--mesh, --plane and --out are all needed");
 var mesh = MeshCatalog.Find(meshName);
-if (mesh == null) return Usage($"no mesh called '{meshName}'; known: {string.Join(", ", MeshCatalog.names)}");
+if (mesh == null) return Usage($"no mesh called '{meshName}': neither {string.Join(", ", MeshCatalog.builtIn)} nor a template with a mesh on its root");
 var parts = planeText.Split(',');
 var numbers = new float[4];
 if (parts.Length != 4 || !parts.Select((p, k) => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[k])).All(ok => ok)

@@ -26,7 +26,10 @@ public sealed class SliceTopology
     /// <summary>The mesh version this was built from; a changed mesh needs a new topology.</summary>
     public int meshVersion { get; }
 
-    /// <summary>Every edge has exactly two triangles: the mesh is a closed surface, so every cut can be capped.</summary>
+    /// <summary>
+    /// Every edge is walked as often one way as the other by its triangles: the mesh is watertight (closed shells,
+    /// also shells that touch or overlap, like a crate of boxes), so the section closes into loops and every cut can be capped.
+    /// </summary>
     public bool closed { get; private set; }
 
     /// <summary>Largest extent of the mesh's bounds; tolerances scale with it.</summary>
@@ -134,7 +137,7 @@ public sealed class SliceTopology
         var t = mesh.triangles;
         edge = new int[t.Length];
         var ids = new Dictionary<long, int>(t.Length);
-        var uses = new List<int>(t.Length / 2);
+        var balance = new List<int>(t.Length / 2);
         _edgeLow = new int[t.Length / 2 + 1];
         _edgeHigh = new int[t.Length / 2 + 1];
         for (int i = 0; i + 2 < t.Length; i += 3)
@@ -145,14 +148,14 @@ public sealed class SliceTopology
                 edge[i] = edge[i + 1] = edge[i + 2] = -1;
                 continue;
             }
-            edge[i] = EdgeId(ids, uses, a, b);
-            edge[i + 1] = EdgeId(ids, uses, b, c);
-            edge[i + 2] = EdgeId(ids, uses, c, a);
+            edge[i] = EdgeId(ids, balance, a, b);
+            edge[i + 1] = EdgeId(ids, balance, b, c);
+            edge[i + 2] = EdgeId(ids, balance, c, a);
         }
-        edgeCount = uses.Count;
-        bool allPaired = edgeCount > 0;
-        for (int e = 0; e < uses.Count && allPaired; e++) allPaired = uses[e] == 2;
-        closed = allPaired;
+        edgeCount = balance.Count;
+        bool watertight = edgeCount > 0;
+        for (int e = 0; e < balance.Count && watertight; e++) watertight = balance[e] == 0;
+        closed = watertight;
     }
 
     /// <summary>The two corners of an edge, lower id first.</summary>
@@ -162,15 +165,17 @@ public sealed class SliceTopology
         high = _edgeHigh[edgeId];
     }
 
-    int EdgeId(Dictionary<long, int> ids, List<int> uses, int a, int b)
+    /// <summary>The edge between corners a and b; its balance counts the sides walked from the lower corner less those walked back.</summary>
+    int EdgeId(Dictionary<long, int> ids, List<int> balance, int a, int b)
     {
         long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+        int step = a < b ? 1 : -1;
         if (ids.TryGetValue(key, out int id))
         {
-            uses[id]++;
+            balance[id] += step;
             return id;
         }
-        id = uses.Count;
+        id = balance.Count;
         ids[key] = id;
         if (id == _edgeLow.Length)
         {
@@ -179,7 +184,7 @@ public sealed class SliceTopology
         }
         _edgeLow[id] = Math.Min(a, b);
         _edgeHigh[id] = Math.Max(a, b);
-        uses.Add(1);
+        balance.Add(step);
         return id;
     }
 }

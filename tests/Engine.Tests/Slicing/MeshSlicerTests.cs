@@ -115,6 +115,24 @@ public sealed class MeshSlicerTests
     }
 
     [Fact]
+    public void Boxes_that_touch_along_an_edge_are_cut_into_watertight_capped_pieces()
+    {
+        // Two unit boxes meeting along one edge, like the boards of a crate: the section is two squares touching at a point.
+        var b = new MeshBuilder();
+        Primitives.AddBox(b, Vector3.Zero, Vector3.One);
+        Primitives.AddBox(b, new Vector3(1, 1, 0), Vector3.One);
+        var mesh = b.ToMesh("Boards");
+        var (slicer, cut, negative, positive) = Cut(mesh, Vector3.UnitZ, 0.1f);
+
+        Assert.True(cut);
+        Solid.AssertWatertight(negative!);
+        Solid.AssertWatertight(positive!);
+        Assert.Equal(1.2, Solid.Volume(negative!), 1e-4);
+        Assert.Equal(0.8, Solid.Volume(positive!), 1e-4);
+        Assert.Equal(2f, slicer.sectionArea, 1e-4f);
+    }
+
+    [Fact]
     public void Pieces_keep_the_surface_look_and_caps_take_the_inside_colour()
     {
         var mesh = Primitives.Box();
