@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Slicing;
 using Jitter2.Collision.Shapes;
@@ -14,6 +15,9 @@ namespace Bench;
 /// from them. The time is the median cut; the bytes are those allocated per cut beyond the two new meshes (measured
 /// by building the same two meshes again). The welded form of the mesh is made once, before the first cut, and
 /// timed on its own.
+/// Then the same in a scene: a blade sweeping through a sliceable torus, timed over the whole frame of the cut
+/// (pieces as objects with renderers, bodies and colliders, the physics step); and two blades circling over 60
+/// crates they never touch, whose frames must allocate nothing.
 /// </summary>
 public sealed class SlicingBenchmark : IFrameBenchmark
 {
@@ -68,8 +72,70 @@ public sealed class SlicingBenchmark : IFrameBenchmark
         Console.WriteLine($"mesh: torus of {mesh.triangleCount} triangles ({mesh.vertexCount} vertices, {topology.cornerCount} corners), welded once in {prepareMs:F3} ms");
         Console.WriteLine($"{made} of {Cuts} planes cut it; pieces average {triangles / Math.Max(made, 1)} triangles together, {hullPoints / Math.Max(made * 2, 1)} hull points each");
         Console.WriteLine($"per cut: median {median:F3} ms, p99 {p99:F3} ms; new meshes {meshBytes / Math.Max(made, 1)} B, everything else {perCut} B");
-        Console.WriteLine(FormattableString.Invariant($"bench=slicing cut_ms={median:F3} alloc_bytes={perCut} p99_ms={p99:F3} prepare_ms={prepareMs:F3}"));
+        var (sceneCutMs, idleBytes) = Scene(mesh);
+        Console.WriteLine($"in a scene: the frame of a blade's cut {sceneCutMs:F3} ms (median); two blades over 60 crates allocate {idleBytes} B a frame");
+        Console.WriteLine(FormattableString.Invariant(
+            $"bench=slicing cut_ms={median:F3} alloc_bytes={perCut} p99_ms={p99:F3} prepare_ms={prepareMs:F3} scene_cut_ms={sceneCutMs:F3} blade_frame_alloc_bytes={idleBytes}"));
         return 0;
+    }
+
+    static (double cutFrameMs, long idleBytesPerFrame) Scene(Mesh torus)
+    {
+        const int Rounds = 200, IdleFrames = 600;
+        using var runtime = new Runtime(new RuntimeOptions { seed = 3, console = TextWriter.Null });
+        var host = new HeadlessHost(runtime);
+        var material = new Material("Props");
+        var crate = Primitives.Box();
+        for (int i = 0; i < 60; i++)
+        {
+            var go = new GameObject(runtime, "Crate" + i);
+            go.transform.position = new Vector3(i % 10 * 2f - 9f, 0.5f, i / 10 * 2f + 4f);
+            go.AddComponent<MeshRenderer>().mesh = crate;
+            go.GetComponent<MeshRenderer>()!.material = material;
+            go.AddComponent<Rigidbody>().isKinematic = true;
+            go.AddComponent<Sliceable>();
+        }
+        var blades = new Blade[2];
+        for (int i = 0; i < 2; i++)
+        {
+            blades[i] = new GameObject(runtime, "Blade" + i).AddComponent<Blade>();
+            blades[i].edgeEnd = new Vector3(0, 0, 0.8f);
+        }
+        var frameTimes = new double[Rounds];
+        for (int r = 0; r < Rounds; r++)
+        {
+            var target = new GameObject(runtime, "Torus");
+            target.AddComponent<MeshRenderer>().mesh = torus;
+            target.GetComponent<MeshRenderer>()!.material = material;
+            target.AddComponent<Rigidbody>().isKinematic = true;
+            target.AddComponent<Sliceable>();
+            target.AddComponent<Sweeper>();
+            float tilt = r * 0.37f;
+            blades[0].transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(tilt) * 0.5f);
+            blades[0].transform.position = new Vector3(-1f, 0.02f * MathF.Cos(tilt), -0.4f);
+            host.Step();
+            int before = blades[0].cutCount;
+            blades[0].transform.position = new Vector3(1f, 0.02f * MathF.Cos(tilt), -0.4f);
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            frameTimes[r] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            if (blades[0].cutCount != before + 1) throw new InvalidOperationException("the blade missed the torus");
+            blades[0].transform.position = new Vector3(-3f, 3f, 0);
+            host.Step();
+        }
+        Array.Sort(frameTimes);
+
+        // Two blades circling above the crates: every frame tests all 60, cuts none.
+        long idleBytes = 0;
+        for (int f = 0; f < IdleFrames * 2; f++)
+        {
+            float a = f * 0.05f;
+            for (int i = 0; i < 2; i++) blades[i].transform.position = new Vector3(MathF.Cos(a + i * 3f) * 8f, 3f, 9f + MathF.Sin(a + i * 3f) * 4f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            if (f >= IdleFrames) idleBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return (frameTimes[Rounds / 2], idleBytes / IdleFrames);
     }
 
     static bool CutOnce(MeshSlicer slicer, SliceTopology topology, (Vector3 normal, float distance) plane, Color capColor,
@@ -101,5 +167,15 @@ public sealed class SlicingBenchmark : IFrameBenchmark
         if (mesh.uv.Length > 0) copy.uv = mesh.uv.ToArray();
         copy.triangles = mesh.triangles.ToArray();
         GC.KeepAlive(copy);
+    }
+
+    /// <summary>Clears both pieces away at the end of the frame of the cut, so every round starts alike.</summary>
+    sealed class Sweeper : Component, ISliceHandler
+    {
+        public void ObjectSliced(GameObject original, GameObject resutlNeg, GameObject resultPos)
+        {
+            GameObject.Destroy(resutlNeg);
+            GameObject.Destroy(resultPos);
+        }
     }
 }

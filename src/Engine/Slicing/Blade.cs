@@ -117,7 +117,7 @@ public sealed class Blade : Component, ILateUpdate
             toWorld.M13 * (toWorld.M21 * toWorld.M32 - toWorld.M22 * toWorld.M31));
         if (!(scale > 1e-12f)) return false;
         var slicer = system.slicer;
-        var topology = target.Topology(mesh);
+        var topology = system.Topology(mesh);
         if (!slicer.Cut(topology, local, localDistance, target.capColor, target.minPieceVolume / scale, out var negativeMesh, out var positiveMesh))
             return false;
         float total = slicer.negativeVolume + slicer.positiveVolume;

@@ -9,8 +9,6 @@ namespace Engine.Slicing;
 /// </summary>
 public sealed class Sliceable : Component
 {
-    SliceTopology? _topology;
-
     /// <summary>Colour of the cut faces: the object's inside.</summary>
     public Color capColor = new(0.96f, 0.87f, 0.72f);
 
@@ -22,13 +20,6 @@ public sealed class Sliceable : Component
 
     /// <summary>The renderer whose mesh is cut: the one on this object.</summary>
     public MeshRenderer? meshRenderer => GetComponent<MeshRenderer>();
-
-    /// <summary>The mesh's welded form, built on the first cut and again after the mesh changes.</summary>
-    internal SliceTopology Topology(Mesh mesh)
-    {
-        if (_topology == null || !ReferenceEquals(_topology.mesh, mesh) || !_topology.IsCurrent) _topology = SliceTopology.Build(mesh);
-        return _topology;
-    }
 
     protected internal override void OnEnable() => runtime.GetSystem<SlicingSystem>().sliceables.Add(this);
 
