@@ -118,6 +118,11 @@ public sealed class Blade : Component, ILateUpdate
         if (!(scale > 1e-12f)) return false;
         var slicer = system.slicer;
         var topology = system.Topology(mesh);
+        if (!topology.closed && !topology.toldOpen)
+        {
+            topology.toldOpen = true;
+            Log.Warning($"mesh '{mesh.name}' of sliceable '{target.name}' is not closed; its pieces get no caps");
+        }
         if (!slicer.Cut(topology, local, localDistance, target.capColor, target.minPieceVolume / scale, out var negativeMesh, out var positiveMesh))
             return false;
         float total = slicer.negativeVolume + slicer.positiveVolume;

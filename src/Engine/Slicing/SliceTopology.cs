@@ -41,6 +41,9 @@ public sealed class SliceTopology
         meshVersion = mesh.version;
     }
 
+    /// <summary>Someone has been told that this mesh is not closed.</summary>
+    internal bool toldOpen;
+
     public bool IsCurrent => meshVersion == mesh.version && !mesh.isDestroyed;
 
     /// <summary>

@@ -21,7 +21,12 @@ public sealed class Sliceable : Component
     /// <summary>The renderer whose mesh is cut: the one on this object.</summary>
     public MeshRenderer? meshRenderer => GetComponent<MeshRenderer>();
 
-    protected internal override void OnEnable() => runtime.GetSystem<SlicingSystem>().sliceables.Add(this);
+    protected internal override void OnEnable()
+    {
+        var renderer = meshRenderer;
+        if (renderer == null || renderer.mesh == null) Log.Warning($"sliceable '{name}' has no mesh renderer with a mesh on its object; blades pass it by");
+        runtime.GetSystem<SlicingSystem>().sliceables.Add(this);
+    }
 
     protected internal override void OnDisable() => runtime.GetSystem<SlicingSystem>().sliceables.Remove(this);
 }

@@ -85,6 +85,33 @@ public sealed class BladeTests
     }
 
     [Fact]
+    public void The_cut_follows_the_blade_on_a_turned_and_stretched_object()
+    {
+        using var rig = new Rig();
+        var t = rig.crate.transform;
+        t.rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.4f, 0.2f);
+        t.localScale = new Vector3(2f, 1f, 0.8f);
+        // A blade tilted about X sweeps along X: its plane holds X and the tilted edge.
+        rig.blade.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        rig.Sweep(0.6f, -3f, 3f, 60);
+
+        var (_, negative, positive) = Assert.Single(rig.recorder.calls);
+        Vector3 edge = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f));
+        Vector3 n = Vector3.Normalize(Vector3.Cross(edge, Vector3.UnitX));
+        float d = Vector3.Dot(n, new Vector3(0, 0.6f, 0));
+        double volume = 0;
+        foreach (var (piece, side) in new[] { (negative, -1f), (positive, 1f) })
+        {
+            var mesh = piece.GetComponent<MeshRenderer>()!.mesh!;
+            foreach (var p in mesh.vertices)
+                Assert.True(side * (Vector3.Dot(n, piece.transform.TransformPoint(p)) - d) >= -1e-3f);
+            volume += Solid.Volume(mesh);
+        }
+        Assert.Equal(1.0, volume, 1e-3);
+        Assert.Equal(4f, negative.GetComponent<Rigidbody>()!.mass + positive.GetComponent<Rigidbody>()!.mass, 1e-3f);
+    }
+
+    [Fact]
     public void A_later_pass_cuts_a_piece_again_down_to_the_size_floor()
     {
         using var rig = new Rig();
@@ -116,5 +143,23 @@ public sealed class BladeTests
 
         Assert.Equal(0, rig.blade.cutCount);
         Assert.False(rig.crate.IsDestroyed);
+    }
+
+    [Fact]
+    public void An_open_mesh_is_cut_without_caps_and_said_so_and_a_sliceable_without_a_mesh_is_passed_by()
+    {
+        using var rig = new Rig();
+        rig.crate.GetComponent<MeshRenderer>()!.mesh = Primitives.Plane(1f, 2);
+        rig.crate.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var bare = rig.game.Create("Bare");
+        bare.AddComponent<Sliceable>();
+        rig.Sweep(0.6f, -2f, 2f, 40);
+
+        Assert.True(rig.game.Logged("mesh 'Plane' of sliceable 'Crate' is not closed; its pieces get no caps"));
+        Assert.True(rig.game.Logged("sliceable 'Bare' has no mesh renderer with a mesh on its object; blades pass it by"));
+        var (_, negative, positive) = Assert.Single(rig.recorder.calls);
+        Assert.DoesNotContain(Color.red, negative.GetComponent<MeshRenderer>()!.mesh!.colors);
+        Assert.DoesNotContain(Color.red, positive.GetComponent<MeshRenderer>()!.mesh!.colors);
+        Assert.False(bare.IsDestroyed);
     }
 }
