@@ -15,7 +15,7 @@ namespace Engine.Slicing;
 /// </summary>
 public sealed class Blade : Component, ILateUpdate
 {
-    static readonly string NegativeSuffix = " (negative)", PositiveSuffix = " (positive)";
+    const string NegativeSuffix = " (negative)", PositiveSuffix = " (positive)";
 
     public Vector3 edgeStart = Vector3.Zero;
     public Vector3 edgeEnd = new(0, 0, 1);

@@ -32,13 +32,7 @@ public sealed class MeshSlicer
     Vector2[] _nodeFlat = new Vector2[64];
     int _nodeCount;
     readonly Dictionary<(int, int, int), int> _nodeAt = new();
-    int[] _segmentFrom = new int[64], _segmentTo = new int[64], _nextOut = new int[64], _firstOut = new int[64];
-    bool[] _segmentUsed = new bool[64];
-    int _segmentCount;
-    int[] _loopNodes = new int[64];
-    int[] _loopStarts = new int[8];
-    int[] _path = new int[64], _pathAt = new int[64];
-    int _loopCount;
+    readonly SectionLoops _section = new();
     /// <summary>Per piece (negative first) and direction: the candidate point furthest along it.</summary>
     readonly int[] _hullBest = new int[52];
     bool _hullsFitted;
@@ -91,7 +85,7 @@ public sealed class MeshSlicer
         if (_negative.indexCount == 0 || _positive.indexCount == 0) return false;
         if (closed)
         {
-            BuildLoops();
+            _section.BuildLoops(_nodeCount);
             CapBoth(capColor);
             negativeVolume = _negative.Volume();
             positiveVolume = _positive.Volume();
@@ -153,7 +147,7 @@ public sealed class MeshSlicer
         Array.Clear(_cornerSides, 0, topology.cornerCount);
         _nodeCount = 0;
         _nodeAt.Clear();
-        _segmentCount = 0;
+        _section.Clear();
         var corner = _corner = topology.corner;
         _cornerPosition = topology.cornerPosition;
         _sourceNormals = mesh.normals;
@@ -231,8 +225,8 @@ public sealed class MeshSlicer
             other.Triangle(qa, qy, qx);
         }
         // The negative piece's cap runs against the negative piece's own edge along the cut.
-        if (lonePositive) Segment(x, y);
-        else Segment(y, x);
+        if (lonePositive) _section.Segment(x, y);
+        else _section.Segment(y, x);
     }
 
     int CutVertex(SliceSide side, Mesh mesh, int node, int from, int to, float t)
@@ -273,107 +267,18 @@ public sealed class MeshSlicer
         return _nodeCount++;
     }
 
-    void Segment(int from, int to)
-    {
-        if (_segmentCount == _segmentFrom.Length)
-        {
-            int size = _segmentFrom.Length * 2;
-            Array.Resize(ref _segmentFrom, size);
-            Array.Resize(ref _segmentTo, size);
-            Array.Resize(ref _nextOut, size);
-            Array.Resize(ref _segmentUsed, size);
-        }
-        _segmentFrom[_segmentCount] = from;
-        _segmentTo[_segmentCount] = to;
-        _segmentCount++;
-    }
-
-    /// <summary>Walks the section's segments into closed loops; a chain that does not close (an open mesh) is dropped.</summary>
-    void BuildLoops()
-    {
-        if (_firstOut.Length < _nodeCount) _firstOut = new int[Math.Max(_nodeCount, _firstOut.Length * 2)];
-        Array.Fill(_firstOut, -1, 0, _nodeCount);
-        for (int s = _segmentCount - 1; s >= 0; s--)
-        {
-            _nextOut[s] = _firstOut[_segmentFrom[s]];
-            _firstOut[_segmentFrom[s]] = s;
-            _segmentUsed[s] = false;
-        }
-        // A segment and its reverse are two side triangles meeting along the cut (a spike of zero width, left by a
-        // sliver); the sides close each other there, and a cap over it would double their edge.
-        for (int s = 0; s < _segmentCount; s++)
-        {
-            if (_segmentUsed[s]) continue;
-            for (int o = _firstOut[_segmentTo[s]]; o >= 0; o = _nextOut[o])
-                if (!_segmentUsed[o] && _segmentTo[o] == _segmentFrom[s])
-                {
-                    _segmentUsed[s] = _segmentUsed[o] = true;
-                    break;
-                }
-        }
-        if (_loopNodes.Length < _segmentCount) _loopNodes = new int[Math.Max(_segmentCount, _loopNodes.Length * 2)];
-        _loopCount = 0;
-        _loopStarts[0] = 0;
-        if (_pathAt.Length < _nodeCount) _pathAt = new int[Math.Max(_nodeCount, _pathAt.Length * 2)];
-        Array.Fill(_pathAt, -1, 0, _nodeCount);
-        if (_path.Length < _segmentCount + 1) _path = new int[Math.Max(_segmentCount + 1, _path.Length * 2)];
-        for (int start = 0; start < _segmentCount; start++)
-        {
-            if (_segmentUsed[start]) continue;
-            // Walk on; whenever the walk comes back to a node it has passed, the stretch since then is one loop. Loops
-            // that touch at a point (a pinched section) so come out apart.
-            int length = 0;
-            _path[length] = _segmentFrom[start];
-            _pathAt[_path[length++]] = 0;
-            for (int s = start; s >= 0; s = UnusedOut(_path[length - 1]))
-            {
-                _segmentUsed[s] = true;
-                int to = _segmentTo[s];
-                int seen = _pathAt[to];
-                if (seen < 0)
-                {
-                    _pathAt[to] = length;
-                    _path[length++] = to;
-                    continue;
-                }
-                AddLoop(seen, length);
-                for (int i = seen + 1; i < length; i++) _pathAt[_path[i]] = -1;
-                length = seen + 1;
-            }
-            // What is left is a chain that does not close (an open mesh): no cap.
-            for (int i = 0; i < length; i++) _pathAt[_path[i]] = -1;
-        }
-    }
-
-    void AddLoop(int from, int to)
-    {
-        if (to - from < 3) return;
-        int begin = _loopStarts[_loopCount];
-        if (_loopNodes.Length < begin + to - from) Array.Resize(ref _loopNodes, Math.Max(begin + to - from, _loopNodes.Length * 2));
-        Array.Copy(_path, from, _loopNodes, begin, to - from);
-        if (_loopStarts.Length < _loopCount + 2) Array.Resize(ref _loopStarts, _loopStarts.Length * 2);
-        _loopStarts[++_loopCount] = begin + to - from;
-    }
-
-    int UnusedOut(int node)
-    {
-        for (int s = _firstOut[node]; s >= 0; s = _nextOut[s])
-            if (!_segmentUsed[s]) return s;
-        return -1;
-    }
-
     void CapBoth(Color capColor)
     {
-        if (_loopCount == 0) return;
+        if (_section.loopCount == 0) return;
         Vector3 helper = MathF.Abs(_normal.X) < 0.6f ? Vector3.UnitX : Vector3.UnitY;
         _u = Vector3.Normalize(Vector3.Cross(helper, _normal));
         _v = Vector3.Cross(_normal, _u);
         if (_nodeFlat.Length < _nodeCount) _nodeFlat = new Vector2[Math.Max(_nodeCount, _nodeFlat.Length * 2)];
         for (int n = 0; n < _nodeCount; n++) _nodeFlat[n] = new Vector2(Vector3.Dot(_nodePosition[n], _u), Vector3.Dot(_nodePosition[n], _v));
-        var starts = _loopStarts.AsSpan(0, _loopCount + 1);
-        var nodes = _loopNodes.AsSpan(0, starts[_loopCount]);
+        var starts = _section.starts;
+        var nodes = _section.nodes;
         float area = 0f;
-        for (int k = 0; k < _loopCount; k++)
+        for (int k = 0; k < _section.loopCount; k++)
             for (int i = starts[k]; i < starts[k + 1]; i++)
             {
                 Vector2 a = _nodeFlat[nodes[i]], b = _nodeFlat[nodes[i + 1 < starts[k + 1] ? i + 1 : starts[k]]];
