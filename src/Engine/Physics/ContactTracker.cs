@@ -27,6 +27,8 @@ internal sealed class ContactTracker
 
     readonly Dictionary<ulong, Collider> _byShape;
     readonly List<Touch> _touching = new(256);
+    /// <summary>Where each touching shape pair sits in <see cref="_touching"/>, so an end finds it at once.</summary>
+    readonly Dictionary<(ulong, ulong), int> _touchingAt = new(256);
     readonly List<Change> _changes = new(128);
     Arbiter? _lastBegun;
     Arbiter? _lastEnded;
@@ -67,6 +69,7 @@ internal sealed class ContactTracker
             normal = data.Contact0.Normal.ToV();
         }
         if (Vector3.Dot(normal, p1 - p2) < 0f) normal = -normal;
+        if (!_touchingAt.TryAdd((data.Key.Key1, data.Key.Key2), _touching.Count)) return;
         _touching.Add(new Touch { a = a, b = b, aBody = a.owner, bBody = b.owner, shapeA = data.Key.Key1, shapeB = data.Key.Key2 });
         _changes.Add(new Change
         {
@@ -80,15 +83,26 @@ internal sealed class ContactTracker
         if (ReferenceEquals(arbiter, _lastEnded)) return;
         _lastEnded = arbiter;
         ref ContactData data = ref arbiter.Handle.Data;
-        for (int i = 0; i < _touching.Count; i++)
+        if (!_touchingAt.TryGetValue((data.Key.Key1, data.Key.Key2), out int i)) return;
+        var t = _touching[i];
+        RemoveTouch(i);
+        Vector3 between = (arbiter.Body1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f;
+        QueueExit(t, between, arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV());
+    }
+
+    /// <summary>Takes a touch out by moving the last one into its place.</summary>
+    void RemoveTouch(int i)
+    {
+        var gone = _touching[i];
+        _touchingAt.Remove((gone.shapeA, gone.shapeB));
+        int last = _touching.Count - 1;
+        if (i != last)
         {
-            var t = _touching[i];
-            if (t.shapeA != data.Key.Key1 || t.shapeB != data.Key.Key2) continue;
-            _touching.RemoveAt(i);
-            Vector3 between = (arbiter.Body1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f;
-            QueueExit(t, between, arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV());
-            return;
+            var moved = _touching[last];
+            _touching[i] = moved;
+            _touchingAt[(moved.shapeA, moved.shapeB)] = i;
         }
+        _touching.RemoveAt(last);
     }
 
     /// <summary>The collider's shape is leaving the world: end its contacts now.</summary>
@@ -98,7 +112,7 @@ internal sealed class ContactTracker
         {
             var t = _touching[i];
             if (!ReferenceEquals(t.a, collider) && !ReferenceEquals(t.b, collider)) continue;
-            _touching.RemoveAt(i);
+            RemoveTouch(i);
             QueueExit(t, collider.transform.position, Vector3.Zero);
         }
     }
@@ -121,6 +135,7 @@ internal sealed class ContactTracker
     public void Clear()
     {
         _touching.Clear();
+        _touchingAt.Clear();
         _changes.Clear();
     }
 }
