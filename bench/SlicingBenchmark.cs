@@ -13,8 +13,8 @@ namespace Bench;
 /// Cuts a closed 2,000-triangle torus by planes of every tilt through its middle, the whole cut a blade makes short of
 /// the scene objects: both pieces with their caps, the hull points of both colliders and the collision shapes built
 /// from them. The time is the median cut; the bytes are those allocated per cut beyond the two new meshes (measured
-/// by building the same two meshes again). The welded form of the mesh is made once, before the first cut, and
-/// timed on its own.
+/// by building the same two meshes again). The welded form of the mesh is made before the first cut and timed on
+/// its own (prepare_ms).
 /// Then the same in a scene: a blade sweeping through a sliceable torus, timed over the whole frame of the cut
 /// (pieces as objects with renderers, bodies and colliders, the physics step); and two blades circling over 60
 /// crates they never touch, whose frames must allocate nothing.
@@ -31,9 +31,17 @@ public sealed class SlicingBenchmark : IFrameBenchmark
         var slicer = new MeshSlicer();
         var capColor = new Color(0.9f, 0.8f, 0.6f);
 
-        long p0 = Stopwatch.GetTimestamp();
-        var topology = SliceTopology.Build(mesh);
-        double prepareMs = (Stopwatch.GetTimestamp() - p0) * 1000.0 / Stopwatch.Frequency;
+        // The median of a few welds, once compiled: what a new mesh of this size costs on its first cut.
+        var welds = new double[40];
+        SliceTopology topology = null!;
+        for (int i = 0; i < welds.Length; i++)
+        {
+            long p0 = Stopwatch.GetTimestamp();
+            topology = SliceTopology.Build(mesh);
+            welds[i] = (Stopwatch.GetTimestamp() - p0) * 1000.0 / Stopwatch.Frequency;
+        }
+        Array.Sort(welds);
+        double prepareMs = welds[welds.Length / 2];
 
         var random = new Random(5);
         var planes = new (Vector3 normal, float distance)[Cuts];

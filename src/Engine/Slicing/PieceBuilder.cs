@@ -28,6 +28,7 @@ internal static class PieceBuilder
         draw.material = renderer.material;
 
         var again = piece.AddComponent<Sliceable>();
+        again.isPiece = true;
         again.capColor = source.capColor;
         again.minPieceVolume = source.minPieceVolume;
         again.density = source.density;

@@ -21,11 +21,17 @@ public sealed class Sliceable : Component
     /// <summary>The renderer whose mesh is cut: the one on this object.</summary>
     public MeshRenderer? meshRenderer => GetComponent<MeshRenderer>();
 
+    /// <summary>Made by a cut: its mesh is its own, welded on its first cut rather than when it appears.</summary>
+    internal bool isPiece;
+
+    /// <summary>Welds the mesh now (once per shared mesh), so the first cut in play costs no more than any other.</summary>
     protected internal override void OnEnable()
     {
+        var system = runtime.GetSystem<SlicingSystem>();
         var renderer = meshRenderer;
         if (renderer == null || renderer.mesh == null) Log.Warning($"sliceable '{name}' has no mesh renderer with a mesh on its object; blades pass it by");
-        runtime.GetSystem<SlicingSystem>().sliceables.Add(this);
+        else if (!isPiece) system.Topology(renderer.mesh);
+        system.sliceables.Add(this);
     }
 
     protected internal override void OnDisable() => runtime.GetSystem<SlicingSystem>().sliceables.Remove(this);
