@@ -33,8 +33,10 @@ public sealed class MeshSlicer
     int _nodeCount;
     readonly Dictionary<(int, int, int), int> _nodeAt = new();
     readonly SectionLoops _section = new();
+    const int HullDirections = 14;
+
     /// <summary>Per piece (negative first) and direction: the candidate point furthest along it.</summary>
-    readonly int[] _hullBest = new int[52];
+    readonly int[] _hullBest = new int[2 * HullDirections];
     bool _hullsFitted;
     SliceTopology? _last;
     // The source arrays of the cut under way.
@@ -307,21 +309,22 @@ public sealed class MeshSlicer
     }
 
     /// <summary>
-    /// Up to 26 points of the last cut's piece that are extreme along fixed directions (the axes, the face and the
-    /// corner diagonals): a few points whose hull hugs the piece, for its convex collider. A new array each call
-    /// (the collider keeps it).
+    /// Up to 14 points of the last cut's piece that are extreme along fixed directions (both ways along the axes and
+    /// the four corner diagonals): the corners of a box-like piece, and a hull that hugs a round one well enough for
+    /// its convex collider. Few points keep the collision shape quick to build. A new array each call (the collider
+    /// keeps it).
     /// </summary>
     public Vector3[] HullPoints(bool positive)
     {
         if (_last == null) return Array.Empty<Vector3>();
         if (!_hullsFitted) FitHulls(_last);
-        var best = _hullBest.AsSpan(positive ? 26 : 0, 26);
+        var best = _hullBest.AsSpan(positive ? HullDirections : 0, HullDirections);
         int count = 0;
-        for (int k = 0; k < 26; k++)
+        for (int k = 0; k < HullDirections; k++)
             if (best[k] >= 0 && best.Slice(0, k).IndexOf(best[k]) < 0) count++;
         var points = new Vector3[count];
         count = 0;
-        for (int k = 0; k < 26; k++)
+        for (int k = 0; k < HullDirections; k++)
             if (best[k] >= 0 && best.Slice(0, k).IndexOf(best[k]) < 0) points[count++] = Candidate(_last, best[k]);
         return points;
     }
@@ -333,8 +336,8 @@ public sealed class MeshSlicer
     void FitHulls(SliceTopology topology)
     {
         _hullsFitted = true;
-        Span<float> top = stackalloc float[52];
-        Span<float> along = stackalloc float[13];
+        Span<float> top = stackalloc float[2 * HullDirections];
+        Span<float> along = stackalloc float[HullDirections / 2];
         top.Fill(float.NegativeInfinity);
         _hullBest.AsSpan().Fill(-1);
         int corners = topology.cornerCount;
@@ -345,13 +348,12 @@ public sealed class MeshSlicer
             Vector3 p = Candidate(topology, c);
             float x = p.X, y = p.Y, z = p.Z;
             along[0] = x; along[1] = y; along[2] = z;
-            along[3] = x + y; along[4] = x - y; along[5] = x + z; along[6] = x - z; along[7] = y + z; along[8] = y - z;
-            along[9] = x + y + z; along[10] = x + y - z; along[11] = x - y + z; along[12] = y + z - x;
+            along[3] = x + y + z; along[4] = x + y - z; along[5] = x - y + z; along[6] = y + z - x;
             for (int side = 0; side < 2; side++)
             {
                 if ((sides & (1 << side)) == 0) continue;
-                int o = side * 26;
-                for (int k = 0; k < 13; k++)
+                int o = side * HullDirections;
+                for (int k = 0; k < along.Length; k++)
                 {
                     float d = along[k];
                     if (d > top[o + 2 * k]) { top[o + 2 * k] = d; _hullBest[o + 2 * k] = c; }
