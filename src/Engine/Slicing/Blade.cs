@@ -7,7 +7,8 @@ namespace Engine.Slicing;
 /// <summary>
 /// A cutting edge from <see cref="edgeStart"/> to <see cref="edgeEnd"/> (local points). After each frame's movement
 /// (late hook) the edge sweeps from where it was the frame before to where it is now; every <see cref="Sliceable"/>
-/// whose mesh box that sweep touches is cut by the plane through the sweep, the one holding the edge and its motion.
+/// whose mesh box that sweep touches is cut by the plane through the sweep, the one holding the edge and its motion
+/// (sliding or spinning).
 /// An object is cut once per pass: after a cut, or a cut refused for a too small piece, this blade leaves it and its
 /// pieces alone until its sweep no longer touches them. After a cut the object's <see cref="ISliceHandler"/>s are
 /// called with it and both pieces, then the object is switched off and destroyed at the end of the frame.
@@ -55,9 +56,14 @@ public sealed class Blade : Component, ILateUpdate
         Vector3 s0 = _lastStart, e0 = _lastEnd;
         _lastStart = start;
         _lastEnd = end;
-        Vector3 normal = Vector3.Cross(end - start, (start + end - s0 - e0) * 0.5f);
+        // Edge × motion, taken at both ends and added the same way round: a sliding blade and one spinning about
+        // any point of itself (where one end's motion cancels the other's) both give the plane they sweep.
+        Vector3 edge = end - start;
+        Vector3 byTip = Vector3.Cross(edge, end - e0), byHilt = Vector3.Cross(edge, start - s0);
+        Vector3 normal = Vector3.Dot(byTip, byHilt) < 0f ? byTip - byHilt : byTip + byHilt;
         float length = normal.Length();
-        if (!(length > 1e-9f)) return;
+        // A blade that moved less than a millionth of its length has no plane to cut by, only rounding.
+        if (!(length > edge.LengthSquared() * 1e-6f)) return;
         normal /= length;
         Vector3 through = (s0 + e0 + start + end) * 0.25f;
 

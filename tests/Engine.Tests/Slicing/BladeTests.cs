@@ -112,6 +112,28 @@ public sealed class BladeTests
     }
 
     [Fact]
+    public void A_blade_spinning_about_its_middle_cuts_along_the_plane_it_spins_in()
+    {
+        using var rig = new Rig();
+        // A blade 2 long across X, turning about Y around its own middle in the crate: its middle never moves.
+        rig.blade.edgeStart = new Vector3(-1, 0, 0);
+        rig.blade.edgeEnd = new Vector3(1, 0, 0);
+        rig.blade.transform.position = new Vector3(0, 0.6f, 0);
+        for (int f = 0; f <= 90; f++)
+        {
+            rig.blade.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, f * 0.07f);
+            rig.game.Step();
+        }
+
+        var (_, negative, positive) = Assert.Single(rig.recorder.calls);
+        var low = negative.GetComponent<MeshRenderer>()!.mesh!.bounds;
+        var high = positive.GetComponent<MeshRenderer>()!.mesh!.bounds;
+        if (low.center.Y > high.center.Y) (low, high) = (high, low);
+        Assert.Equal(0.1f, low.max.Y, 1e-3f);
+        Assert.Equal(0.1f, high.min.Y, 1e-3f);
+    }
+
+    [Fact]
     public void A_later_pass_cuts_a_piece_again_down_to_the_size_floor()
     {
         using var rig = new Rig();
