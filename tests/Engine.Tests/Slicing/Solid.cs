@@ -30,6 +30,28 @@ public static class Solid
     /// </summary>
     public static void AssertClosed(Mesh mesh)
     {
+        var directed = DirectedEdges(mesh);
+        foreach (var (e, count) in directed)
+        {
+            Assert.True(count == 1, $"{mesh.name}: edge {e} is used {count} times the same way");
+            Assert.True(directed.ContainsKey(Reverse(e)), $"{mesh.name}: edge {e} has no triangle on its other side");
+        }
+    }
+
+    /// <summary>
+    /// Fails unless every edge, found by position, is walked as often one way as the other: shells that touch along
+    /// an edge (used by four triangles) pass, a hole or a face turned the wrong way does not.
+    /// </summary>
+    public static void AssertWatertight(Mesh mesh)
+    {
+        var directed = DirectedEdges(mesh);
+        foreach (var (e, count) in directed)
+            Assert.True(count == directed.GetValueOrDefault(Reverse(e)), $"{mesh.name}: edge {e} is walked {count} times one way, not as often back");
+    }
+
+    /// <summary>How often each edge, from one corner position to the next, is walked by the triangles.</summary>
+    static Dictionary<(float, float, float, float, float, float), int> DirectedEdges(Mesh mesh)
+    {
         var v = mesh.vertices;
         var t = mesh.triangles;
         Assert.True(t.Length > 0, $"{mesh.name} has no triangles");
@@ -42,32 +64,9 @@ public static class Solid
                 var key = (a.X, a.Y, a.Z, b.X, b.Y, b.Z);
                 directed[key] = directed.GetValueOrDefault(key) + 1;
             }
-        foreach (var (e, count) in directed)
-        {
-            Assert.True(count == 1, $"{mesh.name}: edge {e} is used {count} times the same way");
-            Assert.True(directed.ContainsKey((e.Item4, e.Item5, e.Item6, e.Item1, e.Item2, e.Item3)), $"{mesh.name}: edge {e} has no triangle on its other side");
-        }
+        return directed;
     }
 
-    /// <summary>
-    /// Fails unless every edge, found by position, is walked as often one way as the other: shells that touch along
-    /// an edge (used by four triangles) pass, a hole or a face turned the wrong way does not.
-    /// </summary>
-    public static void AssertWatertight(Mesh mesh)
-    {
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-        Assert.True(t.Length > 0, $"{mesh.name} has no triangles");
-        var balance = new Dictionary<(float, float, float, float, float, float), int>();
-        for (int i = 0; i < t.Length; i += 3)
-            for (int k = 0; k < 3; k++)
-            {
-                Vector3 a = v[t[i + k]], b = v[t[i + (k + 1) % 3]];
-                Assert.True(a != b, $"{mesh.name}: triangle {i / 3} has two corners at {a}");
-                bool up = (a.X, a.Y, a.Z).CompareTo((b.X, b.Y, b.Z)) < 0;
-                var key = up ? (a.X, a.Y, a.Z, b.X, b.Y, b.Z) : (b.X, b.Y, b.Z, a.X, a.Y, a.Z);
-                balance[key] = balance.GetValueOrDefault(key) + (up ? 1 : -1);
-            }
-        foreach (var (edge, sum) in balance) Assert.True(sum == 0, $"{mesh.name}: edge {edge} is walked {sum} more times one way");
-    }
+    static (float, float, float, float, float, float) Reverse((float, float, float, float, float, float) e) =>
+        (e.Item4, e.Item5, e.Item6, e.Item1, e.Item2, e.Item3);
 }
