@@ -73,7 +73,7 @@ public sealed class MeshSlicer
         negativeVolume = positiveVolume = sectionArea = 0f;
         missed = true;
         float length = normal.Length();
-        if (!(length > 1e-12f) || !float.IsFinite(distance) || !topology.IsCurrent) return false;
+        if (!(length > 1e-12f) || !float.IsFinite(distance) || !topology.isCurrent) return false;
         _normal = normal / length;
         distance /= length;
         _last = topology;

@@ -44,7 +44,7 @@ public sealed class SliceTopology
     /// <summary>Someone has been told that this mesh is not closed.</summary>
     internal bool toldOpen;
 
-    public bool IsCurrent => meshVersion == mesh.version && !mesh.isDestroyed;
+    public bool isCurrent => meshVersion == mesh.version && !mesh.isDestroyed;
 
     /// <summary>
     /// Welds equal positions first: pieces cut by <see cref="MeshSlicer"/> close exactly, and welding them with a

@@ -20,7 +20,7 @@ public sealed class SlicingSystem : EngineSystem
     /// <summary>The mesh's welded form, built on its first cut and again after the mesh changes.</summary>
     public SliceTopology Topology(Mesh mesh)
     {
-        if (_topologies.TryGetValue(mesh, out var known) && known.IsCurrent) return known;
+        if (_topologies.TryGetValue(mesh, out var known) && known.isCurrent) return known;
         var built = SliceTopology.Build(mesh);
         _topologies.AddOrUpdate(mesh, built);
         return built;
