@@ -36,7 +36,7 @@ public static class PropPieces
             go.layer = PhysicsLayers.SliceableProp;
             Render(go, crate, m.props);
             Volume(go, Vector3.One, new Vector3(0, 0.5f, 0), trigger: false);
-            SliceProps.Cuttable(go, CrateInside, mass: 2f);
+            SliceProps.Cuttable(go, CrateInside, mass: 1f);
         }));
         var tower = c.Get(Tower, TowerMesh);
         runtime.Resources.Register(new Template(Tower, go =>

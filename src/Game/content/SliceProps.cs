@@ -26,9 +26,9 @@ public static class SliceProps
     public const int TowerBlocks = 4;
     public const float BarrelHeight = 1.95f, BarrelRadius = 0.42f;
 
-    static readonly Color Brick = Hex("#D9573B"), BrickTop = Hex("#F2E2C4"), BrickInside = Hex("#F7B27A");
-    static readonly Color[] Stones = { Hex("#7C8BA6"), Hex("#A9B6CC"), Hex("#8FA0BC"), Hex("#C3CEDF") };
-    static readonly Color Roof = Hex("#3F7CF0"), StoneInside = Hex("#F0E6D2");
+    static readonly Color Brick = Hex("#D9573B"), BrickDark = Hex("#B8442E"), BrickTop = Hex("#F2E2C4"), BrickInside = Hex("#F7B27A");
+    static readonly Color[] Stones = { Hex("#7A5CCB"), Hex("#A78BEB"), Hex("#8667D6"), Hex("#B79CF2") };
+    static readonly Color Roof = Hex("#FFC63D"), StoneInside = Hex("#F6F0FF");
     static readonly Color Drum = Hex("#E8332B"), Band = Hex("#FFD23F"), Lid = Hex("#4A4A55"), Fuel = Hex("#FFB347");
 
     public static void Register(Runtime runtime, ContentLibrary content)
@@ -41,7 +41,7 @@ public static class SliceProps
             go.layer = PhysicsLayers.SliceableProp;
             Render(go, wall, m.props);
             Volume(go, new Vector3(WallThickness, WallHeight, WallLength), new Vector3(0, WallHeight * 0.5f, 0), trigger: false);
-            Cuttable(go, BrickInside, mass: 12f);
+            Cuttable(go, BrickInside, mass: 2f);
         }));
 
         var blocks = new Mesh[TowerBlocks];
@@ -58,7 +58,7 @@ public static class SliceProps
                 var part = Visual(go.transform, $"Block{i}", blocks[i], m.props, new Vector3(0, i * BlockHeight, 0));
                 part.layer = PhysicsLayers.SliceableProp;
                 Volume(part, new Vector3(BlockWidth, BlockHeight, BlockWidth), new Vector3(0, BlockHeight * 0.5f, 0), trigger: false);
-                parts[i] = Cuttable(part, StoneInside, mass: 4f);
+                parts[i] = Cuttable(part, StoneInside, mass: 1f);
             }
             // A cut block lets every block above it fall.
             for (int i = 0; i < TowerBlocks; i++) parts[i].otherObjectsToActWithIt = parts[(i + 1)..];
@@ -71,11 +71,14 @@ public static class SliceProps
             Render(go, barrel, m.props);
             Volume(go, new Vector3(BarrelRadius * 2f, BarrelHeight, BarrelRadius * 2f), new Vector3(0, BarrelHeight * 0.5f, 0), trigger: false);
             var blast = go.AddComponent<ExplodeEvent>();
-            Cuttable(go, Fuel, mass: 6f).onSliced = blast.Explode;
+            Cuttable(go, Fuel, mass: 1.5f).onSliced = blast.Explode;
         }));
     }
 
-    /// <summary>Makes <paramref name="go"/> (whose own renderer draws it) cuttable: it stands still until a sword passes.</summary>
+    /// <summary>
+    /// Makes <paramref name="go"/> (whose own renderer draws it) cuttable: it stands still until a sword passes. The
+    /// launch pushes are sized for pieces of about a kilogram, so props are light.
+    /// </summary>
     public static ObjectSliceEvent Cuttable(GameObject go, Color inside, float mass, float minPieceVolume = 0.002f)
     {
         var sliceable = go.AddComponent<Sliceable>();
@@ -89,8 +92,16 @@ public static class SliceProps
 
     static void WallMesh(MeshBuilder b)
     {
-        Box(b, new Vector3(0, (WallHeight - 0.14f) * 0.5f, 0), new Vector3(WallThickness, WallHeight - 0.14f, WallLength), Brick);
-        // The coping overhangs the wall, so the two shells touch without sharing an edge.
+        // Courses of brick in two shades, every other one a little inset, so neighbouring shells share no edge.
+        const int Courses = 7;
+        float course = (WallHeight - 0.14f) / Courses;
+        for (int i = 0; i < Courses; i++)
+        {
+            bool inset = i % 2 == 1;
+            float thickness = inset ? WallThickness - 0.03f : WallThickness, length = inset ? WallLength - 0.04f : WallLength;
+            Box(b, new Vector3(0, (i + 0.5f) * course, 0), new Vector3(thickness, course, length), inset ? BrickDark : Brick);
+        }
+        // The coping overhangs the wall.
         Box(b, new Vector3(0, WallHeight - 0.07f, 0), new Vector3(WallThickness + 0.1f, 0.14f, WallLength + 0.1f), BrickTop);
     }
 

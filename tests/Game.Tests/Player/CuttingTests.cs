@@ -157,4 +157,29 @@ public class CuttingTests
         Assert.Equal(1f, made[^1].transform.localScale.X);
         Assert.Equal(0, loose.fadingCount);
     }
+
+    [Fact]
+    public void A_thrown_loose_object_leaves_its_holder_away_from_the_runner_and_its_shadow_follows_it()
+    {
+        using var s = new RunnerScene();
+        var holder = new GameObject(s.runtime, "Holder");
+        holder.transform.position = new Vector3(0f, 1f, 3f);
+        var loose = new GameObject("Loose", holder.transform);
+        loose.transform.localPosition = Vector3.Zero;
+        loose.AddComponent<BoxCollider>();
+        loose.AddComponent<Rigidbody>().isKinematic = true;
+        var thrown = loose.AddComponent<RbThrowable>();
+        var shadow = new GameObject(s.runtime, "Shadow").AddComponent<ShadowView>();
+        shadow.target = loose.transform;
+        shadow.offset = new Vector3(0f, -0.9f, 0f);
+
+        loose.SendMessage("Throw");
+        s.host.Step(3);
+
+        Assert.Null(loose.transform.parent);
+        var body = loose.GetComponent<Rigidbody>()!;
+        Assert.False(body.isKinematic);
+        Assert.True(body.velocity.Z > 0.5f, $"moves {body.velocity}");
+        Assert.Equal(loose.transform.position + shadow.offset, shadow.transform.position);
+    }
 }
