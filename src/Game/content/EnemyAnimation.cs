@@ -1,0 +1,47 @@
+using Engine.Animation;
+
+namespace Game.content;
+
+/// <summary>
+/// The enemies' state machine. It defines every parameter an enemy sets; the kinds without a clip of their
+/// own (throw, sword run, spin) fall back to the run and idle clips.
+/// </summary>
+public static class EnemyAnimation
+{
+    public const string Running = "Running";
+    public const string Shoot = "Shoot";
+
+    static readonly string[] Taunts = { "IsToTaunt", "IsToTauntBattlecry", "IsToStrongGesture", "IsToTauntChestThumpy" };
+
+    public static AnimatorController Build(EnemyClips clips)
+    {
+        var c = new AnimatorController("Enemy");
+        c.AddBool(Running);
+        foreach (var t in Taunts) c.AddTrigger(t);
+        c.AddTrigger("Throw");
+        c.AddTrigger(Shoot);
+        c.AddBool("RunningWithSword");
+        c.AddBool("SpinningWithSword");
+        c.AddBool("ContiniousShooting");
+        c.AddFloat("FireRateMul", 1f);
+
+        var idle = c.AddState("Idle", clips.idle);
+        var run = c.AddState("Run", clips.run);
+        var swordRun = c.AddState("RunWithSword", clips.run);
+        var shoot = c.AddState("Shoot", clips.shoot);
+        var taunt = c.AddState("Taunt", clips.taunt);
+        c.defaultState = idle;
+
+        foreach (var t in Taunts) c.AddAnyStateTransition(taunt, 0.15f).When(t, AnimatorConditionMode.If);
+        c.AddAnyStateTransition(shoot, 0.08f).When(Shoot, AnimatorConditionMode.If).When("ContiniousShooting", AnimatorConditionMode.IfNot);
+        idle.AddTransition(run, 0.12f).When(Running, AnimatorConditionMode.If);
+        idle.AddTransition(swordRun, 0.12f).When("RunningWithSword", AnimatorConditionMode.If);
+        run.AddTransition(idle, 0.15f).When(Running, AnimatorConditionMode.IfNot);
+        swordRun.AddTransition(idle, 0.15f).When("RunningWithSword", AnimatorConditionMode.IfNot);
+        shoot.AddTransition(run, 0.15f).When(Running, AnimatorConditionMode.If).ExitTime(1f);
+        shoot.AddTransition(idle, 0.15f).ExitTime(1f);
+        taunt.AddTransition(run, 0.2f).When(Running, AnimatorConditionMode.If).ExitTime(1f);
+        taunt.AddTransition(idle, 0.2f).ExitTime(1f);
+        return c;
+    }
+}

@@ -1,0 +1,49 @@
+using Engine.Core;
+using Game.enemies;
+using static Game.content.ShapeKit;
+
+namespace Game.content;
+
+/// <summary>
+/// The enemy templates and the spawn point. Enemies wear hot reds, oranges and golds, so they stand out at
+/// once against the cool runner; bosses are larger and crowned.
+/// </summary>
+public static class EnemyPieces
+{
+    public const string Grunt = "Grunt";
+    public const string Brute = "Brute";
+    public const string Warlord = "Warlord";
+    public const string Overlord = "Overlord";
+    public const string Spawner = "EnemySpawner";
+
+    static readonly Color Eyes = Hex("#FFE45C");
+
+    public static readonly EnemyStyle[] All =
+    {
+        new(Grunt, new CharacterSkin(Grunt, Hex("#E53935"), Hex("#FFB300"), Hex("#FFB08A"), Hex("#7F1D1D"), Eyes, Headgear.Horns), 1f, 3.5f,
+            e => e.isToMove = true),
+        new(Brute, new CharacterSkin(Brute, Hex("#FF7A1A"), Hex("#5A1A0A"), Hex("#E89A6A"), Hex("#8A3A10"), Eyes, Headgear.Helmet, bulk: 1.25f), 1.1f, 3f,
+            e => e.isToMove = true),
+        new(Warlord, new CharacterSkin(Warlord, Hex("#B71C1C"), Hex("#FFD54F"), Hex("#F0A070"), Hex("#4A0E0E"), Eyes, Headgear.Crown, bulk: 1.3f), 1.7f, 3.2f,
+            e => { e.isToMove = true; e.isThisBoss = true; }),
+        new(Overlord, new CharacterSkin(Overlord, Hex("#D84315"), Hex("#212121"), Hex("#E8956A"), Hex("#5D1A05"), Eyes, Headgear.Horns, bulk: 1.35f), 1.8f, 3.2f,
+            e => { e.isToMove = true; e.isThisBoss = true; }),
+    };
+
+    public static void Register(Runtime runtime, ContentLibrary content)
+    {
+        var controller = EnemyAnimation.Build(content.enemyClips);
+        foreach (var style in All)
+            runtime.Resources.Register(EnemyModel.Template(style, new CharacterMeshes(style.skin), content.materials, controller));
+        runtime.Resources.Register(new Template(Spawner, go => go.AddComponent<EnemySpawner>().enemyName = Grunt));
+    }
+
+    /// <summary>Whether <paramref name="template"/> names an enemy or a spawn point.</summary>
+    public static bool IsEnemy(string template)
+    {
+        if (template == Spawner) return true;
+        foreach (var style in All)
+            if (style.id == template) return true;
+        return false;
+    }
+}

@@ -1,0 +1,32 @@
+using Engine.Core;
+using Game.core;
+using Game.score;
+
+namespace Game.enemies;
+
+/// <summary>The points of a kill: listens to its enemy's death, scores it and lets the level controller count it towards a combo.</summary>
+public sealed class EnemyDeathReward : Component
+{
+    EnemyView? _enemy;
+    Action? _onDead;
+
+    protected override void Start()
+    {
+        _enemy = GetComponent<EnemyView>();
+        if (_enemy == null) return;
+        _onDead = OnDead;
+        _enemy.OnDead += _onDead;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_enemy != null && _onDead != null) _enemy.OnDead -= _onDead;
+    }
+
+    void OnDead()
+    {
+        if (ScoreManager.Instance != null) ScoreManager.Instance.IncreaseScore();
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        if (levels != null) levels.CheckToShowCombo();
+    }
+}

@@ -1,0 +1,22 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Game.enemies;
+
+/// <summary>Gives the ragdoll's pieces the look of the body they replace (its meshes and its material at that moment).</summary>
+public sealed class EnemySlices : Component
+{
+    public MeshRenderer[] body = [];
+    public MeshRenderer[] reference = [];
+
+    protected override void OnEnable()
+    {
+        int n = Math.Min(body.Length, reference.Length);
+        for (int i = 0; i < n; i++)
+        {
+            if (body[i] == null || reference[i] == null) continue;
+            body[i].mesh = reference[i].mesh;
+            body[i].material = reference[i].material;
+        }
+    }
+}
