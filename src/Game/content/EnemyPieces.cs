@@ -38,6 +38,8 @@ public static class EnemyPieces
         runtime.Resources.Register(new Template(Spawner, go => go.AddComponent<EnemySpawner>().enemyName = Grunt));
     }
 
+    public static bool IsBoss(string template) => template == Warlord || template == Overlord;
+
     /// <summary>Whether <paramref name="template"/> names an enemy or a spawn point.</summary>
     public static bool IsEnemy(string template)
     {
