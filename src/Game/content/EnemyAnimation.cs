@@ -29,6 +29,7 @@ public static class EnemyAnimation
         var run = c.AddState("Run", clips.run);
         var swordRun = c.AddState("RunWithSword", clips.run);
         var shoot = c.AddState("Shoot", clips.shoot);
+        shoot.speedParameter = "FireRateMul";
         var taunt = c.AddState("Taunt", clips.taunt);
         c.defaultState = idle;
 

@@ -132,6 +132,14 @@ public static class EnemyModel
         var animator = meshGo.AddComponent<Animator>();
         animator.controller = controller;
         meshView.enemyAnimEvent = meshGo.AddComponent<EnemyAnimEvent>();
+        if (style.held != null)
+        {
+            var hand = meshGo.AddComponent<ObjectSpawner>();
+            hand.root = meshGo.transform;
+            hand.jointName = B.RightHand;
+            hand.templates.Add(root.runtime.Resources.LoadTemplate(style.held)!);
+            meshView.enemyAnimEvent.objectSpawner = hand;
+        }
         var shadow = meshGo.AddComponent<BlobShadow>();
         shadow.radius = 0.55f * style.size * style.skin.bulk;
         shadow.opacity = 0.4f;

@@ -12,6 +12,7 @@ public static class EnemyPieces
 {
     public const string Grunt = "Grunt";
     public const string Brute = "Brute";
+    public const string Gunner = "Gunner";
     public const string Warlord = "Warlord";
     public const string Overlord = "Overlord";
     public const string Spawner = "EnemySpawner";
@@ -24,6 +25,8 @@ public static class EnemyPieces
             e => e.isToMove = true),
         new(Brute, new CharacterSkin(Brute, Hex("#FF7A1A"), Hex("#5A1A0A"), Hex("#E89A6A"), Hex("#8A3A10"), Eyes, Headgear.Helmet, bulk: 1.25f), 1.1f, 3f,
             e => e.isToMove = true),
+        new(Gunner, new CharacterSkin(Gunner, Hex("#FF9800"), Hex("#3E2723"), Hex("#FFB08A"), Hex("#BF360C"), Eyes, Headgear.Headband), 1f, 3f,
+            e => e.IsToShoot = true, WeaponPieces.Pistol),
         new(Warlord, new CharacterSkin(Warlord, Hex("#B71C1C"), Hex("#FFD54F"), Hex("#F0A070"), Hex("#4A0E0E"), Eyes, Headgear.Crown, bulk: 1.3f), 1.7f, 3.2f,
             e => { e.isToMove = true; e.isThisBoss = true; }),
         new(Overlord, new CharacterSkin(Overlord, Hex("#D84315"), Hex("#212121"), Hex("#E8956A"), Hex("#5D1A05"), Eyes, Headgear.Horns, bulk: 1.35f), 1.8f, 3.2f,
@@ -32,6 +35,7 @@ public static class EnemyPieces
 
     public static void Register(Runtime runtime, ContentLibrary content)
     {
+        WeaponPieces.Register(runtime, content);
         var controller = EnemyAnimation.Build(content.enemyClips);
         foreach (var style in All)
             runtime.Resources.Register(EnemyModel.Template(style, new CharacterMeshes(style.skin), content.materials, controller));

@@ -53,6 +53,7 @@ sealed class EnemyScene : IDisposable
         scene.AddComponent<LevelNavGrid>();
         enemies = scene.AddComponent<EnemyController>();
         registry.enemyController = enemies;
+        enemies.projectilePool = WeaponPieces.AddPool(scene.transform);
         Audio.TestSounds.Manager(runtime, scene.transform);
         scene.SetActive(true);
 
