@@ -11,13 +11,15 @@ public static class EnemyAnimation
     public const string Running = "Running";
     public const string Shoot = "Shoot";
 
-    static readonly string[] Taunts = { "IsToTaunt", "IsToTauntBattlecry", "IsToStrongGesture", "IsToTauntChestThumpy" };
+    static readonly string[] BeatTaunts = { "IsToTaunt", "IsToTauntChestThumpy" };
+    static readonly string[] CryTaunts = { "IsToTauntBattlecry", "IsToStrongGesture" };
 
     public static AnimatorController Build(EnemyClips clips)
     {
         var c = new AnimatorController("Enemy");
         c.AddBool(Running);
-        foreach (var t in Taunts) c.AddTrigger(t);
+        foreach (var t in BeatTaunts) c.AddTrigger(t);
+        foreach (var t in CryTaunts) c.AddTrigger(t);
         c.AddTrigger("Throw");
         c.AddTrigger(Shoot);
         c.AddBool("RunningWithSword");
@@ -31,9 +33,11 @@ public static class EnemyAnimation
         var shoot = c.AddState("Shoot", clips.shoot);
         shoot.speedParameter = "FireRateMul";
         var taunt = c.AddState("Taunt", clips.taunt);
+        var cry = c.AddState("Battlecry", clips.battlecry);
         c.defaultState = idle;
 
-        foreach (var t in Taunts) c.AddAnyStateTransition(taunt, 0.15f).When(t, AnimatorConditionMode.If);
+        foreach (var t in BeatTaunts) c.AddAnyStateTransition(taunt, 0.15f).When(t, AnimatorConditionMode.If);
+        foreach (var t in CryTaunts) c.AddAnyStateTransition(cry, 0.15f).When(t, AnimatorConditionMode.If);
         c.AddAnyStateTransition(shoot, 0.08f).When(Shoot, AnimatorConditionMode.If).When("ContiniousShooting", AnimatorConditionMode.IfNot);
         idle.AddTransition(run, 0.12f).When(Running, AnimatorConditionMode.If);
         idle.AddTransition(swordRun, 0.12f).When("RunningWithSword", AnimatorConditionMode.If);
@@ -43,6 +47,8 @@ public static class EnemyAnimation
         shoot.AddTransition(idle, 0.15f).ExitTime(1f);
         taunt.AddTransition(run, 0.2f).When(Running, AnimatorConditionMode.If).ExitTime(1f);
         taunt.AddTransition(idle, 0.2f).ExitTime(1f);
+        cry.AddTransition(run, 0.2f).When(Running, AnimatorConditionMode.If).ExitTime(1f);
+        cry.AddTransition(idle, 0.2f).ExitTime(1f);
         return c;
     }
 }

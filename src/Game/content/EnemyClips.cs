@@ -6,7 +6,8 @@ namespace Game.content;
 
 /// <summary>
 /// The enemies' clips, on the characters' skeleton: a guarded idle, a hunched charge with the arms reaching
-/// out, a shot whose firing key calls "Shoot", and a boss taunt that ends by calling "MoveAndAttack".
+/// out, a shot whose firing key calls "Shoot", and two boss taunts (a chest beat and a battle cry) that end
+/// by calling "MoveAndAttack".
 /// </summary>
 public sealed class EnemyClips
 {
@@ -19,6 +20,7 @@ public sealed class EnemyClips
     public readonly AnimationClip run = Run();
     public readonly AnimationClip shoot = Shoot();
     public readonly AnimationClip taunt = Taunt();
+    public readonly AnimationClip battlecry = Battlecry();
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -93,6 +95,32 @@ public sealed class EnemyClips
         var keys = new PoseKeys(clip).At(0f);
         for (int i = 0; i < 5; i++) keys.At(0.25f + i * 0.3f, V(0, -0.05f, 0), Beat(i % 2));
         keys.At(2.1f, V(0, 0.05f, 0), K(B.Head, -35), K(B.LeftUpperArm, 0, 0, -160), K(B.RightUpperArm, 0, 0, 160))
+            .At(2.6f);
+        clip.AddEvent(2.6f, MoveAndAttackEvent);
+        return clip;
+    }
+
+    static AnimationClip Battlecry()
+    {
+        var clip = new AnimationClip("EnemyBattlecry") { wrapMode = WrapMode.Once };
+        (string, Vector3)[] Crouch =
+        [
+            K(B.Spine, 30), K(B.Chest, 10), K(B.Head, 10),
+            K(B.LeftUpperArm, -10, 0, -20), K(B.RightUpperArm, -10, 0, 20), K(B.LeftLowerArm, -100), K(B.RightLowerArm, -100),
+            K(B.LeftUpperLeg, -45, 0, -12), K(B.RightUpperLeg, -45, 0, 12), K(B.LeftLowerLeg, 70), K(B.RightLowerLeg, 70), K(B.LeftFoot, -25), K(B.RightFoot, -25),
+        ];
+        (string, Vector3)[] Roar(float k) =>
+        [
+            K(B.Spine, -18), K(B.Chest, -12), K(B.Head, -38 - 6 * k),
+            K(B.LeftUpperArm, -20, 0, -135 + 10 * k), K(B.RightUpperArm, -20, 0, 135 - 10 * k), K(B.LeftLowerArm, -35), K(B.RightLowerArm, -35),
+            K(B.LeftUpperLeg, -12, 0, -20), K(B.RightUpperLeg, -12, 0, 20), K(B.LeftLowerLeg, 20), K(B.RightLowerLeg, 20),
+        ];
+        new PoseKeys(clip).At(0f)
+            .At(0.5f, V(0, -0.22f, 0), Crouch)
+            .At(0.9f, V(0, 0.02f, 0), Roar(0))
+            .At(1.3f, V(0, 0f, 0), Roar(1))
+            .At(1.7f, V(0, 0.02f, 0), Roar(0))
+            .At(2.1f, V(0, 0f, 0), Roar(1))
             .At(2.6f);
         clip.AddEvent(2.6f, MoveAndAttackEvent);
         return clip;

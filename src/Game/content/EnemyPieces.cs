@@ -28,10 +28,19 @@ public static class EnemyPieces
         new(Gunner, new CharacterSkin(Gunner, Hex("#FF9800"), Hex("#3E2723"), Hex("#FFB08A"), Hex("#BF360C"), Eyes, Headgear.Headband), 1f, 3f,
             e => e.IsToShoot = true, WeaponPieces.Pistol),
         new(Warlord, new CharacterSkin(Warlord, Hex("#B71C1C"), Hex("#FFD54F"), Hex("#F0A070"), Hex("#4A0E0E"), Eyes, Headgear.Crown, bulk: 1.3f), 1.7f, 3.2f,
-            e => { e.isToMove = true; e.isThisBoss = true; }),
+            e => Boss(e).Animation_TauntBattlecry = true),
         new(Overlord, new CharacterSkin(Overlord, Hex("#D84315"), Hex("#212121"), Hex("#E8956A"), Hex("#5D1A05"), Eyes, Headgear.Horns, bulk: 1.35f), 1.8f, 3.2f,
-            e => { e.isToMove = true; e.isThisBoss = true; }),
+            e => Boss(e).Animation_TauntChestThumpy = true),
     };
+
+    /// <summary>A boss waits for its entrance to end (the taunt's last key sends it charging).</summary>
+    static EnemyCameraFocusView Boss(EnemyView e)
+    {
+        e.isThisBoss = true;
+        var focus = e.gameObject.AddComponent<EnemyCameraFocusView>();
+        focus.enemyView = e;
+        return focus;
+    }
 
     public static void Register(Runtime runtime, ContentLibrary content)
     {

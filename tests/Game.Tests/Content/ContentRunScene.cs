@@ -58,8 +58,8 @@ sealed class ContentRunScene : IDisposable
     /// <summary>Plays until the run ends or the frame limit; true when it ended.</summary>
     public bool Play(int maxFrames)
     {
-        // The in-run page raises the play flag when it starts; this scene has no pages.
-        if (!t.host.StepUntil(() => GlobalData.isToMove, 20)) return false;
+        // The in-run page raises the play flag when it starts; this scene has no pages. A boss's entrance holds the start back.
+        if (!t.host.StepUntil(() => GlobalData.isToMove, 20 + (int)(Game.enemies.EnemyCameraFocusView.FocusSeconds * 50))) return false;
         GlobalData.isInGamePlay = true;
         return t.host.StepUntil(() => bot.finished, maxFrames);
     }
