@@ -78,19 +78,19 @@ public sealed class BotReferee : Component, IUpdate
             _startTime = Time.time;
         }
         if (!started) return;
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        if (levels != null)
+        {
+            kills = levels.numberOfEnemyKilled;
+            bosses = levels.numberOfBossKilled;
+        }
         bool over = GlobalData.isGameOver;
         bool late = Time.time - _startTime >= timeLimit;
         if (!over && !late) return;
         finished = true;
         _endTime = Time.time;
         timedOut = !over;
-        var levels = Controller.self == null ? null : Controller.self.levelController;
         won = over && levels != null && levels.isSuccess;
-        if (levels != null)
-        {
-            kills = levels.numberOfEnemyKilled;
-            bosses = levels.numberOfBossKilled;
-        }
         var players = Controller.self == null ? null : Controller.self.playerController;
         if (players != null && players.playerTransform != null) finalPosition = players.playerTransform.position;
         if (timedOut && _driver != null) _driver.enabled = false;
