@@ -18,6 +18,8 @@ public static class EnemyPieces
     public const string Spawner = "EnemySpawner";
 
     static readonly Color Eyes = Hex("#FFE45C");
+    const float BossFocusDistance = 5.5f;
+    const float BossFocusHeight = 3.2f;
 
     public static readonly EnemyStyle[] All =
     {
@@ -39,6 +41,10 @@ public static class EnemyPieces
         e.isThisBoss = true;
         var focus = e.gameObject.AddComponent<EnemyCameraFocusView>();
         focus.enemyView = e;
+        // The camera frames the runner from behind; standing it off on the runner's side shows the whole boss.
+        var point = new GameObject("CameraFocus", e.transform);
+        point.transform.localPosition = new System.Numerics.Vector3(0f, BossFocusHeight, BossFocusDistance);
+        focus.focusPoint = point.transform;
         return focus;
     }
 

@@ -55,8 +55,8 @@ public static class WeaponPieces
 
         var slug = content.meshes.Get(Bullet, b =>
         {
-            Ball(b, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.42f), Hot);
-            Ball(b, new Vector3(0f, 0f, 0.06f), new Vector3(0.14f, 0.14f, 0.3f), Core);
+            Ball(b, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.55f), Hot);
+            Ball(b, new Vector3(0f, 0f, 0.08f), new Vector3(0.2f, 0.2f, 0.4f), Core);
         });
         runtime.Resources.Register(new Template(Bullet, go =>
         {
@@ -75,7 +75,7 @@ public static class WeaponPieces
             shell.AddComponent<ProjectileCollider>().projectileView = view;
             var trail = go.AddComponent<TrailRenderer>();
             trail.time = 0.35f;
-            trail.widthCurve = new FloatCurve(0.18f, 0f, 0.8f);
+            trail.widthCurve = new FloatCurve(0.26f, 0f, 0.8f);
             trail.colorGradient = new ColorGradient(Hot, Hot.WithAlpha(0f));
             trail.material = m.trail;
             view.trailRenderer = trail;

@@ -13,6 +13,8 @@ public sealed class EnemyCameraFocusView : Component
     public const float FocusSeconds = 3f;
 
     public EnemyView? enemyView;
+    /// <summary>What the camera follows during the entrance (the boss itself when unset): a point before a big boss keeps all of it in view.</summary>
+    public Transform? focusPoint;
     public bool Animation_TauntBattlecry;
     public bool Animation_StrongGesture;
     public bool Animation_TauntChestThumpy;
@@ -28,7 +30,7 @@ public sealed class EnemyCameraFocusView : Component
         if (cam != null)
         {
             cam.ZoomedIn();
-            cam.target = transform;
+            cam.target = focusPoint != null ? focusPoint : transform;
         }
         if (players != null) players.isBossFocusing = true;
         if (enemyView != null)

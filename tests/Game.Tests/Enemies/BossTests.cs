@@ -18,7 +18,8 @@ public class BossTests
         var enemy = s.Enemy(boss, new Vector3(0f, 0f, 30f));
         s.host.Step(10);
 
-        Assert.Same(enemy.transform, cam.target);
+        Assert.Same(enemy.GetComponent<EnemyCameraFocusView>()!.focusPoint, cam.target);
+        Assert.Same(enemy.transform, cam.target!.parent);
         Assert.True(s.players.isBossFocusing);
         Assert.True(enemy.anim!.GetCurrentStateInfo().IsName(taunt) || enemy.anim.GetNextStateInfo().IsName(taunt));
         Assert.False(enemy.isToMove);
