@@ -12,6 +12,9 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : IScreenshotSource
 {
+    /// <summary>The step of a screenshot-by-frame run, and of the first frame of any run.</summary>
+    public const float FixedFrameSeconds = 1f / 60f;
+
     readonly Runtime _runtime;
     readonly DesktopOptions _options;
     readonly List<IRenderPass> _passes = new();
@@ -22,6 +25,8 @@ public sealed class DesktopHost : IScreenshotSource
     readonly List<Action<byte[]?>> _delivering = new();
     int _appliedFrameRate;
     int _appliedVSync;
+    int _windowedWidth, _windowedHeight;
+    System.Numerics.Vector2 _windowedPosition;
 
     public FrameProfile profile { get; } = new();
 
@@ -31,6 +36,8 @@ public sealed class DesktopHost : IScreenshotSource
     public WorldPass? worldPass { get; private set; }
 
     public int framesDrawn { get; private set; }
+
+    bool fixedStep => _options.screenshotFrame > 0;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -53,9 +60,10 @@ public sealed class DesktopHost : IScreenshotSource
     /// <summary>Opens the window and runs until it closes, the game quits, the frame limit or the screenshot. Returns the exit code.</summary>
     public int Run()
     {
-        if (!HasDisplay())
+        string? noDisplay = DisplayProbe.Hold(out nint probe);
+        if (noDisplay != null)
         {
-            _runtime.Log.Error("no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless");
+            _runtime.Log.Error(noDisplay + "; run under xvfb-run or use --headless");
             return 3;
         }
         var flags = ConfigFlags.ResizableWindow;
@@ -64,6 +72,7 @@ public sealed class DesktopHost : IScreenshotSource
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.width, _options.height, _options.title);
+        DisplayProbe.Release(probe);
         if (!Raylib.IsWindowReady())
         {
             _runtime.Log.Error("the window could not be opened (is there a display?)");
@@ -107,6 +116,7 @@ public sealed class DesktopHost : IScreenshotSource
         foreach (var make in _passFactories) _passes.Add(make(resources, profile));
         _passes.Sort((a, b) => a.order.CompareTo(b.order));
         _runtime.Input.source = new RaylibInput();
+        if (MouseButtonLatch.Install() is { } why) _runtime.Log.Info($"quick clicks between two frames may be missed: {why}");
         _runtime.GetSystem<RenderWorld>().screenshots = this;
         _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -115,12 +125,14 @@ public sealed class DesktopHost : IScreenshotSource
         {
             profile.BeginFrame();
             if (_runtime.Time.targetFrameRate != _appliedFrameRate || _runtime.Time.vSyncCount != _appliedVSync) ApplyPacing();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            // Last frame's input: a press queued between frames counts, however short.
+            if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
-            _runtime.Step(first ? 1f / 60f : Raylib.GetFrameTime());
+            _runtime.StepForDrawing(first || fixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             first = false;
-            bool shoot = _options.screenshotPath != null && _runtime.Time.unscaledTime >= _options.screenshotAfterSeconds;
+            bool shoot = _options.screenshotPath != null &&
+                         (fixedStep ? framesDrawn + 1 >= _options.screenshotFrame : _runtime.Time.unscaledTime >= _options.screenshotAfterSeconds);
             bool requested = _requests.Count > 0;
             Draw(shoot || requested);
             if (requested) Deliver();
@@ -248,26 +260,32 @@ public sealed class DesktopHost : IScreenshotSource
     {
         _appliedFrameRate = _runtime.Time.targetFrameRate;
         _appliedVSync = _runtime.Time.vSyncCount;
-        Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
-        if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        // Fixed steps owe nothing to the wall clock: draw them as fast as the machine can.
+        Raylib.SetTargetFPS(_appliedFrameRate > 0 && !fixedStep ? _appliedFrameRate : 0);
+        if (_appliedVSync > 0 && !fixedStep) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Raylib ends the process when it finds no display, so look first.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool HasDisplay() => DisplayProbe.Problem() == null;
 
+    /// <summary>Leaving full screen gives the window back the size and place it had before, not its launch size.</summary>
     void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            _windowedPosition = Raylib.GetWindowPosition();
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         }
         Raylib.ToggleFullscreen();
-        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(_options.width, _options.height);
+        if (!Raylib.IsWindowFullscreen())
+        {
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            Raylib.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
+        }
         _runtime.Screen.fullScreen = Raylib.IsWindowFullscreen();
     }
 }

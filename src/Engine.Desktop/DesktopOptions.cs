@@ -12,6 +12,11 @@ public sealed record DesktopOptions
     /// <summary>When set, a PNG of the window is written here after <see cref="screenshotAfterSeconds"/> and the host quits.</summary>
     public string? screenshotPath { get; init; }
     public float screenshotAfterSeconds { get; init; } = 3f;
+    /// <summary>
+    /// When above 0, the screenshot is taken on this frame instead, and every frame advances the clock by exactly
+    /// <see cref="DesktopHost.FixedFrameSeconds"/> as fast as the machine draws, so the picture depends only on the seed.
+    /// </summary>
+    public int screenshotFrame { get; init; }
     /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
     public int maxFrames { get; init; }
 }

@@ -14,6 +14,10 @@ public sealed record LaunchOptions
     public bool bot { get; init; }
     /// <summary>The bot steers off the course; implies <see cref="bot"/>.</summary>
     public bool botFail { get; init; }
+    /// <summary>Levels the bot plays back to back (a soak run); 0 plays one level.</summary>
+    public int levels { get; init; }
     public string? screenshot { get; init; }
     public float screenshotAfter { get; init; } = 3f;
+    /// <summary>Frame of the screenshot at a fixed step; 0 times it by <see cref="screenshotAfter"/> instead.</summary>
+    public int screenshotFrame { get; init; }
 }

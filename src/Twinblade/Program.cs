@@ -7,7 +7,7 @@ using Game.core;
 using Game.scenes;
 using Twinblade;
 
-return CommandLine.Build(Run).Parse(args).Invoke();
+return CommandLine.Parse(Run, args).Invoke();
 
 static int Run(LaunchOptions options)
 {
@@ -15,7 +15,10 @@ static int Run(LaunchOptions options)
     {
         // A bot's run keeps its saves in memory unless told where, so it never moves a player's progress.
         dataDirectory = options.dataDirectory ?? (options.bot ? null : RuntimeOptions.DefaultDataDirectory()),
+        // The one place a run's seed comes from the clock: a player gets a new run each start, --seed repeats one.
+#pragma warning disable RS0030
         seed = options.seed ?? Environment.TickCount,
+#pragma warning restore RS0030
     });
     try
     {
@@ -37,6 +40,17 @@ static int Run(LaunchOptions options)
 static int RunHeadless(Runtime runtime, LaunchOptions options, Func<BotReferee?> referee)
 {
     var host = new HeadlessHost(runtime);
+    if (options.levels > 0)
+    {
+        var soak = new SoakRun(runtime, options.levels, referee, Console.Out);
+        for (int frame = 0; !soak.done && (options.frames == 0 || frame < options.frames); frame++)
+        {
+            host.Step();
+            soak.AfterFrame();
+        }
+        soak.Stop($"--frames {options.frames} came first");
+        return soak.clean ? 0 : 1;
+    }
     if (!options.bot)
     {
         host.Step(options.frames > 0 ? options.frames : 600);
@@ -58,6 +72,7 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         fullscreen = options.fullscreen,
         screenshotPath = options.screenshot,
         screenshotAfterSeconds = options.screenshotAfter,
+        screenshotFrame = options.screenshotFrame,
         maxFrames = options.frames,
     });
     // The sound device needs the window; it ends before the window closes.
@@ -73,7 +88,16 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         audio?.Dispose();
     };
     UiPasses.AddTo(desktop, runtime);
-    if (options.bot && options.screenshot == null)
+    SoakRun? soak = options.levels > 0 ? new SoakRun(runtime, options.levels, referee, Console.Out) : null;
+    if (soak != null)
+    {
+        desktop.afterFrame = _ =>
+        {
+            soak.AfterFrame();
+            if (soak.done) runtime.Quit();
+        };
+    }
+    else if (options.bot && options.screenshot == null)
     {
         // Leave the game-over page up a moment for whoever watches, then quit.
         float quitAt = float.PositiveInfinity;
@@ -86,7 +110,9 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         };
     }
     int code = desktop.Run();
-    if (!options.bot) return code;
+    // A window that never opened has said why; there is no run to report.
+    if (!options.bot || desktop.framesDrawn == 0) return code;
+    if (soak != null) return soak.clean ? 0 : 1;
     int outcome = Report(referee());
     return options.screenshot != null ? code : outcome;
 }

@@ -25,7 +25,7 @@ foreach (var file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, String
     string text = runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name) ?? "";
     bool boss = Array.IndexOf(ContentLibrary.BossNames, name) >= 0;
     bool course = boss || Array.IndexOf(ContentLibrary.LevelNames, name) >= 0;
-    var problems = LevelCheck.Check(name, text, runtime.Resources, out float seconds, course, boss);
+    var problems = LevelCheck.Check(name, text, runtime, out float seconds, course, boss);
     checkedCount++;
     string what = course ? string.Create(CultureInfo.InvariantCulture, $"{seconds:0.0}s") : "(sample)";
     Console.WriteLine($"{(problems.Count == 0 ? "ok  " : "FAIL")} {name} {what}");

@@ -9,7 +9,8 @@ public sealed record RuntimeOptions
     /// <summary>The assets folder; null means "assets" beside the executable.</summary>
     public string? assetsDirectory { get; init; }
 
-    public int seed { get; init; } = Environment.TickCount;
+    /// <summary>Seed of <see cref="Runtime.Random"/>. A host picks a fresh one per run; left alone, every run draws the same numbers.</summary>
+    public int seed { get; init; }
 
     public IInputSource? input { get; init; }
 

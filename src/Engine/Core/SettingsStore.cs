@@ -280,7 +280,10 @@ public sealed class SettingsStore
     /// </summary>
     string MoveAside()
     {
+        // Named by the real time so a person can date the copy; nothing in the game reads it.
+#pragma warning disable RS0030
         string stamp = $"{filePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+#pragma warning restore RS0030
         for (int n = 1; ; n++)
         {
             string aside = n == 1 ? stamp : $"{stamp}-{n}";

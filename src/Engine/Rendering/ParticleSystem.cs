@@ -16,7 +16,6 @@ namespace Engine.Rendering;
 public sealed class ParticleSystem : Component
 {
     static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
-    static int s_seed;
 
     public float duration = 5f;
     public bool loop = true;
@@ -41,7 +40,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Texture and blending of the billboards; none draws soft white discs.</summary>
     public Material? material;
 
-    readonly GameRandom _random = new(Interlocked.Increment(ref s_seed));
+    GameRandom? _random;
     readonly List<ParticleSystem> _family = new();
     Particle[] _particles = Array.Empty<Particle>();
     int _count;
@@ -114,6 +113,9 @@ public sealed class ParticleSystem : Component
         EnsurePool();
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
     }
+
+    // Seeded from the run's random numbers when first needed, so a run's look follows its seed alone.
+    GameRandom random => _random ??= new GameRandom(runtime.Random.Range(0, int.MaxValue));
 
     void CollectFamily() => gameObject.GetComponentsInChildren(_family, includeInactive: true);
 
@@ -188,7 +190,7 @@ public sealed class ParticleSystem : Component
         {
             var burst = bursts[b];
             if (burst.time <= after || burst.time > upTo) continue;
-            int count = burst.minCount >= burst.maxCount ? burst.minCount : _random.Range(burst.minCount, burst.maxCount + 1);
+            int count = burst.minCount >= burst.maxCount ? burst.minCount : random.Range(burst.minCount, burst.maxCount + 1);
             for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
         }
     }
@@ -196,20 +198,20 @@ public sealed class ParticleSystem : Component
     void Spawn()
     {
         ShapePoint(out Vector3 pos, out Vector3 dir);
-        float speed = startSpeed.Pick(_random);
+        float speed = startSpeed.Pick(random);
         if (simulationSpace == ParticleSimulationSpace.World)
         {
             pos = transform.TransformPoint(pos);
             dir = transform.TransformDirection(dir);
         }
-        float size = startSize.Pick(_random);
-        var color = startColor.Pick(_random);
+        float size = startSize.Pick(random);
+        var color = startColor.Pick(random);
         _particles[_count++] = new Particle
         {
             position = pos,
             velocity = dir * speed,
             age = 0f,
-            lifetime = MathF.Max(1e-3f, startLifetime.Pick(_random)),
+            lifetime = MathF.Max(1e-3f, startLifetime.Pick(random)),
             startSize = size,
             startColor = color,
             size = size * sizeOverLifetime.Evaluate(0f),
@@ -223,16 +225,16 @@ public sealed class ParticleSystem : Component
         {
             case ParticleShapeType.Sphere:
             case ParticleShapeType.Hemisphere:
-                direction = _random.onUnitSphere;
+                direction = random.onUnitSphere;
                 if (shape.type == ParticleShapeType.Hemisphere) direction.Y = MathF.Abs(direction.Y);
-                position = direction * shape.radius * MathF.Cbrt(_random.value);
+                position = direction * shape.radius * MathF.Cbrt(random.value);
                 break;
             case ParticleShapeType.Box:
-                position = new Vector3((_random.value - 0.5f) * shape.boxSize.X, (_random.value - 0.5f) * shape.boxSize.Y, (_random.value - 0.5f) * shape.boxSize.Z);
+                position = new Vector3((random.value - 0.5f) * shape.boxSize.X, (random.value - 0.5f) * shape.boxSize.Y, (random.value - 0.5f) * shape.boxSize.Z);
                 direction = MathUtil.Forward;
                 break;
             default:
-                Vector2 disc = _random.insideUnitCircle;
+                Vector2 disc = random.insideUnitCircle;
                 position = new Vector3(disc.X * shape.radius, disc.Y * shape.radius, 0f);
                 float spread = MathF.Tan(Math.Clamp(shape.angle, 0f, 89f) * MathUtil.Deg2Rad);
                 direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));

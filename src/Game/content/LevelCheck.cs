@@ -7,8 +7,9 @@ using Game.flow;
 namespace Game.content;
 
 /// <summary>
-/// Checks a level file against the registered templates and the course rules: it parses, every template
-/// exists, there is a finish spot and a fall sentinel, the route starts at the start and ends in the
+/// Checks a level file against the registered templates and the course rules: it parses within the
+/// limits, it builds as the game builds it (every template exists, every field override names a real field
+/// of a fitting type), there is a finish spot and a fall sentinel, the route starts at the start and ends in the
 /// finish, keeps over walkable ground (a portal may carry it over a chasm), stays clear of every hazard,
 /// and takes 30 to 90 seconds at the character's run speed; its enemies stand on walkable ground.
 /// </summary>
@@ -30,7 +31,7 @@ public static class LevelCheck
     /// <paramref name="asCourse"/> only the file and its templates are checked (samples and test files);
     /// a course must carry the boss mark exactly when <paramref name="boss"/>.
     /// </summary>
-    public static List<string> Check(string name, string json, Resources resources, out float routeSeconds, bool asCourse = true, bool boss = false)
+    public static List<string> Check(string name, string json, Runtime runtime, out float routeSeconds, bool asCourse = true, bool boss = false)
     {
         var problems = new List<string>();
         routeSeconds = 0f;
@@ -41,9 +42,9 @@ public static class LevelCheck
             problems.Add(e.Message);
             return problems;
         }
-        for (int i = 0; i < level.objects.Count; i++)
-            if (!resources.HasTemplate(level.objects[i].template))
-                problems.Add($"objects[{i}]: no template '{level.objects[i].template}'");
+        var built = new List<LevelFileError>();
+        GameObject.DestroyImmediate(LevelBuilder.Build(runtime, level, built));
+        foreach (var e in built) problems.Add(e.Message);
         if (!asCourse) return problems;
         if (level.boss != boss) problems.Add(boss ? "a boss level without the boss mark" : "a normal level marked as a boss level");
 

@@ -77,8 +77,8 @@ public static class FieldOverrides
 
     static object? Convert(JsonElement v, Type type)
     {
-        if (type == typeof(float)) return v.GetSingle();
-        if (type == typeof(double)) return v.GetDouble();
+        if (type == typeof(float)) return float.IsFinite(v.GetSingle()) ? v.GetSingle() : throw new FormatException();
+        if (type == typeof(double)) return double.IsFinite(v.GetDouble()) ? v.GetDouble() : throw new FormatException();
         if (type == typeof(int)) return v.GetInt32();
         if (type == typeof(bool)) return v.GetBoolean();
         if (type == typeof(string)) return v.ValueKind == JsonValueKind.Null ? "" : v.GetString();

@@ -25,6 +25,8 @@ public sealed class GameController : Component
     public LevelFailFinishAnimation? levelFailFinishAnimation;
     /// <summary>Real-time seconds at which <see cref="DoPlay"/> ran.</summary>
     public float playStartTime;
+    /// <summary><see cref="DoPlay"/> has run in this scene: the next run comes with the next reset.</summary>
+    public bool isPlayStarted;
 
     Action? _wonLevelHandedBack;
 
@@ -59,6 +61,7 @@ public sealed class GameController : Component
         UIGamePlayCurrency.UpdateCurrency(coins);
 
         GlobalData.isToMove = false;
+        isPlayStarted = false;
 
         var sm = SoundManager.Instance;
         if (sm != null)
@@ -96,8 +99,11 @@ public sealed class GameController : Component
         AnalyticsService.Technical("menu_scene_loaded");
     }
 
+    /// <summary>Starts the run; a second call for the same run (a drag goes on while the menu leaves) does nothing.</summary>
     public void DoPlay()
     {
+        if (isPlayStarted) return;
+        isPlayStarted = true;
         var sm = SoundManager.Instance;
         if (sm != null)
         {
@@ -175,9 +181,18 @@ public sealed class GameController : Component
             anim.SetInteger(PlayerView.VictoryAnim, Random.Range(1, 4));
             anim.SetBool(PlayerView.IsVictoryAnim, true);
         }
-        if (player != null && player.playerTransform != null) player.playerTransform.RotateTo(Quaternion.Identity, 1f);
-        if (UI.Instance != null) UI.Instance.Show(UI.Instance.gameOverTemplate, true, false);
-        yield return null;
+        if (player != null && player.playerTransform != null)
+        {
+            // The winner turns to the camera; a lost run turns back to the start direction.
+            var cam = Camera;
+            bool won = levels != null && levels.isSuccess;
+            player.playerTransform.RotateTo(won && cam != null ? cam.FacingCamera(player.playerTransform.position) : Quaternion.Identity, 1f);
+        }
+        var ui = UI.Instance;
+        if (ui == null) yield break;
+        // A loss in the first frames comes while the menu is still leaving: the game-over page follows that switch.
+        while (ui.isLoading) yield return null;
+        ui.Show(ui.gameOverTemplate, true, false);
     }
 
     public void DoRevive()

@@ -21,8 +21,11 @@ public sealed class LevelController : Component
     const string MossGolem = "MossGolem";
     const string DefaultRewardPlayer = "Player001";
 
+    /// <summary>The level design a fresh process starts on.</summary>
+    public const int FirstLevelIndex = 1;
+
     public static int currentLevelProgression;
-    public static int OGLevelIndex = 1;
+    public static int OGLevelIndex = FirstLevelIndex;
 
     public List<string> levelNames = new();
     public List<string> bossNames = new();
@@ -46,6 +49,15 @@ public sealed class LevelController : Component
     public int numberOfEnemyKilled;
     public int numberOfBossKilled;
     public int rubiCounter;
+    /// <summary>Coins for each enemy and each boss cut down in a won run.</summary>
+    public int bonusCurrencyForEnemy = 5;
+    public int bonusCurrenceyForBoss = 20;
+    /// <summary>Coins and rubies the decided run was paid; the game-over page shows them.</summary>
+    public int wonCoins;
+    public int wonRubies;
+    /// <summary>Progress towards the character earned by finishing levels, before and after the win; -1 when none is being earned.</summary>
+    public float wonSkinFrom = -1f;
+    public float wonSkinTo = -1f;
     public Template? shadow;
     public TimeSpan tsp;
     /// <summary>Real-time seconds of the last combo check.</summary>
@@ -120,13 +132,30 @@ public sealed class LevelController : Component
         Log.Info("Current level " + n.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A level is a registered template when one exists under its path, otherwise a level file; built inactive.</summary>
+    /// <summary>
+    /// A level is a registered template when one exists under its path, otherwise a level file; built inactive.
+    /// A level file that is refused gives way to the first good level, so the run still has ground and an end.
+    /// </summary>
     GameObject? BuildLevel(string templateName)
     {
         string path = LevelResourcePrefix + templateName;
         if (runtime.Resources.HasTemplate(path))
             return runtime.Resources.LoadTemplate(path)!.Instantiate(runtime, active: false);
-        return LevelBuilder.Load(runtime, templateName);
+        var built = LevelBuilder.Load(runtime, templateName, out var refused);
+        if (built != null) return built;
+        foreach (var name in levelNames)
+        {
+            if (name == templateName) continue;
+            built = LevelBuilder.Load(runtime, name, out var alsoRefused);
+            if (built != null)
+            {
+                Log.Error($"{refused!.Message}; the level is refused, playing '{name}' instead");
+                return built;
+            }
+            Log.Error(alsoRefused!.Message + "; the level is refused");
+        }
+        Log.Error($"{refused!.Message}; the level is refused and no other level could be built");
+        return null;
     }
 
     public int GetCurrentLevelIndex() => Settings.GetInt(SettingsKeys.LEVEL_KEY);
@@ -233,8 +262,36 @@ public sealed class LevelController : Component
         }
         if (!isSuccess) return;
         LevelFinishAnalytics();
+        PayWin();
         if (IsBossLevel()) IncreaseNextBoss();
         UnlockNewLevel();
+    }
+
+    /// <summary>
+    /// A won run is paid on the frame it is decided, so the reward lands in the same save as the level
+    /// advance: a crash or a closed window during the celebration loses nothing.
+    /// </summary>
+    void PayWin()
+    {
+        wonCoins = numberOfEnemyKilled * bonusCurrencyForEnemy + numberOfBossKilled * bonusCurrenceyForBoss + UIGameOver.finishReward;
+        wonRubies = rubiCounter;
+        rubiCounter = 0;
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_RUBIS, wonRubies);
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, wonCoins);
+        AdvanceRewardedPlayer();
+    }
+
+    /// <summary>A win moves the character earned by finishing levels one step closer, unless it is already owned.</summary>
+    void AdvanceRewardedPlayer()
+    {
+        wonSkinFrom = wonSkinTo = -1f;
+        SetRewardedPlayerID();
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        var rewarded = players == null ? null : players.GetPlayerObj(GetRewardedPlayerID());
+        if (rewarded == null || !rewarded.unlockWithLevelComplete || (StoreManager.IsPurchased(rewarded.id) && StoreManager.IsUnlocked(rewarded.id))) return;
+        wonSkinFrom = GetSkinUnlockedLevel();
+        wonSkinTo = wonSkinFrom + 1f / Math.Max(1, rewarded.totalLevelsToUnlock);
+        SetSkinUnlockedLevel(wonSkinTo);
     }
 
     public void LevelFinishAnalytics() => AnalyticsService.LevelFinish(isSuccess, levelName, tsp.TotalSeconds, isPlayingRandomLevel);

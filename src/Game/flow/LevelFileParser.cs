@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace Game.flow;
 
 /// <summary>
 /// Reads level files (assets/levels/*.json, described by level.schema.json). Unknown keys are errors, so a
-/// misspelt field is reported instead of silently ignored. Every error names the file and the field.
+/// misspelt field is reported instead of silently ignored, and so is anything past <see cref="LevelLimits"/>.
+/// Every error names the file and the field.
 /// </summary>
 public static class LevelFileParser
 {
@@ -14,6 +16,9 @@ public static class LevelFileParser
     /// <exception cref="LevelFileError">The text is not a valid level file.</exception>
     public static LevelFile Parse(string file, string json)
     {
+        int bytes = Encoding.UTF8.GetByteCount(json);
+        if (bytes > LevelLimits.MaxFileBytes)
+            throw new LevelFileError(file, "(file)", $"{bytes} bytes; a level file holds at most {LevelLimits.MaxFileBytes}");
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
         catch (JsonException e)
@@ -49,6 +54,9 @@ public static class LevelFileParser
     static void ReadObjects(string file, JsonElement value, List<PlacedTemplate> into)
     {
         if (value.ValueKind != JsonValueKind.Array) throw new LevelFileError(file, "objects", "expected a list");
+        int count = value.GetArrayLength();
+        if (count > LevelLimits.MaxObjects)
+            throw new LevelFileError(file, "objects", $"{count} objects; a level holds at most {LevelLimits.MaxObjects}");
         int i = 0;
         foreach (var item in value.EnumerateArray())
         {
@@ -65,9 +73,9 @@ public static class LevelFileParser
                             throw new LevelFileError(file, field, "expected a template name");
                         placed.template = prop.Value.GetString()!;
                         break;
-                    case "position": placed.position = ReadVector(file, field, prop.Value); break;
+                    case "position": placed.position = ReadCoordinates(file, field, prop.Value); break;
                     case "rotation": placed.rotation = ReadVector(file, field, prop.Value); break;
-                    case "scale": placed.scale = ReadVector(file, field, prop.Value); break;
+                    case "scale": placed.scale = ReadScale(file, field, prop.Value); break;
                     case "fields":
                         if (prop.Value.ValueKind != JsonValueKind.Object) throw new LevelFileError(file, field, "expected a map of field names to values");
                         foreach (var f in prop.Value.EnumerateObject())
@@ -89,7 +97,7 @@ public static class LevelFileParser
     {
         if (value.ValueKind != JsonValueKind.Array) throw new LevelFileError(file, "route", "expected a list of points");
         int i = 0;
-        foreach (var point in value.EnumerateArray()) into.Add(ReadVector(file, $"route[{i++}]", point));
+        foreach (var point in value.EnumerateArray()) into.Add(ReadCoordinates(file, $"route[{i++}]", point));
     }
 
     static bool ReadBool(string file, string field, JsonElement value) => value.ValueKind switch
@@ -105,6 +113,25 @@ public static class LevelFileParser
             throw new LevelFileError(file, "environment", "expected a whole number from -1 up");
         return env;
     }
+
+    static Vector3 ReadCoordinates(string file, string field, JsonElement value)
+    {
+        var v = ReadVector(file, field, value);
+        float m = LevelLimits.MaxCoordinate;
+        if (MathF.Abs(v.X) > m || MathF.Abs(v.Y) > m || MathF.Abs(v.Z) > m)
+            throw new LevelFileError(file, field, $"expected coordinates from -{m} to {m}");
+        return v;
+    }
+
+    static Vector3 ReadScale(string file, string field, JsonElement value)
+    {
+        var v = ReadVector(file, field, value);
+        if (!InScale(v.X) || !InScale(v.Y) || !InScale(v.Z))
+            throw new LevelFileError(file, field, $"expected a scale from {LevelLimits.MinScale} to {LevelLimits.MaxScale} on each axis");
+        return v;
+    }
+
+    static bool InScale(float s) => s >= LevelLimits.MinScale && s <= LevelLimits.MaxScale;
 
     /// <summary>Three finite numbers, as [x, y, z].</summary>
     public static Vector3 ReadVector(string file, string field, JsonElement value)

@@ -1,12 +1,13 @@
 using Engine.Core;
+using Game.scenes;
 
 namespace Game.flow;
 
 /// <summary>
-/// Scene changes. A change under way ignores every further request until the next scene has loaded.
-/// The scene-loading work completes it (the fade curtain and the back key).
+/// Scene changes and the back key. A change under way ignores every further request until the next scene
+/// has loaded. The scene-loading work completes it (the fade curtain, and the back key's rules in the game scene).
 /// </summary>
-public sealed class Navigation : Component
+public sealed class Navigation : Component, IUpdate
 {
     public static Navigation? Instance;
 
@@ -19,6 +20,17 @@ public sealed class Navigation : Component
     }
 
     protected override void OnDestroy() => runtime.Scenes.sceneLoaded -= OnSceneLoaded;
+
+    public void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Back();
+    }
+
+    /// <summary>The back key: away from the game scene it always leads back there.</summary>
+    public void Back()
+    {
+        if (runtime.Scenes.activeSceneIndex != GameScenes.GameSceneIndex) LoadScene(GameScenes.GameSceneIndex, true);
+    }
 
     public static void LoadScene(int level, bool isToAnimate)
     {

@@ -289,7 +289,7 @@ public sealed class PlayerView : Component, IUpdate, ITriggerEnter
         StartCoroutine(EnableDownForce());
     }
 
-    void PortalMoveShockEffect() => transform.ShakeScale(0.5f, 0.2f, 2);
+    void PortalMoveShockEffect() => transform.ShakeScale(0.5f, 0.2f, 2, randomness: 0f);
 
     /// <summary>The sword booster button.</summary>
     public void EnableSwordLengthBooster() => StartCoroutine(EnableSwordLengthBoosterTime());

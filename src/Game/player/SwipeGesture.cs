@@ -12,6 +12,8 @@ public sealed class SwipeGesture : Component, IUpdate
     /// <summary>Direction word, the swipe's rotation and the rotation a player would turn to (Euler degrees).</summary>
     public static event Action<string, Vector3, Vector3>? OnSwipe;
 
+    internal static void ClearListeners() => OnSwipe = null;
+
     public Vector2 startPos;
     public Vector2 endPos;
     public float startTime;

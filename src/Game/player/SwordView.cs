@@ -41,23 +41,20 @@ public sealed class SwordView : Component, IUpdate
 
     static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
+    // The in-hand pose is taken at creation, not at the first frame: a throw may come before it, and the
+    // holder is off the hand by then.
     protected override void Awake()
-    {
-        if (holder == null) return;
-        if (holder.gameObject.GetComponentInChildren<Rigidbody>(true) == null)
-        {
-            var body = holder.gameObject.AddComponent<Rigidbody>();
-            body.isKinematic = true;
-            body.useGravity = false;
-        }
-    }
-
-    protected override void Start()
     {
         if (holder == null)
         {
             Log.Error($"sword '{name}' has no holder; it cannot be thrown");
             return;
+        }
+        if (holder.gameObject.GetComponentInChildren<Rigidbody>(true) == null)
+        {
+            var body = holder.gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            body.useGravity = false;
         }
         startPosition = holder.localPosition;
         startRotation = holder.localRotation;

@@ -19,7 +19,8 @@ namespace Game.scenes;
 /// process sit on the "Services" object (a copy arriving with a reload removes itself); the registry carries the
 /// controllers, the level controller before the game controller, because start hooks run in the order objects
 /// were switched on and the game's reset needs the level standing. The runner and its camera rig come from
-/// <see cref="PlayerRigBuilder"/>, the interface from <see cref="GameUi"/>.
+/// <see cref="PlayerRigBuilder"/>, the interface from <see cref="GameUi"/>. What a test leaves out or replaces
+/// comes in through <see cref="GameSceneOptions"/>; without options this is the scene a player gets.
 /// </summary>
 public static class GameScene
 {
@@ -38,9 +39,10 @@ public static class GameScene
     const float BoostThrowSeconds = 0.6f;
     const float BoostThrowDistance = 14f;
 
-    public static void Build(Runtime runtime, ContentLibrary content)
+    public static void Build(Runtime runtime, ContentLibrary content, GameSceneOptions? options = null)
     {
-        BuildServices(runtime);
+        options ??= new GameSceneOptions();
+        BuildServices(runtime, options.sounds ?? runtime.GetSystem<SoundBank>());
 
         var world = runtime.GetSystem<RenderWorld>();
         world.settings.ambientLight = Ambient;
@@ -50,7 +52,7 @@ public static class GameScene
 
         var root = new GameObject(runtime, RootName);
         root.SetActive(false);
-        var registry = BuildRegistry(root.transform, content);
+        var registry = BuildRegistry(root.transform, content, options);
         AddSun(root.transform);
 
         var players = content.CreatePlayerObjs();
@@ -59,13 +61,14 @@ public static class GameScene
             characters = players,
             swords = content.swordTemplates,
             trails = content.trailTemplates,
-            position = Vector3.Zero,
+            position = options.runnerStart,
             registry = registry,
             swordProgressMaterial = content.materials.swordProgress,
         });
         SetSwordThrow(rig.controller);
 
         GameUi.Build(runtime);
+        options.configure?.Invoke(registry, rig);
         root.SetActive(true);
     }
 
@@ -78,7 +81,7 @@ public static class GameScene
         swords.boostThrowDistance = BoostThrowDistance;
     }
 
-    static void BuildServices(Runtime runtime)
+    static void BuildServices(Runtime runtime, SoundBank sounds)
     {
         var services = new GameObject(runtime, ServicesName);
         services.SetActive(false);
@@ -86,30 +89,30 @@ public static class GameScene
         services.AddComponent<AnalyticsService>();
         services.AddComponent<AttributionService>();
         services.AddComponent<StoreManager>();
-        SoundManagerTemplate.Create(runtime.GetSystem<SoundBank>()).Instantiate(runtime, services.transform);
+        SoundManagerTemplate.Create(sounds).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
         services.AddComponent<Navigation>();
         services.SetActive(true);
     }
 
     /// <summary>The level controller with the designed level order, the environments and the materials they tint.</summary>
-    public static LevelController AddLevelController(GameObject go, ContentLibrary content)
+    static LevelController AddLevelController(GameObject go, ContentLibrary content, GameSceneOptions options)
     {
         var levels = go.AddComponent<LevelController>();
-        levels.levelNames = new List<string>(ContentLibrary.LevelOrder);
-        levels.bossNames = new List<string>(ContentLibrary.BossNames);
+        levels.levelNames = new List<string>(options.levelNames ?? ContentLibrary.LevelOrder);
+        levels.bossNames = new List<string>(options.bossNames ?? ContentLibrary.BossNames);
         levels.environments = content.environments;
         (levels.worldMat, levels.worldMat2, levels.worldMat3) = content.worldMaterials;
         levels.otherEnvrionmentalObjects = content.materials.fogOnly;
         return levels;
     }
 
-    static Controller BuildRegistry(Transform root, ContentLibrary content)
+    static Controller BuildRegistry(Transform root, ContentLibrary content, GameSceneOptions options)
     {
         var go = new GameObject(RegistryName, root);
         var registry = go.AddComponent<Controller>();
 
-        registry.levelController = AddLevelController(go, content);
+        registry.levelController = AddLevelController(go, content, options);
 
         var game = go.AddComponent<GameController>();
         registry.gameController = game;

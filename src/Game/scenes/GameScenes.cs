@@ -12,14 +12,14 @@ public static class GameScenes
     public const int GameSceneIndex = 0;
     public const int DojoSceneIndex = 1;
 
-    public static void Register(Runtime runtime)
+    public static void Register(Runtime runtime, GameSceneOptions? options = null)
     {
         runtime.Resources.Mount("Prefabs/Levels/", "levels");
         runtime.Resources.Mount("Languages/", "languages");
         runtime.Resources.Mount("Bundle/", "bundles");
         ContentLibrary? content = null;
         runtime.Scenes.Register(GameSceneIndex, new SceneDefinition("Game",
-            rt => GameScene.Build(rt, content ??= ContentLibrary.Register(rt))));
+            rt => GameScene.Build(rt, content ??= ContentLibrary.Register(rt), options)));
         runtime.Scenes.Register(DojoSceneIndex, new SceneDefinition("Dojo", DojoScene.Build));
     }
 }

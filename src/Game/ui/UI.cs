@@ -42,6 +42,7 @@ public sealed class UI : Component
 
     Template? _incoming;
     Action<bool>? _buildIncoming;
+    Coroutine? _veilFadeOut;
 
     protected override void Awake()
     {
@@ -84,6 +85,8 @@ public sealed class UI : Component
         isLoading = true;
         if (isToShowLoadingPanel && iLoadingPanel != null)
         {
+            // The veil belongs to this switch now: the last switch's fade-out would put it away midway.
+            StopVeilFadeOut();
             iLoadingPanel.gameObject.SetActive(true);
             yield return FadeTo(iLoadingPanel, 1f, veilSeconds);
         }
@@ -107,7 +110,14 @@ public sealed class UI : Component
         page.name = template.name;
         currentActivePage = page;
         isLoading = false;
-        StartCoroutine(HideLoadingPanel());
+        StopVeilFadeOut();
+        _veilFadeOut = StartCoroutine(HideLoadingPanel());
+    }
+
+    void StopVeilFadeOut()
+    {
+        StopCoroutine(_veilFadeOut);
+        _veilFadeOut = null;
     }
 
     /// <summary>Records where the switch starts from, asks the current page to exit, then destroys it and reports.</summary>

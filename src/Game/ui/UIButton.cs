@@ -79,18 +79,18 @@ public sealed class UIButton : Component
         if (UIMenu.Instance != null) UIMenu.Instance.ShowHome();
     }
 
-    /// <summary>Opens the shop over the veil.</summary>
+    /// <summary>Opens the shop over the veil; while the build has no shop page, the menu says it is coming.</summary>
     public void Purchase()
     {
+        ButtonSound();
         var ui = UI.Instance;
         if (ui == null || ui.purchaseTemplate == null)
         {
-            Log.Warning("the shop page is not part of this build");
+            if (UIMenu.Instance != null) UIMenu.Instance.ShowComingSoon();
             return;
         }
         GlobalData.isInPurchasePage = true;
         GlobalData.isInStore = true;
-        ButtonSound();
         ui.Show(ui.purchaseTemplate, true, true);
     }
 

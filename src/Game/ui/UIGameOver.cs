@@ -12,8 +12,9 @@ using Game.score;
 namespace Game.ui;
 
 /// <summary>
-/// The game-over page. At its start it settles the run: a won level credits its rubies and coins and
-/// advances the progress towards the character earned by finishing levels; then the menu is revealed
+/// The game-over page. At its start it shows what a won level was paid (the level controller credits the
+/// rubies and coins and advances the progress towards the character earned by finishing levels when the run
+/// is decided); then the menu is revealed
 /// (score, best score, next level or replay). The video offers (five-fold coins on a win, a revival on a
 /// loss) are laid out but stay hidden: they appear only when a rewarded video is ready, and the game has
 /// no video service yet. It leaves at once when the switcher asks.
@@ -38,8 +39,6 @@ public sealed class UIGameOver : Component
     public GameObject? skin;
     public Image? skinUnlock;
     int totalCurrency;
-    public int bonusCurrencyForEnemy = 5;
-    public int bonusCurrenceyForBoss = 20;
     public GameObject? currency;
     public Text? numberOfEnemyKilled;
     public Text? totalBonusCurrency;
@@ -54,7 +53,7 @@ public sealed class UIGameOver : Component
 
     static LevelController? Levels => Controller.self == null ? null : Controller.self.levelController;
 
-    /// <summary>Coins this page has credited for the run.</summary>
+    /// <summary>Coins credited for the run, as this page shows them.</summary>
     public int creditedCoins => totalCurrency;
 
     protected override void Awake()
@@ -91,9 +90,7 @@ public sealed class UIGameOver : Component
             // The level controller has already moved on to the next level.
             SetText(level, "LEVEL " + (levelNumber - 1).ToString(CultureInfo.InvariantCulture));
             Shown(finished, true);
-            StoreManager.GiveProduct(SettingsKeys.VIRTUAL_RUBIS, levels.rubiCounter);
-            SetText(collectedRubies, levels.rubiCounter.ToString(CultureInfo.InvariantCulture));
-            levels.rubiCounter = 0;
+            SetText(collectedRubies, levels.wonRubies.ToString(CultureInfo.InvariantCulture));
             if (videoReady) Shown(coinVideoButtonl, true);
             UpdateSkinLevelUnlockedLevel();
             UpdateCurrency();
@@ -124,7 +121,10 @@ public sealed class UIGameOver : Component
         if (view != null && view.characterView != null) view.characterView.ChangeSwordSize(false);
     }
 
-    /// <summary>Credits the coins of the run: a fixed reward for finishing plus the enemies and bosses defeated.</summary>
+    /// <summary>
+    /// Shows the coins of the run (a fixed reward for finishing plus the enemies and bosses defeated), already
+    /// credited when the run was decided; a coin video adds only the difference to five times this.
+    /// </summary>
     public void UpdateCurrency()
     {
         Shown(currency, true);
@@ -132,10 +132,9 @@ public sealed class UIGameOver : Component
         int enemies = levels == null ? 0 : levels.numberOfEnemyKilled;
         int bosses = levels == null ? 0 : levels.numberOfBossKilled;
         SetText(numberOfEnemyKilled, "X" + (enemies + bosses).ToString(CultureInfo.InvariantCulture));
-        totalCurrency = enemies * bonusCurrencyForEnemy + bosses * bonusCurrenceyForBoss + finishReward;
+        totalCurrency = levels == null ? 0 : levels.wonCoins;
         SetText(totalBonusCurrency, "+" + totalCurrency.ToString(CultureInfo.InvariantCulture));
         SetText(bonusCoin, (coinVideoFactor * totalCurrency).ToString(CultureInfo.InvariantCulture));
-        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, totalCurrency);
     }
 
     /// <summary>The reveal: score and best score, then on a win the way on, on a loss the level report.</summary>
@@ -161,21 +160,18 @@ public sealed class UIGameOver : Component
         ResetRevive();
     }
 
-    /// <summary>A won level moves the bar of the character earned by finishing levels one step on.</summary>
+    /// <summary>A won level shows the bar of the character earned by finishing levels moving one step on (stored when the run was decided).</summary>
     void UpdateSkinLevelUnlockedLevel()
     {
         var levels = Levels;
-        var rewarded = RewardedPlayer(levels);
-        if (levels == null || rewarded == null || (StoreManager.IsPurchased(rewarded.id) && StoreManager.IsUnlocked(rewarded.id))
-            || !rewarded.unlockWithLevelComplete)
+        if (levels == null || levels.wonSkinTo < 0f)
         {
             Shown(nextButton, true);
             return;
         }
         Shown(skin, true);
-        float p = levels.GetSkinUnlockedLevel();
-        float q = p + 1f / Math.Max(1, rewarded.totalLevelsToUnlock);
-        levels.SetSkinUnlockedLevel(q);
+        float p = levels.wonSkinFrom;
+        float q = levels.wonSkinTo;
         if (skinUnlock == null)
         {
             SkinProgressDone(q);

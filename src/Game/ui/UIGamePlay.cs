@@ -45,7 +45,8 @@ public sealed class UIGamePlay : Component
             players.virtualJoystick.gameObject.SetActive(true);
         }
         UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
-        GlobalData.isInGamePlay = true;
+        // A run lost before this page came up stays over; the game-over page is on its way.
+        if (!GlobalData.isGameOver) GlobalData.isInGamePlay = true;
         var levels = Levels;
         if (levels != null) AnalyticsService.LevelStart(levels.levelName, levels.isPlayingRandomLevel);
         UpdateScore();

@@ -37,6 +37,10 @@ public sealed class UIMenu : Component
     public GameObject? tutorialAnimation;
     /// <summary>Child 0 is its normal face, child 2 its locked face.</summary>
     public GameObject? dojoButton;
+    /// <summary>The locked face's caption: the level that opens the dojo, or that the dojo is still to come.</summary>
+    public Text? dojoLockLabel;
+    /// <summary>The note that pops up over the menu (an action that is still to come says so there).</summary>
+    public MenuToast? toast;
     public GameObject? shopNotificationIcon;
     public GameObject? dojoNotificationIcon;
     /// <summary>Child 1 of each boost button is its video badge.</summary>
@@ -52,7 +56,7 @@ public sealed class UIMenu : Component
     {
         if (Instance == null) Instance = this;
         if (shopNotificationIcon != null && shopNotificationIcon.activeSelf) shopNotificationIcon.SetActive(false);
-        // Diagnostics are for development; the game's menu silences them for the rest of the process (errors still go out).
+        // Diagnostics are for development; the game's menu quiets the console for the rest of the process (the log file keeps warnings and errors).
         if (switchLogOff) Log.enabled = false;
     }
 
@@ -86,11 +90,14 @@ public sealed class UIMenu : Component
         ApplyBoost(swordBooster, BoostRules.SwordBooster(level, videoReady));
     }
 
+    // Until its content is part of the build there is no dojo to open: the button keeps its lock at every level.
     void ApplyDojoButton(int level)
     {
         if (dojoButton == null) return;
         if (level <= dojoShownAfterLevel) dojoButton.SetActive(false);
-        if (level >= dojoUnlockLevel) return;
+        bool built = runtime.Resources.Exists(SceneLoader.DojoBundlePath);
+        if (dojoLockLabel != null) dojoLockLabel.text = built ? "LEVEL " + dojoUnlockLevel.ToString(CultureInfo.InvariantCulture) : "SOON";
+        if (built && level >= dojoUnlockLevel) return;
         var button = dojoButton.GetComponent<Button>();
         if (button != null) button.interactable = false;
         var t = dojoButton.transform;
@@ -168,14 +175,20 @@ public sealed class UIMenu : Component
         isFinished(true);
     }
 
-    /// <summary>The end of the exit animation.</summary>
+    /// <summary>The end of the exit animation. A run lost while the menu was leaving stays over.</summary>
     public void OnExit()
     {
-        GlobalData.isInGamePlay = true;
+        if (!GlobalData.isGameOver) GlobalData.isInGamePlay = true;
         var done = isFinished;
         isFinished = null;
         done?.Invoke(true);
     }
 
     public void Back() => Navigation.LoadScene(0, true);
+
+    /// <summary>Says on the menu that an action is still to come.</summary>
+    public void ShowComingSoon()
+    {
+        if (toast != null) toast.Show(MenuToast.ComingSoon);
+    }
 }

@@ -10,8 +10,7 @@ namespace Engine.Tests.Animation;
 /// </summary>
 sealed class AnimScene : IDisposable
 {
-    public readonly Runtime runtime = new(new RuntimeOptions { seed = 1, console = TextWriter.Null });
-    public readonly HeadlessHost host;
+    public readonly TestRuntime t;
     public readonly GameObject hero;
     public readonly Transform hips, spine, hand;
     public readonly Animator animator;
@@ -19,7 +18,7 @@ sealed class AnimScene : IDisposable
 
     public AnimScene(AnimatorController controller, float frameSeconds = 1f / 60f)
     {
-        host = new HeadlessHost(runtime, frameSeconds);
+        t = TestRuntime.ForEngine(frameSeconds);
         hero = new GameObject(runtime, "Hero");
         var armature = new GameObject("Armature", hero.transform);
         hips = new GameObject("Hips", armature.transform).transform;
@@ -39,5 +38,8 @@ sealed class AnimScene : IDisposable
     /// <summary>The spine's local x angle in degrees, from -180 to 180.</summary>
     public float SpineAngleX => MathUtil.DeltaAngle(0f, MathUtil.ToEuler(spine.localRotation).X);
 
-    public void Dispose() => runtime.Dispose();
+    public Runtime runtime => t.runtime;
+    public HeadlessHost host => t.host;
+
+    public void Dispose() => t.Dispose();
 }

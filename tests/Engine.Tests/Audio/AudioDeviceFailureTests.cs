@@ -9,6 +9,7 @@ public class AudioDeviceFailureTests
     public void A_failing_device_is_logged_once_and_replaced_by_silence_while_timing_goes_on()
     {
         using var f = new AudioFixture();
+        f.t.ExpectError("audio device failed (InvalidOperationException: device lost)");
         var broken = new ThrowingAudioDevice();
         f.system.device = broken;
         var source = f.Source(AudioFixture.Clip("swish", 0.5f));
@@ -29,8 +30,9 @@ public class AudioDeviceFailureTests
     [Fact]
     public void Without_a_device_everything_runs_silent()
     {
-        using var runtime = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null });
-        var host = new HeadlessHost(runtime, AudioFixture.Frame);
+        using var t = TestRuntime.ForEngine(AudioFixture.Frame);
+        var runtime = t.runtime;
+        var host = t.host;
         var source = new GameObject(runtime, "speaker").AddComponent<AudioSource>();
         source.clip = AudioFixture.Clip("swish", 0.25f);
         source.Play();

@@ -8,15 +8,13 @@ sealed class AudioFixture : IDisposable
 {
     public const float Frame = 0.125f;
 
-    public readonly Runtime runtime = new(new RuntimeOptions { seed = 1, console = TextWriter.Null });
-    public readonly HeadlessHost host;
+    public readonly TestRuntime t = TestRuntime.ForEngine(Frame);
     public readonly RecordingAudioDevice device = new();
 
-    public AudioFixture()
-    {
-        host = new HeadlessHost(runtime, Frame);
-        system.device = device;
-    }
+    public AudioFixture() => system.device = device;
+
+    public Runtime runtime => t.runtime;
+    public HeadlessHost host => t.host;
 
     public AudioSystem system => runtime.GetSystem<AudioSystem>();
 
@@ -33,5 +31,5 @@ sealed class AudioFixture : IDisposable
         return source;
     }
 
-    public void Dispose() => runtime.Dispose();
+    public void Dispose() => t.Dispose();
 }

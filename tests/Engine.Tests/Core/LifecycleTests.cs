@@ -22,7 +22,7 @@ public class LifecycleTests
     [Fact]
     public void Hooks_run_in_the_documented_order_over_a_life()
     {
-        using var game = new TestGame(frameSeconds: 0.02f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.02f);
         var journal = new List<string>();
         var go = game.Create("a");
         var r = Add(go, "a", journal, recordFixed: true);
@@ -42,7 +42,7 @@ public class LifecycleTests
     [Fact]
     public void Object_created_in_mid_frame_awakes_at_once_and_starts_and_updates_from_the_next_frame()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var journal = new List<string>();
         var spawner = Add(game.Create("spawner"), "s", journal);
         Recorder? spawned = null;
@@ -64,7 +64,7 @@ public class LifecycleTests
     [Fact]
     public void Object_deactivated_in_mid_frame_gets_no_further_hooks_that_frame()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var journal = new List<string>();
         var first = Add(game.Create("first"), "first", journal);
         var secondObject = game.Create("second");
@@ -84,7 +84,7 @@ public class LifecycleTests
     [Fact]
     public void Object_destroyed_in_mid_frame_finishes_the_frame_then_is_torn_down_children_included()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var journal = new List<string>();
         var killer = Add(game.Create("killer"), "k", journal);
         var victim = game.Create("victim");
@@ -107,7 +107,7 @@ public class LifecycleTests
     [Fact]
     public void Immediate_destroy_in_mid_pass_skips_the_rest_of_that_objects_hooks()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var journal = new List<string>();
         var killer = Add(game.Create("killer"), "k", journal);
         var later = game.Create("later");
@@ -124,7 +124,7 @@ public class LifecycleTests
     [Fact]
     public void Inactive_object_does_not_awake_until_activated_and_an_unwoken_component_gets_no_destroy_hook()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var journal = new List<string>();
         var sleeper = game.Create("sleeper");
         sleeper.SetActive(false);
@@ -154,7 +154,7 @@ public class LifecycleTests
     [Fact]
     public void Disabled_component_before_its_start_starts_when_enabled_again()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var journal = new List<string>();
         var r = Add(game.Create(), "a", journal);
         r.enabled = false;
@@ -168,7 +168,9 @@ public class LifecycleTests
     [Fact]
     public void Throwing_hook_is_logged_and_the_others_still_run()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
+        game.ExpectError("IUpdate of 'bad': System.InvalidOperationException: broken hook");
+        game.ExpectError("Start of Recorder on 'bad': System.InvalidOperationException: broken start");
         var journal = new List<string>();
         var bad = Add(game.Create("bad"), "bad", journal);
         var good = Add(game.Create("good"), "good", journal);
@@ -176,14 +178,12 @@ public class LifecycleTests
         bad.onStart = _ => throw new InvalidOperationException("broken start");
         game.Step(2);
         Assert.Equal(2, Only(journal, "good").Count(e => e == "good:Update"));
-        Assert.True(game.LogHas("broken hook"));
-        Assert.True(game.LogHas("broken start"));
     }
 
     [Fact]
     public void Fixed_steps_follow_the_accumulator_and_the_time_scale()
     {
-        using var game = new TestGame(frameSeconds: 0.05f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.05f);
         var journal = new List<string>();
         Add(game.Create(), "a", journal, recordFixed: true);
         game.Step(4); // 0.2 s: 10 fixed steps of 0.02

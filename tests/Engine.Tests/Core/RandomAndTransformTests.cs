@@ -68,7 +68,7 @@ public class RandomAndTransformTests
     [Fact]
     public void LookAt_points_forward_at_the_target_with_up_kept_upward()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var t = game.Create().transform;
         t.position = new Vector3(1, 1, 1);
         t.LookAt(new Vector3(4, 5, 1));
@@ -80,7 +80,7 @@ public class RandomAndTransformTests
     [Fact]
     public void SetParent_keeps_or_resets_the_world_placement()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var parent = game.Create("parent").transform;
         parent.position = new Vector3(10, 0, 0);
         parent.rotation = MathUtil.Euler(0, 90, 0);
@@ -106,7 +106,7 @@ public class RandomAndTransformTests
     [Fact]
     public void Points_and_directions_convert_both_ways()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var parent = game.Create("parent").transform;
         parent.position = new Vector3(0, 5, 0);
         parent.rotation = MathUtil.Euler(0, 90, 0);

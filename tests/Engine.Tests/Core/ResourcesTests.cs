@@ -13,7 +13,7 @@ public class ResourcesTests
         Directory.CreateDirectory(Path.Combine(assets, "bundles"));
         File.WriteAllText(Path.Combine(assets, "languages", "English.txt"), "PLAY=Play");
         File.WriteAllBytes(Path.Combine(assets, "bundles", "Dojo.zip"), new byte[] { 1, 2, 3 });
-        using var game = new TestGame(assetsDirectory: assets);
+        using var game = TestRuntime.ForEngine(assetsDirectory: assets);
         var resources = game.runtime.Resources;
         resources.Mount("Languages/", "languages");
         resources.Mount("Bundle/", "bundles");
@@ -21,9 +21,9 @@ public class ResourcesTests
         Assert.Equal("PLAY=Play", resources.LoadText("Languages/English"));
         Assert.Equal(new byte[] { 1, 2, 3 }, resources.LoadBytes("Bundle/Dojo"));
         Assert.Null(resources.LoadText("Languages/Klingon"));
-        Assert.True(game.LogHas("resource missing: 'Languages/Klingon'"));
+        Assert.True(game.Logged("resource missing: 'Languages/Klingon'"));
         Assert.Null(resources.LoadTemplate("Prefabs/Levels/Nowhere"));
-        Assert.True(game.LogHas("Prefabs/Levels/Nowhere"));
+        Assert.True(game.Logged("Prefabs/Levels/Nowhere"));
     }
 
     [Theory]
@@ -37,7 +37,7 @@ public class ResourcesTests
         var assets = Directory.CreateDirectory(Path.Combine(folder.path, "assets")).FullName;
         Directory.CreateDirectory(Path.Combine(assets, "languages"));
         File.WriteAllText(Path.Combine(folder.path, "secret.txt"), "not for the game");
-        using var game = new TestGame(assetsDirectory: assets);
+        using var game = TestRuntime.ForEngine(assetsDirectory: assets);
         game.runtime.Resources.Mount("Languages/", "languages");
         Assert.Null(game.runtime.Resources.LoadText(path));
         Assert.False(game.runtime.Resources.Exists(path));
@@ -60,12 +60,12 @@ public class ResourcesTests
         File.WriteAllText(Path.Combine(folder.path, "outside", "secret.txt"), "not for the game");
         File.CreateSymbolicLink(Path.Combine(assets, "hop.txt"), Path.Combine(folder.path, "secret.txt"));
         File.CreateSymbolicLink(Path.Combine(folder.path, link), target.StartsWith('/') ? folder.path + target : target);
-        using var game = new TestGame(assetsDirectory: assets);
+        using var game = TestRuntime.ForEngine(assetsDirectory: assets);
         game.runtime.Resources.Mount("Languages/", "languages");
 
         Assert.Null(game.runtime.Resources.LoadText(path));
         Assert.False(game.runtime.Resources.Exists(path));
-        Assert.True(game.LogHas($"resource refused: '{path}' is reached through a link that does not stay inside the assets folder"));
+        Assert.True(game.Logged($"resource refused: '{path}' is reached through a link that does not stay inside the assets folder"));
     }
 
     [Fact]
@@ -79,18 +79,18 @@ public class ResourcesTests
         File.CreateSymbolicLink(Path.Combine(real, "languages", "English.txt"), "../shared/English.txt");
         File.CreateSymbolicLink(Path.Combine(real, "languages", "Nested"), "../shared");
         var assets = Directory.CreateSymbolicLink(Path.Combine(folder.path, "assets"), real).FullName;
-        using var game = new TestGame(assetsDirectory: assets);
+        using var game = TestRuntime.ForEngine(assetsDirectory: assets);
         game.runtime.Resources.Mount("Languages/", "languages");
 
         Assert.Equal("PLAY=Play", game.runtime.Resources.LoadText("Languages/English"));
         Assert.Equal("PLAY=Play", game.runtime.Resources.LoadText("Languages/Nested/English"));
-        Assert.False(game.LogHas("resource"));
+        Assert.False(game.Logged("resource"));
     }
 
     [Fact]
     public void Templates_build_fresh_trees_named_after_the_template_with_hooks_seeing_the_final_placement()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         System.Numerics.Vector3 seenAtAwake = default;
         var template = new Template("Enemy01", root =>
         {

@@ -7,9 +7,9 @@ public class RoutineTests
 {
     sealed class Owner : Component { }
 
-    static (TestGame game, Owner owner) Setup(float frameSeconds = 0.1f)
+    static (TestRuntime game, Owner owner) Setup(float frameSeconds = 0.1f)
     {
-        var game = new TestGame(frameSeconds);
+        var game = TestRuntime.ForEngine(frameSeconds);
         return (game, game.Create("owner").AddComponent<Owner>());
     }
 
@@ -128,7 +128,7 @@ public class RoutineTests
     [InlineData("destroyParent")]
     public void Routines_end_when_their_owner_goes_away(string how)
     {
-        using var game = new TestGame(0.1f);
+        using var game = TestRuntime.ForEngine(0.1f);
         var parent = game.Create("parent");
         var go = game.Create("owner", parent.transform);
         var owner = go.AddComponent<Owner>();
@@ -155,12 +155,12 @@ public class RoutineTests
     {
         var (game, owner) = Setup();
         using var _ = game;
+        game.ExpectError("routine on 'owner': System.InvalidOperationException: broken routine");
         owner.gameObject.SetActive(false);
         Assert.Throws<InvalidOperationException>(() => owner.StartCoroutine(Waits(game.runtime.Time, new List<int>(), new object?[] { null })));
         owner.gameObject.SetActive(true);
         owner.StartCoroutine(Broken());
         game.Step(2);
-        Assert.True(game.LogHas("broken routine"));
         Assert.Equal(0, game.runtime.routineCount);
 
         static IEnumerator Broken()

@@ -24,7 +24,7 @@ public class SceneObjectTests
     [Fact]
     public void Destroyed_object_and_its_component_references_read_as_absent_from_the_end_of_the_frame()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var go = game.Create("enemy");
         var health = go.AddComponent<Health>();
         EngineObject asBase = health;
@@ -42,7 +42,7 @@ public class SceneObjectTests
     [Fact]
     public void Destroying_a_component_leaves_its_object()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var go = game.Create("enemy");
         var health = go.AddComponent<Health>();
         GameObject.Destroy(health);
@@ -56,7 +56,7 @@ public class SceneObjectTests
     [Fact]
     public void Timed_destroy_waits_its_scaled_seconds()
     {
-        using var game = new TestGame(0.1f);
+        using var game = TestRuntime.ForEngine(0.1f);
         var go = game.Create();
         GameObject.Destroy(go, 0.5f);
         game.Step(4);
@@ -68,7 +68,7 @@ public class SceneObjectTests
     [Fact]
     public void Messages_reach_every_component_and_report_a_missing_required_receiver()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var go = game.Create("enemy");
         var health = go.AddComponent<Health>();
         var other = go.AddComponent<Other>();
@@ -76,12 +76,12 @@ public class SceneObjectTests
         go.SendMessage("Dead", "sword");
         Assert.Equal((101, 1), (health.hits, other.shots));
         Assert.Equal("sword", health.last);
-        Assert.False(game.LogHasErrors());
+        Assert.Empty(game.errors);
 
         go.SendMessage("Throw", null, SendMessageOptions.DontRequireReceiver);
-        Assert.False(game.LogHasErrors());
+        Assert.Empty(game.errors);
+        game.ExpectError("message Throw has no receiver on 'enemy'");
         go.SendMessage("Throw");
-        Assert.True(game.LogHas("message Throw has no receiver on 'enemy'"));
 
         go.SetActive(false);
         go.SendMessage("Shoot");
@@ -91,7 +91,7 @@ public class SceneObjectTests
     [Fact]
     public void Layers_run_from_0_to_31_and_children_are_found_depth_first()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var root = game.Create("root");
         var a = game.Create("a", root.transform);
         var deep = game.Create("target", game.Create("b", a.transform).transform);

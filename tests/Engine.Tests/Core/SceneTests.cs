@@ -50,7 +50,7 @@ public class SceneTests
     [Fact]
     public void Reload_keeps_survivors_and_the_first_singleton_and_rebuilds_the_rest()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         Registry.Instance = null;
         SceneLocal.Instance = null;
         Teardown.destroyed = 0;
@@ -94,7 +94,7 @@ public class SceneTests
     [Fact]
     public void Background_load_reports_progress_over_frames_and_can_wait_for_activation()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         game.runtime.Scenes.Register(0, new SceneDefinition("start", rt => new GameObject(rt, "old")));
         game.runtime.Scenes.Register(1, new SceneDefinition("next", rt => new GameObject(rt, "new"), Prepare));
         game.runtime.Scenes.LoadScene(0);
@@ -127,7 +127,7 @@ public class SceneTests
     [Fact]
     public void Unknown_build_index_is_refused()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         Assert.Throws<ArgumentOutOfRangeException>(() => game.runtime.Scenes.LoadScene(5));
     }
 }

@@ -42,7 +42,7 @@ public class SettingsStoreTests
     public void Changes_are_written_once_at_the_end_of_the_frame()
     {
         using var folder = new TempFolder();
-        using var game = new TestGame(dataDirectory: folder.path);
+        using var game = TestRuntime.ForEngine(dataDirectory: folder.path);
         var file = folder.File("settings.json");
         var settings = game.runtime.Settings;
         settings.SetInt("LEVEL_KEY", 3);
@@ -272,7 +272,8 @@ public class SettingsStoreTests
         using var folder = new TempFolder();
         var file = folder.File("settings.json");
         Directory.CreateDirectory(file); // the disk refuses every write of the file
-        using var game = new TestGame(dataDirectory: folder.path);
+        using var game = TestRuntime.ForEngine(dataDirectory: folder.path);
+        game.ExpectError("settings not saved to " + file);
         var settings = game.runtime.Settings;
         settings.SetInt("VIRTUAL_CURRENCY", 5);
         game.Step(30);
@@ -285,12 +286,12 @@ public class SettingsStoreTests
         settings.SetInt("VIRTUAL_RUBIS", 2);
         game.Step();
         Assert.False(settings.isDirty);
-        Assert.True(game.LogHas("saved to " + file + " again"));
+        Assert.True(game.Logged("saved to " + file + " again"));
         var reopened = Open(file).store;
         Assert.Equal((5, 2), (reopened.GetInt("VIRTUAL_CURRENCY"), reopened.GetInt("VIRTUAL_RUBIS")));
     }
 
-    static int Count(TestGame game, string fragment)
+    static int Count(TestRuntime game, string fragment)
     {
         int n = 0;
         foreach (var line in game.runtime.Log.Recent)

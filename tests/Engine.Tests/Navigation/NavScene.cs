@@ -7,11 +7,11 @@ namespace Engine.Tests.Navigation;
 /// <summary>A headless runtime with a walkable grid built from boxes, and agents placed on it.</summary>
 sealed class NavScene : IDisposable
 {
-    public readonly Runtime runtime = new(new RuntimeOptions { seed = 1, console = TextWriter.Null });
-    public readonly HeadlessHost host;
+    public readonly TestRuntime t = TestRuntime.ForEngine();
     public readonly BoxWalkableSource source = new();
 
-    public NavScene() => host = new HeadlessHost(runtime);
+    public Runtime runtime => t.runtime;
+    public HeadlessHost host => t.host;
 
     public NavigationSystem navigation => runtime.GetSystem<NavigationSystem>();
 
@@ -36,5 +36,5 @@ sealed class NavScene : IDisposable
         return go.AddComponent<NavMeshAgent>();
     }
 
-    public void Dispose() => runtime.Dispose();
+    public void Dispose() => t.Dispose();
 }

@@ -74,10 +74,11 @@ public class NavigationSystemTests
     public void Building_with_bad_arguments_logs_and_leaves_no_grid()
     {
         using var scene = new NavScene().Floor(10, 10);
+        scene.t.ExpectError("navigation: cannot build over bounds <10, 10, 10> with cell size 0");
+        scene.t.ExpectError("cells over bounds <1000000, 10, 1000000> at cell size 0.1 is more than 4000000");
         Assert.False(scene.navigation.Build(new Bounds(Vector3.Zero, new Vector3(10, 10, 10)), 0f, scene.source));
         Assert.False(scene.navigation.Build(new Bounds(Vector3.Zero, new Vector3(1e6f, 10, 1e6f)), 0.1f, scene.source));
         Assert.Null(scene.navigation.grid);
-        Assert.Contains(scene.runtime.Log.Recent, l => l.StartsWith("[error] navigation"));
 
         var agent = scene.Agent(Vector3.Zero);
         Assert.False(agent.SetDestination(new Vector3(2, 0, 2)));

@@ -23,8 +23,9 @@ public sealed class PhysicsWalkableSourceTests
     [Fact]
     public void Ground_heights_and_walls_come_from_solid_colliders_on_their_layers_only()
     {
-        using var rt = new Runtime(new RuntimeOptions { seed = 1 });
-        var host = new HeadlessHost(rt);
+        using var t = TestRuntime.ForEngine();
+        var rt = t.runtime;
+        var host = t.host;
         Box(rt, new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), Ground);
         Box(rt, new Vector3(3, 1.5f, 0), new Vector3(2, 3, 2), Ground); // a raised block counts as higher ground
         Box(rt, new Vector3(-3, 1, 0), new Vector3(1, 2, 1), Wall);

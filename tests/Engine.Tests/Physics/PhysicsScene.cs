@@ -7,7 +7,7 @@ namespace Engine.Tests.Physics;
 /// <summary>A headless game stepping one physics step per frame, with builders for small scenes.</summary>
 public sealed class PhysicsScene : IDisposable
 {
-    public TestGame game { get; } = new(frameSeconds: 0.02f);
+    public TestRuntime game { get; } = TestRuntime.ForEngine(frameSeconds: 0.02f);
 
     public Runtime runtime => game.runtime;
 

@@ -190,7 +190,7 @@ public sealed class RigidbodyTests
 
         s.Step(5);
 
-        Assert.True(s.game.LogHas("Sliver"));
+        Assert.True(s.game.Logged("Sliver"));
         Assert.False(s.physics.Raycast(new Vector3(0.5f, 1, 0.5f), -Vector3.UnitY, out _, 5f));
     }
 
@@ -253,7 +253,7 @@ public sealed class RigidbodyTests
 
         Assert.True(JitterFinite(crate.transform.position), $"crate at {crate.transform.position}");
         Assert.True(JitterFinite(late.transform.position), $"late at {late.transform.position}");
-        Assert.True(s.game.LogHas("non-finite"));
+        Assert.True(s.game.Logged("non-finite"));
         Assert.True(s.physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f));
         Assert.Equal("Crate", hit.collider.name);
     }

@@ -4,11 +4,15 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class CameraConversionTests
+public sealed class CameraConversionTests : IDisposable
 {
-    static Camera MakeCamera(bool orthographic, Vector3 position, Vector3 euler, int width = 1280, int height = 720)
+    readonly TestRuntime _t = TestRuntime.ForEngine();
+
+    public void Dispose() => _t.Dispose();
+
+    Camera MakeCamera(bool orthographic, Vector3 position, Vector3 euler, int width = 1280, int height = 720)
     {
-        var runtime = new Runtime();
+        var runtime = _t.runtime;
         runtime.Screen.Resize(width, height);
         var go = new GameObject(runtime, "Camera");
         go.transform.position = position;

@@ -4,15 +4,17 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class ParticleSystemTests
+public sealed class ParticleSystemTests : IDisposable
 {
-    static (HeadlessHost host, ParticleSystem ps) Make(Action<ParticleSystem> setup)
+    readonly TestRuntime _t = TestRuntime.ForEngine(0.02f);
+
+    public void Dispose() => _t.Dispose();
+
+    (TestRuntime host, ParticleSystem ps) Make(Action<ParticleSystem> setup)
     {
-        var runtime = new Runtime();
-        var go = new GameObject(runtime, "Effect");
-        var ps = go.AddComponent<ParticleSystem>();
+        var ps = _t.Create("Effect").AddComponent<ParticleSystem>();
         setup(ps);
-        return (new HeadlessHost(runtime, 0.02f), ps);
+        return (_t, ps);
     }
 
     [Fact]
@@ -147,6 +149,30 @@ public class ParticleSystemTests
         Assert.True(p0.position.Y < -0.5f);
         Assert.InRange(p0.size, 0.9f, 1.1f);
         Assert.InRange(p0.color.a, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void Particles_follow_the_run_seed_alone()
+    {
+        var first = Spray(seed: 7);
+        var other = Spray(seed: 8);
+        Assert.Equal(first, Spray(seed: 7));
+        Assert.NotEqual(first, other);
+    }
+
+    /// <summary>Where a burst's particles start and head, in a fresh run with this seed.</summary>
+    static (Vector3, Vector3)[] Spray(int seed)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { seed = seed, console = TextWriter.Null });
+        var ps = new GameObject(runtime, "Effect").AddComponent<ParticleSystem>();
+        ps.rateOverTime = 0f;
+        ps.bursts.Add(new ParticleBurst(0f, 12));
+        ps.shape.type = ParticleShapeType.Sphere;
+        ps.startSpeed = new MinMaxFloat(1f, 3f);
+        new HeadlessHost(runtime, 0.02f).Step();
+        var spray = new (Vector3, Vector3)[ps.particleCount];
+        for (int i = 0; i < spray.Length; i++) spray[i] = (ps.particles[i].position, ps.particles[i].velocity);
+        return spray;
     }
 
     [Fact]

@@ -9,7 +9,8 @@ public class SkinnedAndShadowTests
     [Fact]
     public void A_body_of_pieces_on_bones_changes_material_as_one()
     {
-        var runtime = new Runtime();
+        using var t = TestRuntime.ForEngine();
+        var runtime = t.runtime;
         var alive = new Material("Alive");
         var dead = new Material("Dead");
         var body = new GameObject(runtime, "Enemy");
@@ -35,7 +36,8 @@ public class SkinnedAndShadowTests
     [InlineData(10f, 0f, 0.6f)]
     public void A_blob_shadow_lies_on_the_ground_and_fades_as_its_object_rises(float height, float opacity, float radius)
     {
-        var runtime = new Runtime();
+        using var t = TestRuntime.ForEngine();
+        var runtime = t.runtime;
         var go = new GameObject(runtime, "Crate");
         go.transform.position = new Vector3(2, 1 + height, -3);
         var shadow = go.AddComponent<BlobShadow>();

@@ -9,8 +9,9 @@ public class TrailAndWorldTests
     [Fact]
     public void A_trail_lays_points_past_the_minimum_distance_and_drops_old_ones()
     {
-        var runtime = new Runtime();
-        var host = new HeadlessHost(runtime, 0.05f);
+        using var t = TestRuntime.ForEngine(0.05f);
+        var runtime = t.runtime;
+        var host = t.host;
         var go = new GameObject(runtime, "Blade");
         var trail = go.AddComponent<TrailRenderer>();
         trail.time = 0.2f;
@@ -44,7 +45,8 @@ public class TrailAndWorldTests
     [Fact]
     public void The_main_camera_is_the_marked_one_else_the_deepest_enabled_one()
     {
-        var runtime = new Runtime();
+        using var t = TestRuntime.ForEngine();
+        var runtime = t.runtime;
         var world = runtime.GetSystem<RenderWorld>();
         Assert.Null(world.mainCamera);
         var a = new GameObject(runtime, "A").AddComponent<Camera>();
@@ -64,8 +66,9 @@ public class TrailAndWorldTests
     [Fact]
     public void Renderers_are_drawn_only_while_enabled_and_alive()
     {
-        var runtime = new Runtime();
-        var host = new HeadlessHost(runtime);
+        using var t = TestRuntime.ForEngine();
+        var runtime = t.runtime;
+        var host = t.host;
         var world = runtime.GetSystem<RenderWorld>();
         var go = new GameObject(runtime, "Crate");
         var r = go.AddComponent<MeshRenderer>();
@@ -82,7 +85,8 @@ public class TrailAndWorldTests
     [Fact]
     public void The_frustum_keeps_boxes_in_view_and_drops_those_behind_or_beside()
     {
-        var runtime = new Runtime();
+        using var t = TestRuntime.ForEngine();
+        var runtime = t.runtime;
         var cam = new GameObject(runtime, "Camera").AddComponent<Camera>();
         var frustum = new Frustum(cam.viewMatrix * cam.projectionMatrix);
 

@@ -10,7 +10,7 @@ public class ServiceEventLogTests
     public void Parameters_of_every_kind_are_written_as_one_json_line_each_and_non_finite_numbers_as_text()
     {
         using var folder = new TempFolder();
-        using var game = new TestGame(dataDirectory: folder.path);
+        using var game = TestRuntime.ForEngine(dataDirectory: folder.path);
         var sdk = game.runtime.GetSystem<EventAnalyticsSdk>();
         sdk.ReportEvent("odd", new Dictionary<string, object> { ["nan"] = float.NaN, ["inf"] = double.PositiveInfinity, ["n"] = 3, ["on"] = true });
         sdk.ReportEvent("next", new Dictionary<string, object> { ["time"] = 1.5 });
@@ -31,7 +31,7 @@ public class ServiceEventLogTests
     public void The_event_file_starts_without_a_byte_order_mark_and_never_holds_the_attribution_key()
     {
         using var folder = new TempFolder();
-        using var game = new TestGame(dataDirectory: folder.path);
+        using var game = TestRuntime.ForEngine(dataDirectory: folder.path);
         game.runtime.GetSystem<AttributionSdk>().StartSdk("secret-key-123");
 
         var bytes = File.ReadAllBytes(Path.Combine(folder.path, ServiceEventLog.FileName));
@@ -48,7 +48,7 @@ public class ServiceEventLogTests
         using var folder = new TempFolder();
         string file = Path.Combine(folder.path, ServiceEventLog.FileName);
         string older = Path.Combine(folder.path, ServiceEventLog.OlderFileName);
-        using var game = new TestGame(dataDirectory: folder.path);
+        using var game = TestRuntime.ForEngine(dataDirectory: folder.path);
         var social = game.runtime.GetSystem<SocialSdk>();
         string Filler(char c) => new string(c, ServiceEventLog.MaxFileBytes - 20) + "\n";
 

@@ -9,7 +9,7 @@ public class SequenceTests
     [Fact]
     public void Append_join_insert_interval_and_callbacks_happen_at_their_times()
     {
-        using var game = new TestGame(frameSeconds: 0.05f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.05f);
         var tweens = game.runtime.Tweens();
         var log = new List<(string what, float at)>();
         float now() => game.runtime.Time.time;
@@ -34,7 +34,7 @@ public class SequenceTests
     [Fact]
     public void Chained_moves_start_where_the_previous_one_ended()
     {
-        using var game = new TestGame(frameSeconds: 0.25f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.25f);
         var go = game.Create();
         var t = go.transform;
         game.runtime.Tweens().Sequence()
@@ -51,7 +51,7 @@ public class SequenceTests
     [Fact]
     public void Yoyo_sequence_plays_back_and_restart_sequence_rewinds_its_children()
     {
-        using var game = new TestGame(frameSeconds: 0.25f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.25f);
         var yoyoObject = game.Create("yoyo").transform;
         var restartObject = game.Create("restart").transform;
         var tweens = game.runtime.Tweens();
@@ -79,7 +79,7 @@ public class SequenceTests
     [Fact]
     public void Child_with_a_destroyed_target_is_skipped_and_the_rest_plays()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var doomed = game.Create("doomed");
         var other = game.Create("other");
         int calls = 0;
@@ -98,7 +98,7 @@ public class SequenceTests
     [Fact]
     public void Killing_a_sequence_with_complete_finishes_every_child()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var t = game.Create().transform;
         int callbacks = 0;
         var seq = game.runtime.Tweens().Sequence()
@@ -116,7 +116,7 @@ public class SequenceTests
     [Fact]
     public void A_sequence_refuses_to_change_after_it_starts_and_refuses_used_tweens()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var tweens = game.runtime.Tweens();
         float x = 0f;
         var child = tweens.To(() => x, v => x = v, 1f, 1f);
@@ -130,7 +130,7 @@ public class SequenceTests
     [Fact]
     public void A_sequence_killed_before_its_first_frame_returns_each_child_to_the_pool_once()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var tweens = game.runtime.Tweens();
         float x = 0f;
         var seq = tweens.Sequence()
@@ -154,7 +154,7 @@ public class SequenceTests
     [Fact]
     public void A_sequence_nested_in_a_sequence_plays_in_its_slot()
     {
-        using var game = new TestGame(frameSeconds: 0.25f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.25f);
         var tweens = game.runtime.Tweens();
         var t = game.Create().transform;
         var order = new List<string>();

@@ -20,7 +20,7 @@ public class TweenTests
     [MemberData(nameof(Kinds))]
     public void Tween_lands_exactly_on_its_end_value(string kind)
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var parent = game.Create("parent");
         parent.transform.position = new Vector3(3, 1, 2);
         parent.transform.localScale = new Vector3(2, 2, 2);
@@ -73,7 +73,7 @@ public class TweenTests
     [Fact]
     public void Midway_values_follow_the_ease_and_start_is_read_when_the_delay_ends()
     {
-        using var game = new TestGame(frameSeconds: 0.1f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.1f);
         var go = game.Create();
         var tween = go.transform.LocalMoveTo(new Vector3(10, 0, 0), 1f).SetDelay(0.5f).SetEase(Ease.Linear);
         game.Step(2);
@@ -88,7 +88,7 @@ public class TweenTests
     [Fact]
     public void Default_ease_is_out_quad()
     {
-        using var game = new TestGame(frameSeconds: 0.25f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.25f);
         float value = 0f;
         game.runtime.Tweens().To(() => value, v => value = v, 1f, 1f);
         game.Step(2);
@@ -98,7 +98,7 @@ public class TweenTests
     [Fact]
     public void Rotation_takes_the_short_way()
     {
-        using var game = new TestGame(frameSeconds: 0.25f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.25f);
         var go = game.Create();
         go.transform.rotation = MathUtil.Euler(0, 10, 0);
         go.transform.RotateTo(new Vector3(0, 350, 0), 1f).SetEase(Ease.Linear);
@@ -109,7 +109,7 @@ public class TweenTests
     [Fact]
     public void Euler_rotation_keeps_whole_turns()
     {
-        using var game = new TestGame(frameSeconds: 0.25f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.25f);
         var go = game.Create();
         go.transform.LocalRotateEulerTo(new Vector3(0, 360, 0), 1f).SetEase(Ease.Linear);
         game.Step(2);
@@ -119,7 +119,7 @@ public class TweenTests
     [Fact]
     public void Int_counter_reports_each_value_once_and_ends_on_the_last()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var seen = new List<int>();
         game.runtime.Tweens().Count(0, 7, 1f, seen.Add).SetEase(Ease.Linear);
         game.Step(70);
@@ -129,7 +129,7 @@ public class TweenTests
     [Fact]
     public void Float_counter_goes_from_its_start_to_its_end()
     {
-        using var game = new TestGame(frameSeconds: 0.25f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.25f);
         var seen = new List<float>();
         game.runtime.Tweens().Count(100f, 200f, 1f, seen.Add).SetEase(Ease.Linear);
         game.Step(6);
@@ -141,7 +141,7 @@ public class TweenTests
     [InlineData("shake")]
     public void Punch_and_shake_swing_the_scale_and_return_to_it(string kind)
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var go = game.Create();
         go.transform.localScale = new Vector3(2, 2, 2);
         var tween = kind == "punch"
@@ -157,7 +157,7 @@ public class TweenTests
     [Fact]
     public void Shake_without_randomness_swings_back_and_forth_along_its_strength_and_fades()
     {
-        using var game = new TestGame(frameSeconds: 0.002f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.002f);
         var t = game.Create().transform;
         float most = 0f, least = 0f;
         bool uniform = true;
@@ -178,7 +178,7 @@ public class TweenTests
     [Fact]
     public void Axis_move_changes_one_coordinate_and_leaves_the_others_to_other_code()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var t = game.Create().transform;
         t.localPosition = new Vector3(1, 2, 3);
         t.LocalMoveXTo(-9f, 0.3f);
@@ -192,7 +192,7 @@ public class TweenTests
     [Fact]
     public void A_routine_can_wait_for_a_tween()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var owner = game.Create().AddComponent<RoutineHost>();
         var fade = owner.gameObject.AddComponent<Picture>().FadeTo(0f, 0.5f);
         int resumedAt = -1;
@@ -212,7 +212,7 @@ public class TweenTests
     [Fact]
     public void Relative_end_is_an_offset_from_the_start()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var go = game.Create();
         go.transform.localPosition = new Vector3(1, 2, 3);
         go.transform.LocalMoveTo(new Vector3(0, 5, 0), 0.2f).SetRelative();
@@ -227,7 +227,7 @@ public class TweenTests
     [InlineData(2, LoopType.Yoyo, 0f, 2)]
     public void Finite_loops_end_where_their_last_loop_ends(int loops, LoopType type, float expected, int steps)
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         float value = 0f;
         int stepCount = 0, completes = 0;
         game.runtime.Tweens().To(() => value, v => value = v, 10f, 0.5f)
@@ -241,7 +241,7 @@ public class TweenTests
     [Fact]
     public void Yoyo_runs_back_on_odd_loops_and_restart_jumps_back()
     {
-        using var game = new TestGame(frameSeconds: 0.25f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.25f);
         float yoyo = 0f, restart = 0f;
         var tweens = game.runtime.Tweens();
         tweens.To(() => yoyo, v => yoyo = v, 4f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
@@ -256,7 +256,7 @@ public class TweenTests
     [Fact]
     public void Kill_without_complete_stops_silently_and_with_complete_jumps_to_the_end()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var go = game.Create();
         int completes = 0;
         var silent = go.transform.LocalMoveTo(new Vector3(10, 0, 0), 1f).OnComplete(() => completes++);
@@ -279,7 +279,7 @@ public class TweenTests
     [Fact]
     public void Killing_a_target_kills_its_tweens_only()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var a = game.Create("a");
         var b = game.Create("b");
         var ta1 = a.transform.MoveTo(Vector3.One, 1f);
@@ -304,7 +304,7 @@ public class TweenTests
     [InlineData("parent")]
     public void Destroyed_target_stops_the_tween_without_callbacks(string what)
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var parent = game.Create("parent");
         var go = game.Create("child", parent.transform);
         var picture = go.AddComponent<Picture>();
@@ -323,13 +323,12 @@ public class TweenTests
         // Only the picture died: the move goes on to its end.
         Assert.Equal(what == "component", moveDone);
         Assert.Equal(what == "component", moveCalls > 0);
-        Assert.False(game.LogHasErrors());
     }
 
     [Fact]
     public void Stale_handle_does_not_reach_the_tween_that_reuses_its_object()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         float a = 0f, b = 0f;
         var tweens = game.runtime.Tweens();
         var first = tweens.To(() => a, v => a = v, 1f, 0.1f);
@@ -341,13 +340,12 @@ public class TweenTests
         Assert.True(second.IsPlaying());
         game.Step(70);
         Assert.Equal(1f, b);
-        Assert.False(game.LogHasErrors());
     }
 
     [Fact]
     public void Unscaled_tween_runs_while_time_is_stopped()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         float scaled = 0f, real = 0f;
         var tweens = game.runtime.Tweens();
         tweens.To(() => scaled, v => scaled = v, 1f, 0.5f);
@@ -361,7 +359,7 @@ public class TweenTests
     [Fact]
     public void Delayed_call_fires_once_after_scaled_time()
     {
-        using var game = new TestGame(frameSeconds: 0.1f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.1f);
         game.runtime.Time.timeScale = 0.5f;
         int calls = 0;
         var call = game.runtime.Tweens().DelayedCall(1f, () => calls++);
@@ -377,20 +375,20 @@ public class TweenTests
     [Fact]
     public void Throwing_callback_is_logged_and_other_tweens_go_on()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
+        game.ExpectError("tween on 'nothing' stopped: System.InvalidOperationException: boom");
         float value = 0f;
         var tweens = game.runtime.Tweens();
         tweens.DelayedCall(0.1f, () => throw new InvalidOperationException("boom"));
         tweens.To(() => value, v => value = v, 1f, 0.5f);
         game.Step(40);
-        Assert.True(game.LogHas("boom"));
         Assert.Equal(1f, value);
     }
 
     [Fact]
     public void Scene_load_ends_the_old_scenes_tweens_and_a_survivors_tween_goes_on()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         game.runtime.Scenes.Register(0, new SceneDefinition("game", rt => new GameObject(rt, "prop")));
         game.runtime.Scenes.LoadScene(0);
         game.Step();
@@ -412,7 +410,7 @@ public class TweenTests
     [Fact]
     public void Paused_tween_holds_and_resumes_where_it_was()
     {
-        using var game = new TestGame(frameSeconds: 0.25f);
+        using var game = TestRuntime.ForEngine(frameSeconds: 0.25f);
         float value = 0f;
         var tween = game.runtime.Tweens().To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
         game.Step();
@@ -428,7 +426,7 @@ public class TweenTests
     [Fact]
     public void Pooled_tweens_reused_after_a_sequence_carry_nothing_over()
     {
-        using var game = new TestGame();
+        using var game = TestRuntime.ForEngine();
         var tweens = game.runtime.Tweens();
         var t = game.Create().transform;
         int oldCalls = 0;

@@ -8,21 +8,22 @@ namespace Engine.Tests.UI;
 internal sealed class UIFixture : IDisposable
 {
     public readonly ScriptedInput input = new();
-    public readonly Runtime runtime;
-    public readonly HeadlessHost host;
+    public readonly TestRuntime t;
     public readonly Canvas canvas;
     public readonly CanvasScaler scaler;
 
     public UIFixture(int width = 540, int height = 960, float match = 0f)
     {
-        runtime = new Runtime(new RuntimeOptions { input = input, seed = 1, console = TextWriter.Null });
+        t = TestRuntime.ForEngine(input: input);
         runtime.Screen.Resize(width, height);
-        host = new HeadlessHost(runtime);
         var root = new GameObject(runtime, "Canvas");
         scaler = root.AddComponent<CanvasScaler>();
         scaler.matchWidthOrHeight = match;
         canvas = root.AddComponent<Canvas>();
     }
+
+    public Runtime runtime => t.runtime;
+    public HeadlessHost host => t.host;
 
     public EventSystem events => runtime.GetSystem<EventSystem>();
 
@@ -66,5 +67,5 @@ internal sealed class UIFixture : IDisposable
         host.Step();
     }
 
-    public void Dispose() => runtime.Dispose();
+    public void Dispose() => t.Dispose();
 }

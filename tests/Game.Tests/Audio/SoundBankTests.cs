@@ -28,35 +28,27 @@ public sealed class SoundBankTests
     [Fact]
     public void The_manager_template_wires_every_source_the_loops_and_the_pooled_voices()
     {
-        var runtime = new Engine.Core.Runtime(new Engine.Core.RuntimeOptions { seed = 1, console = TextWriter.Null });
-        try
-        {
-            var m = TestSounds.Manager(runtime);
-            foreach (var f in typeof(SoundManager).GetFields())
-                if (f.FieldType == typeof(AudioSource))
-                {
-                    var s = (AudioSource)f.GetValue(m)!;
-                    Assert.Equal(f.Name, s.name);
-                    Assert.Same(TestSounds.bank.Get(f.Name), s.clip);
-                    Assert.False(s.playOnAwake);
-                }
-            Assert.True(m.menuBG.loop && m.gameplayBG.loop && m.run.loop);
-            Assert.False(m.slice.loop);
-            Assert.Equal(5, m.perfects.Length);
-            Assert.Equal(new[] { "slice", "objectSlice", "grassCut", "blastTank", "explode" }, m.pool.templates.Select(t => t.name));
-        }
-        finally
-        {
-            runtime.Dispose();
-            SoundManager.Instance = null;
-        }
+        using var t = TestRuntime.ForGame();
+        var m = TestSounds.Manager(t.runtime);
+        foreach (var f in typeof(SoundManager).GetFields())
+            if (f.FieldType == typeof(AudioSource))
+            {
+                var s = (AudioSource)f.GetValue(m)!;
+                Assert.Equal(f.Name, s.name);
+                Assert.Same(TestSounds.bank.Get(f.Name), s.clip);
+                Assert.False(s.playOnAwake);
+            }
+        Assert.True(m.menuBG.loop && m.gameplayBG.loop && m.run.loop);
+        Assert.False(m.slice.loop);
+        Assert.Equal(5, m.perfects.Length);
+        Assert.Equal(new[] { "slice", "objectSlice", "grassCut", "blastTank", "explode" }, m.pool.templates.Select(p => p.name));
     }
 
     [Fact]
     public void The_bank_is_the_same_every_time_it_is_built()
     {
-        using var runtime = new Engine.Core.Runtime(new Engine.Core.RuntimeOptions { seed = 2, console = TextWriter.Null });
-        var again = runtime.GetSystem<SoundBank>();
+        using var t = TestRuntime.ForEngine(seed: 2);
+        var again = t.runtime.GetSystem<SoundBank>();
 
         foreach (var clip in TestSounds.bank.clips) Assert.Equal(clip.samples, again.Get(clip.name)!.samples);
     }

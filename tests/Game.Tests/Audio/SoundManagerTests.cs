@@ -8,21 +8,21 @@ namespace Game.Tests.Audio;
 [Collection(SoundCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
-    readonly List<Runtime> _runtimes = new();
+    readonly List<TestRuntime> _runtimes = new();
 
     public void Dispose()
     {
-        foreach (var r in _runtimes) r.Dispose();
-        SoundManager.Instance = null;
+        foreach (var t in _runtimes) t.Dispose();
+        Game.core.GameStatics.Reset();
     }
 
     (Runtime runtime, HeadlessHost host, SoundManager manager) Scene(string? dataDirectory = null, Action<SettingsStore>? stored = null)
     {
-        var runtime = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null, dataDirectory = dataDirectory });
-        _runtimes.Add(runtime);
-        stored?.Invoke(runtime.Settings);
-        var manager = TestSounds.Manager(runtime);
-        return (runtime, new HeadlessHost(runtime, 1f / 60f), manager);
+        var t = TestRuntime.ForEngine(dataDirectory: dataDirectory);
+        _runtimes.Add(t);
+        stored?.Invoke(t.runtime.Settings);
+        var manager = TestSounds.Manager(t.runtime);
+        return (t.runtime, t.host, manager);
     }
 
     static int ActiveVoices(SoundManager m, string name)

@@ -13,7 +13,7 @@ public class CatalogueTests
     [Fact]
     public void Every_catalogue_id_resolves_to_a_registered_template_with_the_defaults_first()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var content = ContentLibrary.Register(t.runtime);
         var players = content.CreatePlayerObjs();
 
@@ -39,7 +39,7 @@ public class CatalogueTests
     [Fact]
     public void A_sword_holds_its_parts_where_the_throw_expects_them()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var content = ContentLibrary.Register(t.runtime);
         foreach (var template in content.swordTemplates)
         {
@@ -84,7 +84,7 @@ public class CatalogueTests
     [InlineData("CameraZone", PhysicsLayers.CameraRotationZone, "")]
     public void Pieces_that_react_to_the_character_carry_trigger_volumes_on_their_layers(string template, int layer, string volume)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
         var go = t.runtime.Resources.LoadTemplate(template)!.Instantiate(t.runtime);
         var holder = volume.Length == 0 ? go.transform : go.transform.Find(volume)!;
@@ -96,7 +96,7 @@ public class CatalogueTests
     [Fact]
     public void Walkable_pieces_are_solid_ground_at_their_placement_size()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
         var slab = t.runtime.Resources.LoadTemplate(TerrainPieces.Ground)!.Instantiate(t.runtime, active: false);
         slab.transform.localScale = new System.Numerics.Vector3(8, 1, 60);

@@ -9,7 +9,7 @@ public class CharacterTests
 {
     static (TestRuntime t, Animator anim, AnimEventCounter events) Character(string id = CharacterSkins.Default)
     {
-        var t = new TestRuntime();
+        var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
         var model = t.runtime.Resources.LoadTemplate(id)!.Instantiate(t.runtime);
         var events = model.AddComponent<AnimEventCounter>();
@@ -95,7 +95,7 @@ public class CharacterTests
     [Fact]
     public void The_shadow_lies_on_the_ground_below_whatever_its_height()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
         var plateau = t.runtime.Resources.LoadTemplate(TerrainPieces.Ground)!.Instantiate(t.runtime, new System.Numerics.Vector3(0, 2f, 0), System.Numerics.Quaternion.Identity, active: false);
         plateau.transform.localScale = new System.Numerics.Vector3(8, 1, 8);
@@ -114,7 +114,7 @@ public class CharacterTests
     [Fact]
     public void Every_skin_has_the_full_skeleton_with_the_default_hand_names()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var content = ContentLibrary.Register(t.runtime);
         foreach (var template in content.characterTemplates)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.content;
+using Game.core;
+using Game.Tests.Scene;
 
 namespace Game.Tests.Content;
 
@@ -19,29 +21,28 @@ public class LevelPlayTests
     [InlineData(10, 1, "Level08")]
     public void The_bot_wins_every_level_along_its_route_in_a_course_time(int levelNumber, int nextBoss, string level)
     {
-        using var s = new ContentRunScene(levelNumber, nextBoss);
-        Assert.Equal(level, s.levels.levelName);
+        using var game = new BotGame(levelNumber, nextBoss);
+        game.t.Step();
+        var players = Controller.self!.playerController!;
+        Assert.Equal(level, Controller.self.levelController!.levelName);
         // The courses are timed at this speed.
-        Assert.Equal(ContentLibrary.RunSpeed, s.rig.view.normalSpeed);
-        var started = s.rig.root.transform.position;
-        float startTime = s.t.runtime.Time.time;
+        Assert.Equal(ContentLibrary.RunSpeed, players.playerView!.normalSpeed);
+        var started = players.playerTransform!.position;
 
-        bool ended = s.Play(maxFrames: (int)(LevelCheck.MaxSeconds * 50));
+        bool ended = game.Play();
 
-        var at = s.rig.root.transform.position;
-        Assert.True(ended, $"still running at {at} after the longest course time");
-        Assert.True(s.bot.won, $"lost at {at}, route point {s.bot.nextPoint} of {s.bot.route.Count}");
+        var at = players.playerTransform.position;
+        Assert.True(ended, $"still running at {at} after {BotGame.FrameLimit} frames");
+        Assert.True(game.referee.won, game.referee.ResultLine());
         Assert.True(Vector3.Distance(started, at) > 100f);
-        Assert.InRange(s.t.runtime.Time.time - startTime, LevelCheck.MinSeconds, LevelCheck.MaxSeconds);
+        Assert.InRange(game.referee.seconds, LevelCheck.MinSeconds, LevelCheck.MaxSeconds);
     }
 
     [Fact]
     public void Steering_off_the_course_loses_to_a_hazard_or_the_fall()
     {
-        using var s = new ContentRunScene(1);
-        s.bot.failMode = true;
-
-        Assert.True(s.Play(maxFrames: 3000));
-        Assert.False(s.bot.won);
+        using var game = new BotGame(1, failMode: true);
+        Assert.True(game.Play());
+        Assert.False(game.referee.won);
     }
 }

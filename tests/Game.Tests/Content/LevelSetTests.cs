@@ -19,24 +19,23 @@ public class LevelSetTests
     [MemberData(nameof(Levels))]
     public void Every_level_passes_the_course_check_and_builds_headless_with_every_piece(string name)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
         string text = t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name)!;
         Assert.NotNull(text);
         bool boss = Array.IndexOf(ContentLibrary.BossNames, name) >= 0;
 
-        var problems = LevelCheck.Check(name, text, t.runtime.Resources, out float seconds, asCourse: true, boss: boss);
+        var problems = LevelCheck.Check(name, text, t.runtime, out float seconds, asCourse: true, boss: boss);
 
         Assert.Empty(problems);
         Assert.InRange(seconds, LevelCheck.MinSeconds, LevelCheck.MaxSeconds);
         var file = LevelFileParser.Parse(name, text);
-        var root = LevelBuilder.Load(t.runtime, name);
+        var root = LevelBuilder.Load(t.runtime, name, out var refused)!;
+        Assert.Null(refused);
         root.SetActive(true);
         t.host.Step(3);
         Assert.Equal(file.objects.Count, root.transform.childCount);
         Assert.NotNull(root.transform.Find(TrackPieces.FinishCollider));
-        Assert.False(t.Logged("missing"), "a template was missing");
-        Assert.False(t.Logged("skipped"), "a field override did not apply");
         Assert.False(t.Logged("has no child"), "a placement found no child");
         Assert.Equal(boss, root.GetComponent<LevelInfo>()!.boss);
     }
@@ -44,13 +43,13 @@ public class LevelSetTests
     [Fact]
     public void The_sample_course_builds_from_the_content_pieces_with_its_overrides()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
-        var root = LevelBuilder.Load(t.runtime, "TestCourse");
+        var root = LevelBuilder.Load(t.runtime, "TestCourse", out var refused)!;
         root.SetActive(true);
         t.host.Step(2);
 
-        Assert.False(t.Logged("skipped"));
+        Assert.Null(refused);
         Assert.Equal(45f, root.transform.Find(HazardPieces.Spinner)!.GetComponent<Game.core.YRotation>()!.rotationSpeed);
         Assert.Equal(new System.Numerics.Vector3(6, 2, 1), root.transform.Find(TrackPieces.FinishCollider)!.GetComponent<SizedPiece>()!.size);
     }
@@ -58,7 +57,7 @@ public class LevelSetTests
     [Fact]
     public void Over_the_set_every_kind_of_piece_appears()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var used = new HashSet<string>();
         foreach (var name in ContentLibrary.LevelNames)
             foreach (var o in LevelFileParser.Parse(name, t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name)!).objects)
@@ -80,7 +79,7 @@ public class LevelSetTests
     [InlineData("short", "a course takes 30 to 90 s")]
     public void The_check_catches_a_broken_course(string fault, string report)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         ContentLibrary.Register(t.runtime);
         float end = fault == "short" ? 60 : 300;
         string finish = fault == "no finish" ? "" : $"{{ \"template\": \"FinishCollider\", \"position\": [0, 0, {end}], \"scale\": [6, 2, 2] }},";
@@ -95,7 +94,7 @@ public class LevelSetTests
               "route": [[0, 0, 0], [{{routeX}}, 0, {{end / 2}}], [0, 0, {{end}}]] }
             """;
 
-        var problems = LevelCheck.Check("Broken", json, t.runtime.Resources, out _);
+        var problems = LevelCheck.Check("Broken", json, t.runtime, out _);
 
         Assert.Contains(problems, p => p.Contains(report, StringComparison.Ordinal));
     }

@@ -6,65 +6,43 @@ using Game.enemies;
 using Game.flow;
 using Game.player;
 using Game.scenes;
-using Game.Tests.Flow;
 
 namespace Game.Tests.Enemies;
 
 /// <summary>
-/// The real content around an empty arena: one ground slab (top at y = 0) as a level, the registry with the
-/// level controller, navigation grid and enemy controller of the game scene, and the runner from the content's
-/// catalogues at the origin. Enemies come from the content's templates where a test puts them.
+/// The game scene over an empty arena of the test's own: one ground slab (top at y = 0) reaching 60 m ahead of
+/// the runner at the origin, and what else the test has the level place. Enemies come from the content's
+/// templates where a test puts them.
 /// </summary>
 sealed class EnemyScene : IDisposable
 {
     public const string ArenaName = "EnemyArena";
 
     public TestRuntime t { get; }
-    public ContentLibrary content { get; }
-    public PlayerRig rig { get; }
-    public LevelController levels { get; }
-    public EnemyController enemies { get; }
+    public PlayerRig rig => _rig ?? throw new InvalidOperationException("the game scene has not loaded");
+    public LevelController levels => Controller.self!.levelController!;
+    public EnemyController enemies => Controller.self!.enemyController!;
 
     public HeadlessHost host => t.host;
     public PlayerController players => rig.controller;
 
-    /// <param name="freshProcess">False keeps the process state (a revive's memory) from the scene before.</param>
-    public EnemyScene(bool freshProcess = true)
+    PlayerRig? _rig;
+
+    /// <param name="placed">Pieces the arena level places besides its ground (enemies, spawn points).</param>
+    public EnemyScene(params PlacedTemplate[] placed)
     {
-        t = new TestRuntime(freshProcess: freshProcess);
-        var runtime = t.runtime;
-        runtime.Input.source = new ScriptedInput();
-        content = ContentLibrary.Register(runtime);
-        runtime.Resources.Register(new Template(ArenaName, root =>
+        var options = new GameSceneOptions
         {
-            var ground = root.runtime.Resources.LoadTemplate(TerrainPieces.Ground)!.Instantiate(root.runtime, root.transform);
-            ground.transform.localPosition = new Vector3(0f, -0.5f, 20f);
-            ground.transform.localScale = new Vector3(40f, 1f, 80f);
-            root.AddComponent<LevelInfo>();
-        }), LevelController.LevelResourcePrefix + ArenaName);
-
-        var scene = new GameObject(runtime, "Registry");
-        scene.SetActive(false);
-        var registry = scene.AddComponent<Controller>();
-        levels = GameScene.AddLevelController(scene, content);
-        levels.levelNames = new List<string> { ArenaName };
-        registry.levelController = levels;
-        registry.gameController = scene.AddComponent<GameController>();
-        scene.AddComponent<LevelNavGrid>();
-        enemies = scene.AddComponent<EnemyController>();
-        registry.enemyController = enemies;
-        enemies.projectilePool = WeaponPieces.AddPool(scene.transform);
-        Audio.TestSounds.Manager(runtime, scene.transform);
-        scene.SetActive(true);
-
-        rig = PlayerRigBuilder.Build(runtime, new PlayerRigOptions
-        {
-            characters = content.CreatePlayerObjs(),
-            swords = content.swordTemplates,
-            trails = content.trailTemplates,
-            registry = registry,
-            swordProgressMaterial = content.materials.swordProgress,
-        });
+            levelNames = [ArenaName],
+            bossNames = [ArenaName],
+            configure = (_, rig) => _rig = rig,
+        };
+        t = TestRuntime.ForGame(scene: options);
+        t.runtime.Input.source = new ScriptedInput();
+        var pieces = new List<PlacedTemplate> { TestLevels.Piece(TerrainPieces.Ground, new Vector3(0f, -0.5f, 20f), new Vector3(40f, 1f, 80f)) };
+        pieces.AddRange(placed);
+        TestLevels.Register(t.runtime, ArenaName, pieces.ToArray());
+        t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         host.Step(2);
     }
 
@@ -81,10 +59,7 @@ sealed class EnemyScene : IDisposable
     {
         var list = new List<EnemyView>();
         foreach (var root in t.runtime.rootObjects)
-        {
-            var e = root.GetComponent<EnemyView>();
-            if (e != null) list.Add(e);
-        }
+            if (root) list.AddRange(root.GetComponentsInChildren<EnemyView>());
         return list;
     }
 

@@ -7,6 +7,7 @@ using Game.content;
 using Game.core;
 using Game.enemies;
 using Game.player;
+using Game.scenes;
 
 namespace Game.Tests.Enemies;
 
@@ -34,7 +35,7 @@ public class EnemyTests
         var ragdoll = body.staticParent!;
         Assert.True(ragdoll.activeInHierarchy);
         Assert.Null(ragdoll.transform.parent);
-        Assert.All(ragdoll.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(s.content.materials.enemyDead, r.material));
+        Assert.All(ragdoll.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(enemy.deadMat, r.material));
         Assert.All(body.jointRbs, rb => Assert.False(rb.isKinematic));
     }
 
@@ -138,36 +139,28 @@ public class EnemyTests
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
         try
         {
-            using (var s = Build(freshProcess: true))
-            {
-                Assert.Equal(3, s.Standing().Count);
-                foreach (var e in s.Standing())
-                    if (Flat(e.transform.position - placedAlive) > 0.5f) e.Die(true);
-                s.host.Step();
-                Assert.Equal(2, RevivalController.deadEnemyPosX.Count);
-                RevivalController.hasTookRevive = true;
-            }
-            using (var s = Build(freshProcess: false))
-            {
-                var alive = s.Standing();
-                Assert.Single(alive);
-                Assert.True(Flat(alive[0].transform.position - placedAlive) < 0.5f);
-            }
+            using var s = new EnemyScene(
+                TestLevels.Piece(EnemyPieces.Grunt, placedKilled),
+                TestLevels.Piece(EnemyPieces.Grunt, placedAlive),
+                TestLevels.Piece(EnemyPieces.Spawner, spawnPoint));
+            Assert.Equal(3, s.Standing().Count);
+            foreach (var e in s.Standing())
+                if (Flat(e.transform.position - placedAlive) > 0.5f) e.Die(true);
+            s.host.Step();
+            Assert.Equal(2, RevivalController.deadEnemyPosX.Count);
+
+            Controller.self!.gameController!.DoRevive();
+            s.host.Step(3);
+            var alive = s.Standing();
+            Assert.Single(alive);
+            Assert.True(Flat(alive[0].transform.position - placedAlive) < 0.5f);
+
             RevivalController.NoRevive();
-            using (var s = Build(freshProcess: false)) Assert.Equal(3, s.Standing().Count);
+            s.t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
+            s.host.Step(3);
+            Assert.Equal(3, s.Standing().Count);
         }
         finally { CultureInfo.CurrentCulture = culture; }
-
-        EnemyScene Build(bool freshProcess)
-        {
-            var s = new EnemyScene(freshProcess);
-            s.Enemy(EnemyPieces.Grunt, placedKilled);
-            s.Enemy(EnemyPieces.Grunt, placedAlive);
-            Spawner(s, spawnPoint);
-            s.enemies.SpawnEnemy();
-            s.host.Step(2);
-            return s;
-        }
     }
 
     static void Spawner(EnemyScene s, Vector3 at) =>

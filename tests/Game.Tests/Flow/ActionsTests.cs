@@ -19,7 +19,7 @@ public class ActionsTests
     [Fact]
     public void Move_lands_exactly_on_its_target_one_frame_after_its_duration()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var host = MakeHost(t);
         host.transform.localPosition = new Vector3(1, 2, 3);
         var target = new Vector3(-3.3f, 0.7f, 9.1f);
@@ -35,7 +35,7 @@ public class ActionsTests
     [Fact]
     public void The_first_step_already_moves_by_one_frame_and_the_value_follows_the_line()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.host.Step();
         var host = MakeHost(t);
         host.StartCoroutine(Actions.ZoomTo(host.gameObject, new Vector3(3, 3, 3), 1f));
@@ -49,7 +49,7 @@ public class ActionsTests
     [Fact]
     public void FadeTo_zero_keeps_the_colour_and_only_takes_the_opacity_away()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var picture = new GameObject(t.runtime, "Picture").AddComponent<Picture>();
         picture.StartCoroutine(Actions.FadeTo(picture, 0f, 0.3f));
         t.host.StepSeconds(0.15f);
@@ -61,7 +61,7 @@ public class ActionsTests
     [Fact]
     public void Jump_rises_its_height_above_the_midpoint_and_lands_exactly_at_the_end()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var host = MakeHost(t);
         var start = new Vector3(0, 1, 0);
         var end = new Vector3(4, 1, 8);
@@ -83,7 +83,7 @@ public class ActionsTests
     [Fact]
     public void A_zero_duration_sets_the_target_in_its_first_step()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var host = MakeHost(t);
         var routine = host.StartCoroutine(Actions.Move(host.gameObject, new Vector3(5, 0, 0), 0f));
         Assert.Equal(new Vector3(5, 0, 0), host.transform.localPosition);
@@ -94,7 +94,7 @@ public class ActionsTests
     [Fact]
     public void A_routine_stops_with_its_host_and_changes_nothing_more()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var host = MakeHost(t);
         host.StartCoroutine(Actions.Move(host.gameObject, new Vector3(10, 0, 0), 1f));
         t.host.StepSeconds(0.2f);

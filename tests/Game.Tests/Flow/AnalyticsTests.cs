@@ -27,7 +27,7 @@ public class AnalyticsTests
     [Fact]
     public void Start_up_initialises_the_social_sdk_reports_the_game_start_and_then_the_attribution_step()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         StartService(t);
 
         var calls = AnalyticsLine.Read(t).ConvertAll(l => l.sdk + ":" + l.call + ":" + (l.parameters?.TryGetProperty("step_name", out var s) == true ? s.GetString() : l.name));
@@ -45,7 +45,7 @@ public class AnalyticsTests
     [Fact]
     public void A_failed_social_start_is_logged_and_its_events_are_dropped()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.GetSystem<SocialSdk>().initializationFails = true;
         StartService(t);
         AnalyticsService.Report("game_play_scene");
@@ -59,7 +59,7 @@ public class AnalyticsTests
     [Fact]
     public void A_lost_first_level_on_a_fresh_install_reports_start_and_finish_with_the_same_level_and_count_one()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         FlowScene.Game.DoPlay();
@@ -87,7 +87,7 @@ public class AnalyticsTests
     [Fact]
     public void A_won_level_reports_win_with_the_whole_seconds_played_and_the_level_before_it_advanced()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, 2);
         FlowScene.Register(t);
         FlowScene.Load(t);
@@ -109,7 +109,7 @@ public class AnalyticsTests
     [InlineData("watched", "video_ads_watch")]
     public void Video_events_carry_type_placement_result_and_connection(string operation, string eventName)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         StartService(t);
         switch (operation)
         {
@@ -129,7 +129,7 @@ public class AnalyticsTests
     [Fact]
     public void Rating_and_technical_events_carry_their_keys_and_types()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         StartService(t);
         AnalyticsService.RateUs("4th level finished", 5);
         AnalyticsService.TechnicalFirst(true);
@@ -147,7 +147,7 @@ public class AnalyticsTests
     [Fact]
     public void Each_event_is_flushed_as_it_is_sent_and_logged()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         StartService(t);
         AnalyticsService.Technical("menu_scene_loaded");
         Assert.Equal(0, t.runtime.GetSystem<EventAnalyticsSdk>().bufferedCount);
@@ -157,8 +157,9 @@ public class AnalyticsTests
     [Fact]
     public void Without_a_data_folder_events_are_only_logged_and_without_the_service_they_are_dropped()
     {
-        ProcessState.Reset();
-        using var runtime = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null });
+        Game.core.GameStatics.Reset();
+        using var t = TestRuntime.ForEngine();
+        var runtime = t.runtime;
         AnalyticsService.Technical("before the service exists");
         var go = new GameObject(runtime, "Services");
         go.AddComponent<AnalyticsService>();

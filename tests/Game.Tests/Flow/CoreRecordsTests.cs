@@ -19,7 +19,7 @@ public class CoreRecordsTests
     [Fact]
     public void The_wait_named_three_seconds_lasts_two()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var w = new GameObject(t.runtime, "W").AddComponent<Waiter>();
         w.StartCoroutine(w.WaitNamedThree());
         t.host.StepSeconds(1.9f);
@@ -31,7 +31,7 @@ public class CoreRecordsTests
     [Fact]
     public void A_second_keep_alive_object_arriving_with_a_reloaded_scene_removes_itself()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Scenes.Register(0, new SceneDefinition("Game", rt => new GameObject(rt, "Services").AddComponent<DontDestroy>()));
         t.runtime.Scenes.LoadScene(0);
         t.host.Step();
@@ -50,7 +50,7 @@ public class CoreRecordsTests
     [Fact]
     public void After_a_reload_the_registry_is_the_new_scenes_and_a_second_one_in_a_scene_is_ignored()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Scenes.Register(0, new SceneDefinition("Game", rt =>
         {
             new GameObject(rt, "Registry").AddComponent<Controller>();

@@ -11,7 +11,7 @@ public class GameControllerTests
     [Fact]
     public void A_run_moves_through_menu_start_play_and_game_over_with_the_flags_other_parts_read()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
 
@@ -27,8 +27,7 @@ public class GameControllerTests
         Assert.False(GlobalData.isInGamePlay); // raised by the in-run page when it starts
         Assert.False(Controller.self!.playerController!.playerView!.rb!.isKinematic);
 
-        t.host.Step(2);
-        Assert.True(GlobalData.isInGamePlay);
+        Assert.True(t.host.StepUntil(() => GlobalData.isInGamePlay, 100));
         Assert.Equal(FlowScene.GamePlayPage, FlowScene.CurrentPage!.name);
         Assert.True(Game.audio.SoundManager.Instance!.gameplayBG.isPlaying);
         t.host.Step(60);
@@ -56,7 +55,7 @@ public class GameControllerTests
     [Fact]
     public void At_scene_start_the_physics_world_keeps_exactly_those_pairs_apart()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var world = t.runtime.GetSystem<Engine.Physics.PhysicsWorld>();
@@ -73,11 +72,10 @@ public class GameControllerTests
     [Fact]
     public void A_won_level_opens_the_game_over_page_only_after_the_finish_banner_has_ended()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
-        FlowScene.Game.DoPlay();
-        t.host.Step(2);
+        FlowScene.Play(t);
 
         FlowScene.Levels.OnLevelFinish(true);
         var banner = FlowScene.Game.levelFailFinishAnimation!;
@@ -97,7 +95,7 @@ public class GameControllerTests
         var seen = new HashSet<int>();
         for (int seed = 0; seed < 40; seed++)
         {
-            using var t = new TestRuntime(seed);
+            using var t = TestRuntime.ForGame(seed);
             FlowScene.Register(t);
             FlowScene.Load(t);
             FlowScene.Game.DoPlay();
@@ -111,7 +109,7 @@ public class GameControllerTests
     [Fact]
     public void A_lost_level_turns_the_character_back_to_the_start_direction_over_a_second()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var root = Controller.self!.playerController!.playerTransform!;
@@ -128,8 +126,7 @@ public class GameControllerTests
     [Fact]
     public void First_start_is_reported_once_per_install_and_later_launches_report_it_false_once()
     {
-        string data = Path.Combine(Path.GetTempPath(), "twinblade-tests", Guid.NewGuid().ToString("N"));
-        var first = new TestRuntime(dataDirectory: data);
+        using var first = TestRuntime.ForGame();
         FlowScene.Register(first);
         FlowScene.Load(first);
         FlowScene.Game.DoReplay();
@@ -137,7 +134,7 @@ public class GameControllerTests
         var firstRun = AnalyticsLine.Events(first, "technical").FindAll(p => p.TryGetProperty("first_start", out _));
         first.Close();
 
-        using var second = new TestRuntime(dataDirectory: data);
+        using var second = TestRuntime.ForGame(dataDirectory: first.dataDirectory);
         FlowScene.Register(second);
         FlowScene.Load(second);
         var all = AnalyticsLine.Events(second, "technical").FindAll(p => p.TryGetProperty("first_start", out _));
@@ -151,12 +148,11 @@ public class GameControllerTests
     [Fact]
     public void A_revived_run_keeps_its_progress_and_score_hides_the_menu_buttons_and_keeps_the_environment()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, 3);
         FlowScene.Register(t);
         FlowScene.Load(t);
-        FlowScene.Game.DoPlay();
-        t.host.Step(2);
+        FlowScene.Play(t);
         LevelController.currentLevelProgression = 4;
         ScoreManager.score = 70;
         FlowScene.Levels.OnLevelFinish(false);
@@ -170,15 +166,16 @@ public class GameControllerTests
         Assert.Equal(4, LevelController.currentLevelProgression);
         Assert.Equal(70, ScoreManager.score);
         Assert.False(UIMenu.Instance!.buttons!.activeSelf);
-        Assert.Equal(new Engine.Rendering.Camera().backgroundColor, FlowScene.MainCamera.backgroundColor);
-        Assert.Equal(Engine.Core.Color.white, FlowScene.Levels.worldMat!.color);
+        var environment = FlowScene.Levels.environments[t.runtime.Settings.GetInt(SettingsKeys.Env)];
+        Assert.Equal(environment.skyColor, FlowScene.MainCamera.backgroundColor);
+        Assert.Equal(environment.worldColor, FlowScene.Levels.worldMat!.color);
         Assert.Equal(new[] { "game_start", "menu_scene", "game_play_scene", "game_over_scene", "revival_scene", "menu_scene" }, AnalyticsLine.AppEvents(t));
     }
 
     [Fact]
     public void A_replay_starts_afresh_and_a_second_request_during_the_change_is_ignored()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var oldRegistry = Controller.self;
@@ -194,22 +191,22 @@ public class GameControllerTests
         Assert.NotSame(oldRegistry, Controller.self);
         Assert.True(oldRegistry == null);
         Assert.Equal(0, ScoreManager.score);
-        Assert.Equal(Engine.Core.Color.red, FlowScene.MainCamera.backgroundColor);
+        Assert.Equal(FlowScene.Levels.environments[1].skyColor, FlowScene.MainCamera.backgroundColor);
         Assert.False(Navigation.Instance!.isLoading);
     }
 
     [Fact]
     public void A_request_for_a_scene_that_does_not_exist_is_logged_and_changes_nothing()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var registry = Controller.self;
+        t.ExpectError("no scene with build index 7");
 
         Navigation.LoadScene(7, true);
         t.host.Step(2);
 
-        Assert.True(t.Logged("no scene with build index 7"));
         Assert.False(Navigation.Instance!.isLoading);
         Assert.Same(registry, Controller.self);
     }

@@ -10,7 +10,7 @@ public class LevelControllerTests
 {
     static TestRuntime StartOnLevel(int level, int nextBoss = 1, int seed = 1)
     {
-        var t = new TestRuntime(seed);
+        var t = TestRuntime.ForGame(seed);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
         t.runtime.Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, nextBoss);
         FlowScene.Register(t);
@@ -21,7 +21,7 @@ public class LevelControllerTests
     [Fact]
     public void A_fresh_install_starts_on_level_one_with_the_first_boss_counter_and_the_second_environment()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         FlowScene.Register(t);
         FlowScene.Load(t);
         var s = t.runtime.Settings;
@@ -33,7 +33,7 @@ public class LevelControllerTests
         Assert.True(s.HasKey(SettingsKeys.SKIN_UNLOCKED_LEVEL));
         Assert.Equal("Player001", s.GetString(SettingsKeys.REWARD_PLAYER));
         Assert.Equal("Level1", FlowScene.Levels.levelName);
-        Assert.Equal(Engine.Core.Color.red, FlowScene.MainCamera.backgroundColor);
+        Assert.Equal(FlowScene.Levels.environments[1].skyColor, FlowScene.MainCamera.backgroundColor);
         Assert.True(t.Logged("Current level 1"));
     }
 
@@ -143,7 +143,7 @@ public class LevelControllerTests
     public void The_environment_wraps_to_the_first_after_the_last()
     {
         using var t = StartOnLevel(2);
-        t.runtime.Settings.SetInt(SettingsKeys.Env, 2);
+        t.runtime.Settings.SetInt(SettingsKeys.Env, FlowScene.Levels.environments.Count - 1);
         FlowScene.Levels.UpdateEnvironmentIndex();
         Assert.Equal(0, t.runtime.Settings.GetInt(SettingsKeys.Env));
 
@@ -184,21 +184,19 @@ public class LevelControllerTests
     [InlineData(7, 19, 20)]
     public void The_progress_target_is_one_on_the_first_level_and_never_above_twenty(int level, int sceneTarget, int expected)
     {
-        var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
         FlowScene.Register(t, levels => levels.totalLevelProgression = sceneTarget);
         FlowScene.Load(t);
         Assert.Equal(expected, FlowScene.Levels.totalLevelProgression);
         Assert.Equal(0, LevelController.currentLevelProgression);
-        t.Dispose();
     }
 
     [Fact]
     public void Reaching_the_progress_target_wins_the_level()
     {
         using var t = StartOnLevel(2);
-        FlowScene.Game.DoPlay();
-        t.host.Step(2);
+        FlowScene.Play(t);
         for (int i = 0; i < 4; i++) FlowScene.Levels.UpdateProgress();
         Assert.False(GlobalData.isGameOver);
         Assert.Equal(0.8f, Game.ui.UIGamePlay.Instance!.progressImage!.fillAmount, 3);
@@ -215,8 +213,7 @@ public class LevelControllerTests
         using var t = StartOnLevel(2);
         var banner = new Engine.Core.GameObject(t.runtime, "Combo").AddComponent<ComboMessageView>();
         FlowScene.Levels.comboMessage = banner;
-        FlowScene.Game.DoPlay();
-        t.host.Step(2);
+        FlowScene.Play(t);
 
         FlowScene.Levels.CheckToShowCombo();
         Assert.Equal(0, ScoreManager.score);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Game.core;
 using Game.flow;
+using Game.scenes;
 
 namespace Game.Tests.Flow;
 
@@ -43,7 +44,7 @@ public class LevelFileTests
     [Fact]
     public void The_sample_level_parses_with_defaults_for_what_it_leaves_out()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         string text = t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + "TestCourse")!;
         var level = LevelFileParser.Parse("TestCourse", text);
 
@@ -58,10 +59,11 @@ public class LevelFileTests
     [Fact]
     public void The_builder_places_copies_applies_overrides_before_they_wake_and_keeps_the_route()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         RegisterSampleTemplates(t.runtime);
-        var root = LevelBuilder.Load(t.runtime, "TestCourse");
+        var root = LevelBuilder.Load(t.runtime, "TestCourse", out var refused)!;
 
+        Assert.Null(refused);
         Assert.False(root.activeSelf);
         Assert.Equal("TestCourse", root.name);
         var spinner = root.transform.Find("Spinner")!;
@@ -80,58 +82,38 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void A_missing_template_or_a_bad_override_is_logged_and_skipped()
+    public void A_missing_template_or_a_bad_override_is_reported_with_the_field_and_left_out()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Resources.Register(new Template("Slider", go => go.AddComponent<XMove>()));
         var level = LevelFileParser.Parse("Odd", """
             { "objects": [
                 { "template": "Ghost" },
-                { "template": "Slider", "fields": { "maxX": "far", "XMove.nothing": 1, "Missing.maxX": 1, "moveDuration": 3 } }
+                { "template": "Slider", "fields": { "maxX": "far", "XMove.nothing": 1, "Missing.maxX": 1, "minX": 1e39, "moveDuration": 3 } }
             ] }
             """);
+        var problems = new List<LevelFileError>();
 
-        var root = LevelBuilder.Build(t.runtime, level);
+        var root = LevelBuilder.Build(t.runtime, level, problems);
 
         Assert.Equal(1, root.transform.childCount);
         Assert.Equal(3f, root.GetComponentInChildren<XMove>(includeInactive: true)!.moveDuration);
-        Assert.True(t.Logged("level 'Odd': objects[0]: template 'Ghost' missing; skipped"));
-        Assert.True(t.Logged("objects[1].fields.maxX: cannot set a Single from \"far\""));
-        Assert.True(t.Logged("objects[1].fields.XMove.nothing: XMove has no public field nothing"));
-        Assert.True(t.Logged("objects[1].fields.Missing.maxX: no component Missing"));
-    }
-
-    [Fact]
-    public void A_broken_level_file_gives_an_empty_level_and_an_error_line_and_the_run_goes_on()
-    {
-        using var t = new TestRuntime();
-        string levels = Path.Combine(t.dataDirectory, "assets", "levels");
-        Directory.CreateDirectory(levels);
-        File.WriteAllText(Path.Combine(levels, "Broken.json"), "{ \"objects\": [ { \"template\": 5 } ] }");
-        var runtime = new Runtime(new RuntimeOptions { assetsDirectory = Path.Combine(t.dataDirectory, "assets"), console = TextWriter.Null });
-        runtime.Resources.Mount(LevelController.LevelResourcePrefix, "levels");
-
-        var root = LevelBuilder.Load(runtime, "Broken");
-
-        Assert.Equal("Broken", root.name);
-        Assert.Equal(0, root.transform.childCount);
-        Assert.Contains(runtime.Log.Recent, l => l.Contains("[error] level file 'Broken': objects[0].template: expected a template name", StringComparison.Ordinal));
-        runtime.Dispose();
+        Assert.Equal(new[]
+        {
+            "level file 'Odd': objects[0].template: no template 'Ghost'",
+            "level file 'Odd': objects[1].fields.maxX: cannot set a Single from \"far\"",
+            "level file 'Odd': objects[1].fields.XMove.nothing: XMove has no public field nothing",
+            "level file 'Odd': objects[1].fields.Missing.maxX: no component Missing",
+            "level file 'Odd': objects[1].fields.minX: cannot set a Single from 1e39",
+        }, problems.ConvertAll(p => p.Message));
     }
 
     [Fact]
     public void The_level_controller_builds_a_level_file_when_no_template_has_its_name()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame(scene: new GameSceneOptions { levelNames = ["TestCourse"] });
         RegisterSampleTemplates(t.runtime);
-        t.runtime.Scenes.Register(0, new SceneDefinition("Game", rt =>
-        {
-            var go = new GameObject(rt, "Levels");
-            go.SetActive(false);
-            go.AddComponent<LevelController>().levelNames = new List<string> { "TestCourse" };
-            go.SetActive(true);
-        }));
-        t.runtime.Scenes.LoadScene(0);
+        t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         t.host.Step(2);
 
         var built = t.runtime.Find("TestCourse");

@@ -22,7 +22,7 @@ public class ObjectPoolTests
     [Fact]
     public void Preloading_builds_inactive_named_children_for_each_template()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var pool = MakePool(t, preload: 2);
 
         Assert.Equal(4, pool.count);
@@ -35,7 +35,7 @@ public class ObjectPoolTests
     [Fact]
     public void A_taken_copy_comes_back_when_deactivated_and_a_busy_pool_grows()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var pool = MakePool(t);
 
         var first = pool.Pool();
@@ -54,7 +54,7 @@ public class ObjectPoolTests
     [Fact]
     public void A_renamed_copy_is_never_handed_out_again_for_its_template()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var pool = MakePool(t);
         var renamed = pool.Pool();
         renamed.name = "Used";
@@ -68,7 +68,7 @@ public class ObjectPoolTests
     [Fact]
     public void Removed_and_destroyed_copies_leave_the_pool()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var pool = MakePool(t, preload: 2);
         var removed = pool.Pool(Smoke);
         pool.Remove(removed);
@@ -90,7 +90,7 @@ public class ObjectPoolTests
     [Fact]
     public void Without_autoPreload_the_pool_builds_on_demand_and_random_takes_cover_all_templates()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var pool = MakePool(t, autoPreload: false);
         Assert.Equal(0, pool.count);
 

@@ -9,7 +9,7 @@ public class RevivalMemoryTests
     [Fact]
     public void A_killed_enemys_spawn_point_is_recognised_after_the_text_round_trip()
     {
-        ProcessState.Reset();
+        Game.core.GameStatics.Reset();
         var spawn = new Vector3(1.1f / 3f, 2f, -17.35f);
         RevivalController.AddDeadEnemy(spawn);
 
@@ -28,7 +28,7 @@ public class RevivalMemoryTests
     [Fact]
     public void NoRevive_forgets_every_enemy_and_the_revive()
     {
-        ProcessState.Reset();
+        Game.core.GameStatics.Reset();
         RevivalController.hasTookRevive = true;
         RevivalController.AddDeadEnemy(new Vector3(4, 0, 4));
         RevivalController.NoRevive();

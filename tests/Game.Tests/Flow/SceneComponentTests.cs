@@ -18,7 +18,7 @@ public class SceneComponentTests
     [Fact]
     public void XMove_with_the_default_limits_jitters_at_two_turning_back_at_once()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var move = Add<XMove>(t, m => m.randomDirection = false);
         t.host.StepSeconds(2f);
         int flips = 0, last = move.direction;
@@ -36,7 +36,7 @@ public class SceneComponentTests
     [Fact]
     public void XMove_travels_between_its_limits_at_one_unit_per_move_duration()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var move = Add<XMove>(t, m => { m.randomDirection = false; m.minX = -1f; m.maxX = 1f; m.moveDuration = 0.5f; });
         t.host.StepSeconds(0.5f);
         Assert.Equal(1f, move.transform.localPosition.X, 3);
@@ -50,7 +50,7 @@ public class SceneComponentTests
     [InlineData(-1f)]
     public void XMove_without_a_positive_duration_stays_put_with_a_log_line(float duration)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var move = Add<XMove>(t, m => { m.randomDirection = false; m.minX = -1f; m.maxX = 1f; m.moveDuration = duration; });
         t.host.StepSeconds(0.5f);
         Assert.Equal(Vector3.Zero, move.transform.localPosition);
@@ -65,7 +65,7 @@ public class SceneComponentTests
     [InlineData(typeof(ZRotation), 0, 0, 1)]
     public void Rotators_turn_at_their_speed_about_their_axis(Type kind, float x, float y, float z)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var go = t.Inactive("Spinner");
         go.AddComponent(kind);
         go.SetActive(true);
@@ -77,7 +77,7 @@ public class SceneComponentTests
     [Fact]
     public void ZRotation_turns_about_the_world_axis_unless_told_to_use_its_own()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var tilt = MathUtil.Euler(90, 0, 0);
         var world = Add<ZRotation>(t, r => r.transform.rotation = tilt);
         var self = Add<ZRotation>(t, r => { r.isSelf = true; r.transform.rotation = tilt; });
@@ -90,7 +90,7 @@ public class SceneComponentTests
     [Fact]
     public void DelayedEnable_hides_its_object_and_shows_it_again_after_the_delay()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var delayed = Add<DelayedEnable>(t, d => d.delay = 0.5f);
         t.host.Step();
         Assert.False(delayed.gameObject.activeSelf);
@@ -102,7 +102,7 @@ public class SceneComponentTests
     [Fact]
     public void KinematicVelocity_is_the_unit_direction_of_last_frames_movement()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var kv = Add<KinematicVelocity>(t);
         t.host.Step();
         kv.transform.position += new Vector3(0, 0, 3);
@@ -115,7 +115,7 @@ public class SceneComponentTests
     [Fact]
     public void FPSHandler_sets_the_frame_rate_and_switches_vertical_sync_off()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         Add<FPSHandler>(t, f => f.fps = 30);
         Assert.Equal(30, t.runtime.Time.targetFrameRate);
         Assert.Equal(0, t.runtime.Time.vSyncCount);
@@ -124,7 +124,7 @@ public class SceneComponentTests
     [Fact]
     public void ParabolaController_passes_every_point_in_name_order_and_stops_at_the_last()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var root = new GameObject(t.runtime, "Arc");
         var points = new[] { ("P2", new Vector3(4, 0, 4)), ("P0", Vector3.Zero), ("P3", new Vector3(6, 1, 6)), ("P1", new Vector3(2, 2, 2)) };
         foreach (var (name, at) in points) new GameObject(name, root.transform).transform.position = at;
@@ -160,7 +160,7 @@ public class SceneComponentTests
     [Fact]
     public void Billboard_faces_the_main_camera_with_the_world_down_as_its_up()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var camera = new GameObject(t.runtime, "Camera");
         camera.AddComponent<Engine.Rendering.Camera>().isMain = true;
         camera.transform.position = new Vector3(0, 0, -10);

@@ -40,7 +40,7 @@ public class ScoreTests
     [InlineData(25)]
     public void Every_increase_adds_exactly_ten_while_the_in_run_page_exists(int asked)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var s = Build(t, withInRunPage: true);
         s.score.IncreaseScore(asked);
         Assert.Equal(10, ScoreManager.score);
@@ -50,7 +50,7 @@ public class ScoreTests
     [Fact]
     public void Without_the_in_run_page_an_increase_adds_nothing()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var s = Build(t, withInRunPage: false);
         s.score.IncreaseScore();
         Assert.Equal(0, ScoreManager.score);
@@ -65,7 +65,7 @@ public class ScoreTests
     [InlineData(120, 90, 120, true, true)]
     public void A_new_best_is_stored_and_submitted_and_only_a_best_above_five_is_celebrated(int run, int best, int after, bool submitted, bool celebrated)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Settings.SetInt(SettingsKeys.best_score_key, best);
         var s = Build(t, withInRunPage: false);
         ScoreManager.score = run;
@@ -80,7 +80,7 @@ public class ScoreTests
     [Fact]
     public void The_score_survives_a_scene_reload_and_a_reset_zeroes_it()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var s = Build(t, withInRunPage: true);
         s.score.IncreaseScore();
         s.score.IncreaseScore();
@@ -96,7 +96,7 @@ public class ScoreTests
     [Fact]
     public void The_celebration_sprays_a_burst_a_second_until_disabled_then_switches_off_after_the_last()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var spray = t.Inactive("Spray");
         var celebration = spray.AddComponent<CelebrationParticleSystem>();
         var effects = new Engine.Rendering.ParticleSystem[3];

@@ -44,8 +44,7 @@ public class AppearanceTests
     [Fact]
     public void A_stored_trail_missing_from_the_catalogue_falls_back_to_the_first_with_a_log_line()
     {
-        var trails = new List<Template> { new("Trail001", _ => { }), new("Trail002", _ => { }) };
-        using var s = new RunnerScene(trails: trails, before: r => r.Settings.SetString(SettingsKeys.TRAIL_PREFAB_KEY, "TrailGone"));
+        using var s = new RunnerScene(before: r => r.Settings.SetString(SettingsKeys.TRAIL_PREFAB_KEY, "TrailGone"));
         Assert.Equal("Trail001", s.view.trail!.name);
         Assert.True(s.view.trail.transform.parent == s.view.transform);
         Assert.True(s.t.Logged("no trail 'TrailGone'"));

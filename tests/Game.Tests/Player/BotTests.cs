@@ -12,7 +12,7 @@ public class BotTests
         s.Box("FinishCollider", new Vector3(4f, 1f, 36f), new Vector3(10f, 2f, 1f), PhysicsLayers.FinishSpot, trigger: true);
         s.Box("LeftWall", new Vector3(-7f, 1f, 18f), new Vector3(1f, 2f, 40f), PhysicsLayers.DeadlyHazard, trigger: true);
         s.Box("RightWall", new Vector3(13f, 1f, 18f), new Vector3(1f, 2f, 40f), PhysicsLayers.DeadlyHazard, trigger: true);
-        var bot = s.runtime.rootObjects[0].AddComponent<BotDriver>();
+        var bot = s.registry.gameObject.AddComponent<BotDriver>();
         bot.route = new List<Vector3> { new(0f, 0f, 10f), new(6f, 0f, 20f), new(4f, 0f, 36f) };
         bot.failMode = failMode;
         return bot;
@@ -47,7 +47,7 @@ public class BotTests
         // Behind the exit: going back for the points before the portal would be fatal.
         s.Box("Barrier", new Vector3(0f, 1f, 20f), new Vector3(40f, 2f, 1f), PhysicsLayers.DeadlyHazard, trigger: true);
         s.Box("FinishCollider", new Vector3(0f, 1f, 40f), new Vector3(10f, 2f, 1f), PhysicsLayers.FinishSpot, trigger: true);
-        var bot = s.runtime.rootObjects[0].AddComponent<BotDriver>();
+        var bot = s.registry.gameObject.AddComponent<BotDriver>();
         bot.route = new List<Vector3> { new(0f, 0f, 12f), new(0f, 0f, 9f), new(0f, 0f, 40f) };
         Play(s, bot);
         Assert.True(bot.won);

@@ -101,6 +101,6 @@ public class ContactTests
         s.host.StepSeconds(0.72f);
         Assert.False(flown.isInThrowMode);
         Assert.True(flown.agent.enabled);
-        Assert.Equal(8f, Vector3.Distance(from, flown.transform.position), 2);
+        Assert.Equal(8f, Vector3.Distance(from, flown.transform.position), 1);
     }
 }

@@ -1,29 +1,28 @@
 using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
+using Game.content;
 using Game.core;
 using Game.enemies;
 using Game.flow;
 using Game.player;
-using Game.Tests.Flow;
+using Game.scenes;
 
 namespace Game.Tests.Player;
 
 /// <summary>
-/// A small runner scene: the registry with the game and level controllers, a flat ground box on the platform
-/// layer (top at y = 0), and the runner built by <see cref="PlayerRigBuilder"/> from a stick-figure character
-/// with two hand bones and a sword with a holder, a blade volume, a progress copy, a power effect and two slicers.
-/// The pointer is scripted.
+/// The game scene over a level of the test's own: one wide ground (top at y = 0) and nothing else, the runner
+/// starting at a chosen point. The pointer is scripted.
 /// </summary>
 sealed class RunnerScene : IDisposable
 {
     public const string LevelName = "RunnerLevel";
+    const float GroundSize = 200f;
 
     public TestRuntime t { get; }
     public ScriptedInput input { get; } = new();
-    public PlayerRig rig { get; }
-    public Controller registry { get; }
+    public PlayerRig rig => _rig ?? throw new InvalidOperationException("the game scene has not loaded");
+    public Controller registry => Controller.self!;
 
     public Runtime runtime => t.runtime;
     public HeadlessHost host => t.host;
@@ -32,36 +31,23 @@ sealed class RunnerScene : IDisposable
     public GameController game => registry.gameController!;
     public LevelController levels => registry.levelController!;
 
-    /// <param name="before">Sees the runtime before the runner is built (to store choices).</param>
-    public RunnerScene(Vector3? start = null, List<Template>? trails = null, Action<Runtime>? before = null)
+    PlayerRig? _rig;
+
+    /// <param name="before">Sees the runtime before the scene is built (to store choices).</param>
+    public RunnerScene(Vector3? start = null, Action<Runtime>? before = null)
     {
-        t = new TestRuntime();
-        runtime.Input.source = input;
-        runtime.Resources.Register(new Template(LevelName, _ => { }), LevelController.LevelResourcePrefix + LevelName);
-
-        var scene = new GameObject(runtime, "Registry");
-        scene.SetActive(false);
-        registry = scene.AddComponent<Controller>();
-        var levels = scene.AddComponent<LevelController>();
-        levels.levelNames = new List<string> { LevelName };
-        registry.levelController = levels;
-        registry.gameController = scene.AddComponent<GameController>();
-        registry.enemyController = scene.AddComponent<EnemyController>();
-        Audio.TestSounds.Manager(runtime, scene.transform);
-        scene.SetActive(true);
-
-        Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), CONSTANT.PLATFORM_LAYER);
-
-        before?.Invoke(runtime);
-        rig = PlayerRigBuilder.Build(runtime, new PlayerRigOptions
+        t = TestRuntime.ForGame(scene: TestRuntime.KeepingTheLog(new GameSceneOptions
         {
-            trails = trails ?? new List<Template>(),
-            characters = new List<PlayerObj> { new() { id = PlayerController.DefaultPlayer, playerModel = Character() } },
-            swords = new List<Template> { Sword() },
-            registry = registry,
-            position = start ?? Vector3.Zero,
-            swordProgressMaterial = new Engine.Rendering.Material("Progress"),
-        });
+            levelNames = [LevelName],
+            bossNames = [LevelName],
+            runnerStart = start ?? Vector3.Zero,
+            configure = (_, rig) => _rig = rig,
+        }));
+        runtime.Input.source = input;
+        TestLevels.Register(runtime, LevelName,
+            TestLevels.Piece(TerrainPieces.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize)));
+        before?.Invoke(runtime);
+        runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         host.Step(2);
     }
 
@@ -113,57 +99,6 @@ sealed class RunnerScene : IDisposable
 
     public SwordView LeftSword => players.playerCharacterView!.currentLeftSwordView!;
     public SwordView RightSword => players.playerCharacterView!.currentRightSwordView!;
-
-    static Template Character() => new("Player001", root =>
-    {
-        var animator = root.AddComponent<Animator>();
-        var c = new AnimatorController("Runner");
-        c.AddBool("Running");
-        c.AddBool("OnAir");
-        c.AddInt("Victory");
-        c.AddBool("IsVictory");
-        c.AddBool("Dead");
-        c.AddTrigger("Roar");
-        animator.controller = c;
-        var hips = new GameObject("mixamorig:Hips", root.transform);
-        new GameObject("mixamorig:LeftHand", hips.transform).transform.localPosition = new Vector3(-0.5f, 1f, 0f);
-        new GameObject("mixamorig:RightHand", hips.transform).transform.localPosition = new Vector3(0.5f, 1f, 0f);
-        var view = root.AddComponent<PlayerCharacterView>();
-        view.leftHandName = "mixamorig:LeftHand";
-        root.AddComponent<PlayerAnimEvent>();
-    });
-
-    static Template Sword() => new("Sword000", root =>
-    {
-        var holder = new GameObject("Holder", root.transform);
-        var spin = holder.AddComponent<YRotation>();
-        spin.enabled = false;
-        var blades = new GameObject("Blades", holder.transform);
-        var volume = blades.AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = new Vector3(0.2f, 0.2f, 1f);
-        var progress = Inactive("ProgressSword", holder.transform);
-        var power = Inactive("PowerEffect", holder.transform);
-        var normalSlicer = Inactive("NormalSlicer", holder.transform);
-        var boostSlicer = Inactive("BoostSlicer", holder.transform);
-        new GameObject("Grip", root.transform);
-        var sword = root.AddComponent<SwordView>();
-        sword.holder = holder.transform;
-        sword.yRotation = spin;
-        sword.swords = blades.transform;
-        sword.progressSword = progress;
-        sword.powerEffect = power;
-        sword.normalThrownSlicer = normalSlicer;
-        sword.boostThrownSlicer = boostSlicer;
-        blades.AddComponent<SwordColliderView>().swordView = sword;
-    });
-
-    static GameObject Inactive(string name, Transform parent)
-    {
-        var go = new GameObject(name, parent);
-        go.SetActive(false);
-        return go;
-    }
 
     public void Dispose() => t.Dispose();
 }

@@ -16,7 +16,7 @@ public class SwipeTests
     [InlineData(15f, 0f, "")]
     public void Quick_strokes_are_told_apart_by_their_angle_and_diagonals_and_short_strokes_are_not_reported(float dx, float dy, string expected)
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         var input = new Engine.Core.ScriptedInput();
         t.runtime.Input.source = input;
         new Engine.Core.GameObject(t.runtime, "Swipes").AddComponent<SwipeGesture>();

@@ -19,6 +19,8 @@ public class SwordTests
         var holder = left.holder!;
         Vector3 start = holder.position;
         Vector3 inHand = holder.localPosition;
+        float seconds = s.players.normalThrowDuration, reach = s.players.normalThrowDistance;
+        int leg = LegFrames(s, seconds);
 
         s.players.ThrowSword();
         Assert.True(s.players.IsSwordThrowing);
@@ -28,8 +30,8 @@ public class SwordTests
         Assert.False(left.boostThrownSlicer!.activeSelf);
         Assert.True(left.yRotation!.enabled);
 
-        s.host.Step(125);
-        Assert.Equal(start.Z + 5f, holder.position.Z, 1);
+        s.host.Step(leg / 2);
+        Assert.Equal(start.Z + Along(s, reach, seconds, leg / 2), holder.position.Z, 2);
         Assert.Equal(start.Y, holder.position.Y, 4);
 
         // A throw event while the swords are away changes nothing.
@@ -37,13 +39,13 @@ public class SwordTests
         s.players.ThrowSword();
         Assert.Equal(dt, left.dt);
 
-        s.host.Step(124);
+        s.host.Step(leg - leg / 2);
         Assert.True(left.isThrowing);
-        Assert.InRange(holder.position.Z - start.Z, 9.9f, 10.001f);
+        Assert.Equal(Along(s, reach, seconds, leg), holder.position.Z - start.Z, 2);
 
         int frames = 0;
         Assert.True(s.host.StepUntil(() => { frames++; return !s.players.IsSwordThrowing; }, 400));
-        Assert.InRange(frames, 250, 256);
+        Assert.InRange(frames, leg + 1, leg + 7);
         Assert.True(holder.parent == left.transform);
         Assert.Equal(inHand, holder.localPosition);
         Assert.False(left.normalThrownSlicer.activeSelf);
@@ -51,7 +53,7 @@ public class SwordTests
     }
 
     [Fact]
-    public void The_tenth_kill_fills_the_meter_and_the_next_throw_is_a_tornado_throw_of_reach_twenty_that_empties_it()
+    public void The_tenth_kill_fills_the_meter_and_the_next_throw_is_a_tornado_throw_of_the_longer_reach_that_empties_it()
     {
         using var s = new RunnerScene();
         var left = s.LeftSword;
@@ -69,10 +71,12 @@ public class SwordTests
         Assert.Equal(10, s.players.currentEnemyKilledBySwordCount);
 
         Vector3 start = left.holder!.position;
+        float seconds = s.players.boostThrowDuration, reach = s.players.boostThrowDistance;
+        Assert.True(reach > s.players.normalThrowDistance);
         s.players.ThrowSword();
         Assert.True(s.players.isInSwordTornadoMode);
         Assert.False(s.players.readyToTornadoMode);
-        Assert.Equal(20f, s.players.throwDistance);
+        Assert.Equal(reach, s.players.throwDistance);
         Assert.Equal(0, s.players.currentEnemyKilledBySwordCount);
         Assert.False(left.progressSword.activeSelf);
         Assert.False(left.powerEffect.activeSelf);
@@ -83,13 +87,20 @@ public class SwordTests
         s.players.IncreaseSwordProgress();
         Assert.Equal(0, s.players.currentEnemyKilledBySwordCount);
 
-        s.host.Step(249);
-        Assert.InRange(left.holder.position.Z - start.Z, 19.9f, 20.001f);
+        int leg = LegFrames(s, seconds);
+        s.host.Step(leg);
+        Assert.Equal(Along(s, reach, seconds, leg), left.holder.position.Z - start.Z, 2);
         Assert.True(s.host.StepUntil(() => !s.players.IsSwordThrowing, 400));
         Assert.Equal(0f, s.players.swordProgressFill);
         Assert.False(s.players.isInSwordTornadoMode);
-        Assert.Equal(10f, s.players.throwDistance);
+        Assert.Equal(s.players.normalThrowDistance, s.players.throwDistance);
     }
+
+    /// <summary>Whole frames of a leg of <paramref name="seconds"/> that still end short of its end.</summary>
+    static int LegFrames(RunnerScene s, float seconds) => (int)MathF.Ceiling(seconds / s.host.frameSeconds) - 1;
+
+    /// <summary>How far a leg of <paramref name="reach"/> over <paramref name="seconds"/> has gone after <paramref name="frames"/>.</summary>
+    static float Along(RunnerScene s, float reach, float seconds, int frames) => reach * frames * s.host.frameSeconds / seconds;
 
     [Fact]
     public void The_shared_material_fill_follows_the_meter_by_the_fraction_frame_time_over_a_fifth_of_a_second()

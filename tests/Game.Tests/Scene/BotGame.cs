@@ -1,16 +1,14 @@
 using Engine.Core;
 using Game.content;
 using Game.core;
-using Game.flow;
 using Game.scenes;
-using Game.Tests.Flow;
 
 namespace Game.Tests.Scene;
 
 /// <summary>
-/// The real game scene on a fresh runtime with a bot attached, as the command line's bot mode runs it. A
-/// level is chosen by its template name: a boss template through the boss counter on level 4, a normal one
-/// as the catalogue's entry for level 1.
+/// The real game scene on a fresh runtime with a bot attached, as the command line's bot mode runs it, on a
+/// stored level number and boss counter; or on a level chosen by its template name: a boss template through
+/// the boss counter on level 4, a normal one as the only entry of the level order on level 1.
 /// </summary>
 sealed class BotGame : IDisposable
 {
@@ -23,17 +21,23 @@ sealed class BotGame : IDisposable
     BotReferee? _referee;
 
     public BotGame(string levelName, int seed = 1, bool failMode = false)
+        : this(IsBoss(levelName) ? 4 : 1, IsBoss(levelName) ? Array.IndexOf(ContentLibrary.BossNames, levelName) : 1, seed, failMode,
+            IsBoss(levelName) ? null : new GameSceneOptions { levelNames = [levelName] })
     {
-        t = new TestRuntime(seed);
-        int boss = Array.IndexOf(ContentLibrary.BossNames, levelName);
-        t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, boss >= 0 ? 4 : 1);
-        if (boss >= 0) t.runtime.Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, boss);
+    }
+
+    /// <param name="nextBoss">The boss counter; the game's first start sets it to 1.</param>
+    public BotGame(int levelNumber, int nextBoss = 1, int seed = 1, bool failMode = false, GameSceneOptions? scene = null)
+    {
+        t = TestRuntime.ForGame(seed, scene: scene);
+        t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, levelNumber);
+        t.runtime.Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, nextBoss);
         BotReferee.Attach(t.runtime, failMode, r => _referee = r);
         t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         t.host.Step();
-        // Built and awake, not started: the level is chosen at the first frame.
-        if (boss < 0) Controller.self!.levelController!.levelNames[0] = levelName;
     }
+
+    static bool IsBoss(string levelName) => Array.IndexOf(ContentLibrary.BossNames, levelName) >= 0;
 
     /// <summary>Steps until the run is over; false when the frame limit came first.</summary>
     public bool Play() => t.host.StepUntil(() => referee.finished, FrameLimit);

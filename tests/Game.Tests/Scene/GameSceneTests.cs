@@ -14,7 +14,7 @@ public class GameSceneTests
     [Fact]
     public void The_scene_opens_on_the_menu_over_the_first_level_with_everything_wired()
     {
-        using var t = new TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         t.host.Step(3);
 

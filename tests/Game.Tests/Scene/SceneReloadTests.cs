@@ -16,7 +16,7 @@ public class SceneReloadTests
     [InlineData(true)]
     public void A_reload_after_a_won_run_hands_the_registry_to_the_new_scene_and_keeps_one_set_of_services(bool replay)
     {
-        using var game = new BotGame("Level01");
+        using var game = new BotGame(levelNumber: 1);
         Assert.True(game.Play());
         Assert.True(game.referee.won);
         var oldRegistry = Controller.self!;

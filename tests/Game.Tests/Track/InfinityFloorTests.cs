@@ -11,7 +11,7 @@ public class InfinityFloorTests
 
     sealed class Floor : IDisposable
     {
-        public readonly TestRuntime t = new();
+        public readonly TestRuntime t = TestRuntime.ForGame();
         public readonly InfinityFloor floor;
         public readonly Transform walker;
         public readonly List<InfinityView> tiles = new();

@@ -32,7 +32,9 @@ public class GameOverPageTests
         Assert.True(page.finished!.activeSelf);
         Assert.False(page.failed!.activeSelf);
         Assert.Equal("LEVEL 3", page.level!.text);
-        Assert.True(page.nextButton!.activeSelf);
+        // The bar of the character won by levels moves on first.
+        Assert.False(page.nextButton!.activeSelf);
+        Assert.True(s.host.StepUntil(() => page.nextButton.activeSelf, 50));
         Assert.False(page.retryButton!.activeSelf);
         Assert.False(page.coinVideoButtonl!.activeSelf);
         // 7 enemies at 5, one boss at 20, and 40 for finishing.

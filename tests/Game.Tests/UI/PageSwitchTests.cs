@@ -146,7 +146,7 @@ public class PageSwitchTests
     [InlineData(false, false, "Placed")]
     public void The_switcher_of_the_dojo_scene_opens_the_shop_or_the_dojo_page(bool inStore, bool inDojo, string expected)
     {
-        using var t = new Game.Tests.Flow.TestRuntime();
+        using var t = TestRuntime.ForGame();
         t.runtime.Scenes.Register(1, new Engine.Core.SceneDefinition("Dojo", rt =>
         {
             var root = new Engine.Core.GameObject(rt, "UI");

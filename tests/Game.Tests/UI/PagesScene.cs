@@ -1,21 +1,15 @@
 using Engine.Core;
 using Engine.UI;
-using Game.audio;
-using Game.content.pages;
 using Game.core;
-using Game.economy;
 using Game.flow;
-using Game.player;
-using Game.score;
-using Game.services;
-using Game.Tests.Flow;
+using Game.scenes;
 using Game.ui;
 
 namespace Game.Tests.Pages;
 
 /// <summary>
-/// The game's interface as the game scene builds it, over a small flow: services, the registry with the
-/// level and game controllers, a player, and one level template.
+/// The game scene over one level of the test's own, holding only the level settings,, which every level number and boss counter plays,
+/// on a chosen screen size, stored level, boss counter and coins.
 /// </summary>
 sealed class PagesScene : IDisposable
 {
@@ -25,43 +19,15 @@ sealed class PagesScene : IDisposable
 
     public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720, int coins = 0, ScriptedInput? input = null)
     {
-        t = new TestRuntime();
+        t = TestRuntime.ForGame(scene: new GameSceneOptions { levelNames = [LevelName], bossNames = [LevelName, LevelName] });
         t.runtime.Input.source = input;
         t.runtime.Screen.Resize(width, height);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
         t.runtime.Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, nextBoss);
         t.runtime.Settings.SetInt(SettingsKeys.VIRTUAL_CURRENCY, coins);
-        t.runtime.Resources.Register(new Template(LevelName, _ => { }), LevelController.LevelResourcePrefix + LevelName);
-        t.runtime.Scenes.Register(0, new SceneDefinition("Game", Build));
-        t.runtime.Scenes.LoadScene(0);
+        TestLevels.Register(t.runtime, LevelName);
+        t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         t.host.Step(2);
-    }
-
-    static void Build(Runtime rt)
-    {
-        var services = new GameObject(rt, "Services");
-        services.SetActive(false);
-        services.AddComponent<AnalyticsService>();
-        services.AddComponent<StoreManager>();
-        services.AddComponent<SoundManager>();
-        services.AddComponent<SocialService>();
-        services.AddComponent<Navigation>();
-        services.SetActive(true);
-
-        var registry = new GameObject(rt, "Controller");
-        registry.SetActive(false);
-        var controller = registry.AddComponent<Controller>();
-        var levels = registry.AddComponent<LevelController>();
-        levels.levelNames = new List<string> { LevelName };
-        levels.bossNames = new List<string> { LevelName, LevelName };
-        controller.levelController = levels;
-        controller.gameController = registry.AddComponent<GameController>();
-        registry.AddComponent<ScoreManager>();
-        registry.AddComponent<LevelEndShopUI>();
-        controller.playerController = registry.AddComponent<PlayerController>();
-        registry.SetActive(true);
-
-        GameUi.Build(rt);
     }
 
     public Runtime runtime => t.runtime;

@@ -71,6 +71,26 @@ public static class Icons
         return holder;
     }
 
+    /// <summary>A clock face at ten past ten: a ring with two hands and a hub.</summary>
+    public static RectTransform Clock(Transform parent, string name, float size, Vector2 position, Color color)
+    {
+        var holder = UiKit.Rect(parent, name, UiKit.Centre, new Vector2(size), position);
+        var ring = UiKit.Circle(holder.transform, "Ring", size, Vector2.Zero, color);
+        ring.ringThickness = size * 0.12f;
+        Hand(holder.transform, "Hour", size * 0.26f, size * 0.1f, 60f, color);
+        Hand(holder.transform, "Minute", size * 0.36f, size * 0.09f, -60f, color);
+        UiKit.Circle(holder.transform, "Hub", size * 0.16f, Vector2.Zero, color);
+        return holder;
+    }
+
+    // A hand from the centre outwards, turned from twelve o'clock by degrees (positive is anticlockwise).
+    static void Hand(Transform parent, string name, float length, float width, float degrees, Color color)
+    {
+        var pivot = UiKit.Rect(parent, name, UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        pivot.transform.localRotation = Turn(degrees);
+        UiKit.Shape(pivot.transform, "Bar", UiKit.Centre, new Vector2(width, length), new Vector2(0f, length * 0.5f), color, width * 0.5f);
+    }
+
     /// <summary>The small red "video" badge in a button's upper-right corner.</summary>
     public static RectTransform VideoBadge(Transform parent, string name, float size)
     {

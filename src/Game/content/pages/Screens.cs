@@ -20,4 +20,14 @@ public static class Screens
         scaler.screenMatchMode = ScreenMatchMode.Expand;
         return scaler;
     }
+
+    /// <summary>A canvas of its own over the pages (or under them, for a negative order), scaled like them.</summary>
+    public static Canvas OverlayCanvas(Runtime runtime, string name, Transform parent, int sortingOrder)
+    {
+        var canvasObject = new GameObject(runtime, name, parent);
+        AddScaler(canvasObject);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        return canvas;
+    }
 }

@@ -13,6 +13,8 @@ public sealed class InfinityView : Component, IUpdate
 
     public static event Action<InfinityView>? OnChange;
 
+    internal static void ClearListeners() => OnChange = null;
+
     public GameObject? attachedFloor;
     public Vector3 oldPosition;
     public Vector3 newPosition;

@@ -1,10 +1,10 @@
 using Engine.Core;
 using Game.audio;
 
-namespace Game.Tests.Audio;
+namespace TestSupport;
 
 /// <summary>One synthesized sound bank for the whole test run: clips are immutable, so every test runtime can share them.</summary>
-static class TestSounds
+public static class TestSounds
 {
     static readonly Lazy<SoundBank> Shared = new(() =>
         new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null }).GetSystem<SoundBank>());

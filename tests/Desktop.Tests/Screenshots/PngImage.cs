@@ -1,9 +1,12 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Game.Tests.Smoke;
+namespace Desktop.Tests.Screenshots;
 
-/// <summary>Reads the 8-bit RGB or RGBA, non-interlaced PNGs our screenshots are, into RGBA pixels.</summary>
+/// <summary>
+/// Reads the 8-bit RGB or RGBA, non-interlaced PNGs our screenshots are, into RGBA pixels, and writes RGBA
+/// pixels back out as PNG (for the difference images of a failed comparison).
+/// </summary>
 public sealed class PngImage
 {
     public int width { get; }
@@ -11,7 +14,7 @@ public sealed class PngImage
     /// <summary>RGBA, top row first.</summary>
     public byte[] pixels { get; }
 
-    PngImage(int width, int height, byte[] pixels)
+    public PngImage(int width, int height, byte[] pixels)
     {
         this.width = width;
         this.height = height;
@@ -47,6 +50,55 @@ public sealed class PngImage
         using var raw = new MemoryStream();
         z.CopyTo(raw);
         return new PngImage(width, height, Unfilter(raw.ToArray(), width, height, channels));
+    }
+
+    /// <summary>The pixels as an RGBA PNG, rows unfiltered.</summary>
+    public byte[] Encode()
+    {
+        using var file = new MemoryStream();
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        WriteChunk(file, "IHDR", header);
+        using var rows = new MemoryStream();
+        using (var z = new ZLibStream(rows, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            for (int y = 0; y < height; y++)
+            {
+                z.WriteByte(0);
+                z.Write(pixels, y * width * 4, width * 4);
+            }
+        }
+        WriteChunk(file, "IDAT", rows.ToArray());
+        WriteChunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    static void WriteChunk(Stream to, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        to.Write(word);
+        var typed = new byte[4 + data.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, typed);
+        data.CopyTo(typed, 4);
+        to.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
+        to.Write(word);
+    }
+
+    static uint Crc32(byte[] bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
     }
 
     static byte[] Unfilter(byte[] data, int width, int height, int channels)

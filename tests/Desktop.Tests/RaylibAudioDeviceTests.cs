@@ -2,13 +2,12 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop.Audio;
 
-namespace Game.Tests.Audio;
+namespace Desktop.Tests;
 
 /// <summary>
 /// The real backend with silent clips: where there is no sound card (CI) it must stay silent and safe;
 /// where there is one, the same calls run through Raylib's sounds, aliases and streams.
 /// </summary>
-[Collection(SoundCollection.Name)]
 public sealed class RaylibAudioDeviceTests
 {
     [Fact]

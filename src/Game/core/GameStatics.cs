@@ -1,0 +1,69 @@
+using Game.audio;
+using Game.economy;
+using Game.flow;
+using Game.flow.track;
+using Game.player;
+using Game.score;
+using Game.services;
+using Game.ui;
+
+namespace Game.core;
+
+/// <summary>
+/// Puts every process-wide static of the game back to how a fresh process starts: the flags, the registry and
+/// instance slots, the level progress, the score, the dead-enemy register, the sound switches and the static
+/// events. A test that starts a new "process" in the same test run calls it; a new static belongs here.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        GlobalData.isInGamePlay = false;
+        GlobalData.isGameOver = false;
+        GlobalData.isToMove = false;
+        GlobalData.isReviveTaken = false;
+        GlobalData.isInStore = false;
+        GlobalData.isInDojoRoom = false;
+        GlobalData.isBuyDone = false;
+        GlobalData.isInPurchasePage = false;
+        GlobalData.isInLanguageUI = false;
+        GlobalData.isToShowGameOverUI = false;
+        GlobalData.isMovedFirst = false;
+        GlobalData.isLoadingNow = false;
+
+        Controller.self = null;
+        DontDestroy.Instance = null;
+        GameController.calledFIrst = false;
+        LevelController.currentLevelProgression = 0;
+        LevelController.OGLevelIndex = LevelController.FirstLevelIndex;
+        ScoreManager.score = 0;
+        ScoreManager.isCelebrated = false;
+        RevivalController.NoRevive();
+        CameraController.mainCam = null;
+
+        SoundManager.isSound = true;
+        SoundManager.isMusic = true;
+        SoundManager.isVibration = true;
+        InfinityView.ClearListeners();
+        SwipeGesture.ClearListeners();
+
+        SoundManager.Instance = null;
+        AnalyticsService.Instance = null;
+        SocialService.Instance = null;
+        StoreManager.Instance = null;
+        Navigation.Instance = null;
+        ScoreManager.Instance = null;
+        LevelDifficultyUI.Instance = null;
+        LevelEndShopUI.Instance = null;
+        UIPurchase.Instance = null;
+        UI.Instance = null;
+        UIMenu.Instance = null;
+        UIGamePlay.Instance = null;
+        UIGamePlayCurrency.Instance = null;
+        UIGamePlayScore.Instance = null;
+        UIGameOver.Instance = null;
+        UIGameOverScore.Instance = null;
+        UIPurchasePageCurrency.Instance = null;
+        UISound.Instance = null;
+    }
+}

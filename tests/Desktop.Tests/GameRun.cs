@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>One run of the built game in a window on its own virtual display, with a fresh data folder.</summary>
+public sealed class GameRun
+{
+    static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(120);
+
+    public bool exited { get; private init; }
+    public int exitCode { get; private init; }
+    /// <summary>Standard output and error, as the game and the native layer wrote them.</summary>
+    public string output { get; private init; } = "";
+
+    /// <summary>The game's own error lines (the native layer's messages about a missing sound card are not among them).</summary>
+    public IEnumerable<string> errorLines => output.Split('\n').Where(l => l.StartsWith("[error]", StringComparison.Ordinal));
+
+    public static Task<GameRun> StartAsync(params string[] flags) => Task.Run(() => Run(flags));
+
+    public static GameRun Run(params string[] flags)
+    {
+        using var display = VirtualDisplay.Start();
+        string dir = Directory.CreateTempSubdirectory("twinblade-run-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = dir,
+            };
+            start.Environment["DISPLAY"] = display.name;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.ArgumentList.Add(TwinbladeDll());
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(Path.Combine(dir, "data"));
+            foreach (var flag in flags) start.ArgumentList.Add(flag);
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            bool exited = process.WaitForExit(TimeLimit);
+            if (!exited) process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return new GameRun
+            {
+                exited = exited,
+                exitCode = exited ? process.ExitCode : -1,
+                output = stdout.Result + stderr.Result,
+            };
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Fails unless the game quit by itself with exit code 0 and logged no error.</summary>
+    public void AssertClean(string what)
+    {
+        Assert.True(exited, $"{what}: the game did not quit within {TimeLimit.TotalSeconds:F0} s\n{output}");
+        Assert.True(exitCode == 0, $"{what}: the game exited with {exitCode}\n{output}");
+        Assert.True(!errorLines.Any(), $"{what}: the game logged errors\n{string.Join('\n', errorLines)}");
+    }
+
+    /// <summary>The game as built beside these tests, with its runtime config and assets.</summary>
+    static string TwinbladeDll()
+    {
+        string here = Path.Combine(AppContext.BaseDirectory, "Twinblade.dll");
+        if (File.Exists(Path.Combine(AppContext.BaseDirectory, "Twinblade.runtimeconfig.json"))) return here;
+        throw new FileNotFoundException("Twinblade.dll and its runtime config were not found beside the tests", here);
+    }
+}
