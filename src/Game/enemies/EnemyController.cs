@@ -17,4 +17,7 @@ public sealed class EnemyController : Component
     public readonly List<EnemyView> enemies = new();
 
     public void SpawnEnemy() => OnSpawnTriggered?.Invoke();
+
+    /// <summary>Forgets every spawn point listening, as a fresh process starts.</summary>
+    internal static void ClearListeners() => OnSpawnTriggered = null;
 }
