@@ -8,9 +8,10 @@ namespace Game.enemies;
 
 /// <summary>
 /// The enemy's animated body and the ragdoll that replaces it at death. The two skeletons are matched bone by
-/// bone (<see cref="joints"/> and <see cref="jointsStatic"/>); the ragdoll waits, inactive, under
-/// <see cref="staticParent"/>. A sword kill cuts off the first two <see cref="removableRbs"/> (all of them in
-/// sword-tornado mode) and throws them away from the runner.
+/// bone (<see cref="joints"/> and <see cref="jointsStatic"/>). The ragdoll (<see cref="staticParent"/>) enters
+/// the physics world when the enemy starts, hidden and parked far below the level with its bodies still, so a
+/// death only moves bodies that are already there and allocates nothing. A sword kill cuts off the first two
+/// <see cref="removableRbs"/> (all of them in sword-tornado mode) and throws them away from the runner.
 /// </summary>
 public sealed class EnemyMeshView : Component
 {
@@ -29,11 +30,32 @@ public sealed class EnemyMeshView : Component
     public float rotateMinSpeed = 55f;
 
     const float CutLimbMaxSpin = 10000f;
+    /// <summary>How far below its enemy a waiting ragdoll is parked.</summary>
+    const float ParkDepth = 500f;
     /// <summary>Limbs cut off by every sword kill; the rest only fly in sword-tornado mode.</summary>
     const int AlwaysCut = 2;
 
-    // A body placed above or below its root settles onto it.
-    protected override void Start() => transform.LocalMoveYTo(0f, 1f);
+    EnemySlices? _slices;
+    EnemyView? _owner;
+
+    protected override void Start()
+    {
+        // A body placed above or below its root settles onto it.
+        transform.LocalMoveYTo(0f, 1f);
+        _owner = GetComponentInParent<EnemyView>();
+        if (staticParent == null) return;
+        _slices = staticParent.GetComponent<EnemySlices>();
+        if (_slices != null) _slices.Show(false);
+        staticParent.transform.SetParent(null, true);
+        staticParent.transform.position = transform.position - new Vector3(0f, ParkDepth, 0f);
+        staticParent.SetActive(true);
+    }
+
+    // The ragdoll waits outside the enemy's tree, so it goes with it.
+    protected override void OnDestroy()
+    {
+        if (staticParent != null && (_owner == null || !_owner.isDead)) GameObject.Destroy(staticParent);
+    }
 
     /// <summary>Swaps the animated body for the ragdoll in the pose it has now.</summary>
     public void ResetToDynamicJoint(bool withSword)
@@ -58,6 +80,7 @@ public sealed class EnemyMeshView : Component
         {
             staticParent.transform.SetParent(null, true);
             staticParent.SetActive(true);
+            if (_slices != null) _slices.Show(true);
         }
         gameObject.SetActive(false);
         foreach (var rb in jointRbs) rb.isKinematic = false;
