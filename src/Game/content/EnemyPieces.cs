@@ -59,10 +59,10 @@ public static class EnemyPieces
 
     public static bool IsBoss(string template) => template == Warlord || template == Overlord;
 
-    /// <summary>Whether <paramref name="template"/> names an enemy or a spawn point.</summary>
+    /// <summary>Whether <paramref name="template"/> names an enemy, a spawn point or a stationary shooter.</summary>
     public static bool IsEnemy(string template)
     {
-        if (template == Spawner) return true;
+        if (template == Spawner || template == WeaponPieces.Turret) return true;
         foreach (var style in All)
             if (style.id == template) return true;
         return false;

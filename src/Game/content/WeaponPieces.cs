@@ -10,13 +10,15 @@ using static Game.content.ShapeKit;
 namespace Game.content;
 
 /// <summary>
-/// What enemies carry and fire: the hand gun (held in the right hand, its barrel along the forearm) and its
-/// glowing shot, a hot orange slug with a trail whose small core is deadly and whose larger shell the sword cuts.
+/// What enemies carry and fire: the hand gun (held in the right hand, its barrel along the forearm), the
+/// twin-barrelled turret that stands on the course, and their glowing shot, a hot orange slug with a trail whose
+/// small core is deadly and whose larger shell the sword cuts.
 /// </summary>
 public static class WeaponPieces
 {
     public const string Pistol = "Pistol";
     public const string Bullet = "Bullet";
+    public const string Turret = "Turret";
     /// <summary>The shot templates of the enemy projectile pool, in pool order.</summary>
     public static readonly string[] PoolOrder = { Bullet };
     public const string PoolName = "EnemyProjectiles";
@@ -28,6 +30,7 @@ public static class WeaponPieces
 
     public static void Register(Runtime runtime, ContentLibrary content)
     {
+        RegisterTurret(runtime, content);
         var m = content.materials;
         var gun = content.meshes.Get(Pistol, b =>
         {
@@ -80,6 +83,51 @@ public static class WeaponPieces
             trail.material = m.trail;
             view.trailRenderer = trail;
             view.deadCollider = harm;
+        }));
+    }
+
+    static void RegisterTurret(Runtime runtime, ContentLibrary content)
+    {
+        var m = content.materials;
+        var foot = content.meshes.Get("TurretBase", b =>
+        {
+            b.color = Gunmetal;
+            Primitives.AddFrustum(b, Vector3.Zero, 0.7f, 0.5f, 0.8f, 8);
+            Box(b, new Vector3(0f, 0.82f, 0f), new Vector3(0.7f, 0.08f, 0.7f), Hot);
+        });
+        var head = content.meshes.Get("TurretHead", b =>
+        {
+            Box(b, Vector3.Zero, new Vector3(0.8f, 0.45f, 0.7f), Hex("#C62828"));
+            Box(b, new Vector3(0f, 0.25f, -0.05f), new Vector3(0.5f, 0.08f, 0.45f), Brass);
+            Cylinder(b, new Vector3(-0.22f, 0f, 0.65f), 0.07f, 0.7f, new Vector3(90, 0, 0), Gunmetal);
+            Cylinder(b, new Vector3(0.22f, 0f, 0.65f), 0.07f, 0.7f, new Vector3(90, 0, 0), Gunmetal);
+            Box(b, new Vector3(-0.22f, 0f, 1.0f), new Vector3(0.1f, 0.1f, 0.04f), Hot);
+            Box(b, new Vector3(0.22f, 0f, 1.0f), new Vector3(0.1f, 0.1f, 0.04f), Hot);
+        });
+        runtime.Resources.Register(new Template(Turret, go =>
+        {
+            var shooter = go.AddComponent<ShooterObj>();
+            Render(go, foot, m.props);
+            Volume(go, new Vector3(1.3f, 0.85f, 1.3f), new Vector3(0f, 0.42f, 0f), trigger: false);
+            var footBody = go.AddComponent<Rigidbody>();
+            footBody.isKinematic = true;
+            footBody.mass = 6f;
+            var top = Visual(go.transform, "Head", head, m.props, new Vector3(0f, 1.08f, 0f));
+            Volume(top, new Vector3(0.8f, 0.45f, 1.1f), new Vector3(0f, 0f, 0.2f), trigger: false);
+            var topBody = top.AddComponent<Rigidbody>();
+            topBody.isKinematic = true;
+            topBody.mass = 3f;
+            var muzzles = new Transform[2];
+            for (int i = 0; i < 2; i++)
+            {
+                var muzzle = new GameObject($"Muzzle{i}", top.transform);
+                muzzle.transform.localPosition = new Vector3(i == 0 ? -0.22f : 0.22f, 0f, 1.05f);
+                muzzles[i] = muzzle.transform;
+            }
+            shooter.rotateTransform = top.transform;
+            shooter.spawner = muzzles;
+            shooter.rbs = [footBody, topBody];
+            shooter.poolIndex = Array.IndexOf(PoolOrder, Bullet);
         }));
     }
 
