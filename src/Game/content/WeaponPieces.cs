@@ -137,7 +137,8 @@ public static class WeaponPieces
         var go = new GameObject(PoolName, parent);
         var pool = go.AddComponent<ObjectPool>();
         foreach (var name in PoolOrder) pool.templates.Add(go.runtime.Resources.LoadTemplate(name)!);
-        pool.noOfPreloadObjects = 4;
+        // Enough for every shot in flight on the busiest course, so firing never builds one.
+        pool.noOfPreloadObjects = 12;
         return pool;
     }
 }
