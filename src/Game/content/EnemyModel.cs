@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.core;
 using Game.enemies;
+using static Game.content.ShapeKit;
 using B = Game.content.CharacterBones;
 
 namespace Game.content;
@@ -156,7 +157,9 @@ public static class EnemyModel
         view.skinnedMeshRenderer = bodyRenderers.ToArray();
         view.aliveMat = materials.enemyAlive;
         view.deadMat = materials.enemyDead;
-        root.AddComponent<EnemyDeathReward>();
+        var reward = root.AddComponent<EnemyDeathReward>();
+        reward.burst = Effects.Burst(root.transform, "DeathBurst", Hex("#FFE45C"), Hex("#FF5722"), materials.spark, 32, 6f * style.size, 0.45f * style.size);
+        reward.burst.transform.localPosition = new Vector3(0f, 1.1f * style.size, 0f);
         style.behaviour(view);
     }
 

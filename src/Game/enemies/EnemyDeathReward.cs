@@ -1,12 +1,18 @@
 using Engine.Core;
+using Engine.Rendering;
 using Game.core;
 using Game.score;
 
 namespace Game.enemies;
 
-/// <summary>The points of a kill: listens to its enemy's death, scores it and lets the level controller count it towards a combo.</summary>
+/// <summary>
+/// The reward of a kill: listens to its enemy's death, bursts sparks where it stood, scores it and lets the
+/// level controller count it towards a combo.
+/// </summary>
 public sealed class EnemyDeathReward : Component
 {
+    public ParticleSystem? burst;
+
     EnemyView? _enemy;
     Action? _onDead;
 
@@ -25,6 +31,7 @@ public sealed class EnemyDeathReward : Component
 
     void OnDead()
     {
+        if (burst != null) burst.Play();
         if (ScoreManager.Instance != null) ScoreManager.Instance.IncreaseScore();
         var levels = Controller.self == null ? null : Controller.self.levelController;
         if (levels != null) levels.CheckToShowCombo();
