@@ -4,7 +4,7 @@ namespace Game.content;
 
 /// <summary>
 /// The enemies' state machine. It defines every parameter an enemy sets; the kinds without a clip of their
-/// own (throw, sword run, spin) fall back to the run and idle clips.
+/// own (throw, sword run) fall back to the run and idle clips.
 /// </summary>
 public static class EnemyAnimation
 {
@@ -30,6 +30,7 @@ public static class EnemyAnimation
         var idle = c.AddState("Idle", clips.idle);
         var run = c.AddState("Run", clips.run);
         var swordRun = c.AddState("RunWithSword", clips.run);
+        var spin = c.AddState("Spin", clips.spin);
         var shoot = c.AddState("Shoot", clips.shoot);
         shoot.speedParameter = "FireRateMul";
         var taunt = c.AddState("Taunt", clips.taunt);
@@ -41,6 +42,7 @@ public static class EnemyAnimation
         c.AddAnyStateTransition(shoot, 0.08f).When(Shoot, AnimatorConditionMode.If).When("ContiniousShooting", AnimatorConditionMode.IfNot);
         idle.AddTransition(run, 0.12f).When(Running, AnimatorConditionMode.If);
         idle.AddTransition(swordRun, 0.12f).When("RunningWithSword", AnimatorConditionMode.If);
+        idle.AddTransition(spin, 0.15f).When("SpinningWithSword", AnimatorConditionMode.If);
         run.AddTransition(idle, 0.15f).When(Running, AnimatorConditionMode.IfNot);
         swordRun.AddTransition(idle, 0.15f).When("RunningWithSword", AnimatorConditionMode.IfNot);
         shoot.AddTransition(run, 0.15f).When(Running, AnimatorConditionMode.If).ExitTime(1f);

@@ -6,8 +6,8 @@ namespace Game.content;
 
 /// <summary>
 /// The enemies' clips, on the characters' skeleton: a guarded idle, a hunched charge with the arms reaching
-/// out, a shot whose firing key calls "Shoot", and two boss taunts (a chest beat and a battle cry) that end
-/// by calling "MoveAndAttack".
+/// out, a shot whose firing key calls "Shoot", the spinner's stance with both arms flung wide, and two boss
+/// taunts (a chest beat and a battle cry) that end by calling "MoveAndAttack".
 /// </summary>
 public sealed class EnemyClips
 {
@@ -21,6 +21,7 @@ public sealed class EnemyClips
     public readonly AnimationClip shoot = Shoot();
     public readonly AnimationClip taunt = Taunt();
     public readonly AnimationClip battlecry = Battlecry();
+    public readonly AnimationClip spin = Spin();
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -123,6 +124,19 @@ public sealed class EnemyClips
             .At(2.1f, V(0, 0f, 0), Roar(1))
             .At(2.6f);
         clip.AddEvent(2.6f, MoveAndAttackEvent);
+        return clip;
+    }
+
+    static AnimationClip Spin()
+    {
+        var clip = new AnimationClip("EnemySpin") { wrapMode = WrapMode.Loop };
+        (string, Vector3)[] Wide(float k) =>
+        [
+            K(B.Spine, 6), K(B.Head, -6 + 4 * k),
+            K(B.LeftUpperArm, 0, 0, -88 - 4 * k), K(B.RightUpperArm, 0, 0, 88 + 4 * k), K(B.LeftLowerArm, -5), K(B.RightLowerArm, -5),
+            K(B.LeftUpperLeg, -20, 0, -14), K(B.RightUpperLeg, -20, 0, 14), K(B.LeftLowerLeg, 35), K(B.RightLowerLeg, 35),
+        ];
+        new PoseKeys(clip).At(0f, V(0, -0.1f, 0), Wide(0)).At(0.4f, V(0, -0.06f, 0), Wide(1)).At(0.8f, V(0, -0.1f, 0), Wide(0));
         return clip;
     }
 }

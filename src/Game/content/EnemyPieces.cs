@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.core;
 using Game.enemies;
 using static Game.content.ShapeKit;
 
@@ -13,6 +14,10 @@ public static class EnemyPieces
     public const string Grunt = "Grunt";
     public const string Brute = "Brute";
     public const string Gunner = "Gunner";
+    public const string Whirler = "Whirler";
+    /// <summary>How far a spinning whirler's blade reaches from its middle.</summary>
+    public const float WhirlerReach = 1.7f;
+    const float WhirlerSpin = 420f;
     public const string Warlord = "Warlord";
     public const string Overlord = "Overlord";
     public const string Spawner = "EnemySpawner";
@@ -29,6 +34,12 @@ public static class EnemyPieces
             e => e.isToMove = true),
         new(Gunner, new CharacterSkin(Gunner, Hex("#FF9800"), Hex("#3E2723"), Hex("#FFB08A"), Hex("#BF360C"), Eyes, Headgear.Headband), 1f, 3f,
             e => e.IsToShoot = true, WeaponPieces.Pistol),
+        new(Whirler, new CharacterSkin(Whirler, Hex("#C2185B"), Hex("#FFB300"), Hex("#F0A070"), Hex("#4A0E2E"), Eyes, Headgear.Hood), 1f, 3f,
+            e =>
+            {
+                e.isToSpinWithSword = true;
+                e.enemyMeshView!.gameObject.AddComponent<YRotation>().rotationSpeed = WhirlerSpin;
+            }, WeaponPieces.Blade),
         new(Warlord, new CharacterSkin(Warlord, Hex("#B71C1C"), Hex("#FFD54F"), Hex("#F0A070"), Hex("#4A0E0E"), Eyes, Headgear.Crown, bulk: 1.3f), 1.7f, 3.2f,
             e => Boss(e).Animation_TauntBattlecry = true),
         new(Overlord, new CharacterSkin(Overlord, Hex("#D84315"), Hex("#212121"), Hex("#E8956A"), Hex("#5D1A05"), Eyes, Headgear.Horns, bulk: 1.35f), 1.8f, 3.2f,

@@ -89,7 +89,7 @@ public static class LevelCheck
             if (EnemyPieces.IsBoss(o.template)) bosses++;
             if (!(floor ? MathF.Abs(o.position.Y) < 1f : StandsOnGround(level, o.position)))
                 problems.Add($"objects[{i}]: {o.template} at {Text(o.position)} does not stand on walkable ground");
-            string? hazard = HazardAt(level, o.position);
+            string? hazard = HazardAt(level, o.position, o);
             if (hazard != null) problems.Add($"objects[{i}]: {o.template} at {Text(o.position)} stands in {hazard}");
         }
         if (enemies < MinEnemies) problems.Add($"{enemies} enemies; a course holds at least {MinEnemies}");
@@ -136,13 +136,17 @@ public static class LevelCheck
         }
     }
 
-    static string? HazardAt(LevelFile level, Vector3 p)
+    static string? HazardAt(LevelFile level, Vector3 p, PlacedTemplate? self = null)
     {
         var margin = new Vector3(Clearance, 0f, Clearance);
         foreach (var o in level.objects)
         {
+            if (ReferenceEquals(o, self)) continue;
             switch (o.template)
             {
+                case EnemyPieces.Whirler:
+                    if (Flat(p - o.position) < EnemyPieces.WhirlerReach + Clearance) return $"Whirler at {Text(o.position)}";
+                    break;
                 case HazardPieces.Spikes:
                 case HazardPieces.Lava:
                     if (Inside(o, p, margin)) return $"{o.template} at {Text(o.position)}";

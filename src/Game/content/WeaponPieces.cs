@@ -19,6 +19,7 @@ public static class WeaponPieces
     public const string Pistol = "Pistol";
     public const string Bullet = "Bullet";
     public const string Turret = "Turret";
+    public const string Blade = "EnemyBlade";
     /// <summary>The shot templates of the enemy projectile pool, in pool order.</summary>
     public static readonly string[] PoolOrder = { Bullet };
     public const string PoolName = "EnemyProjectiles";
@@ -31,6 +32,7 @@ public static class WeaponPieces
     public static void Register(Runtime runtime, ContentLibrary content)
     {
         RegisterTurret(runtime, content);
+        RegisterBlade(runtime, content);
         var m = content.materials;
         var gun = content.meshes.Get(Pistol, b =>
         {
@@ -83,6 +85,35 @@ public static class WeaponPieces
             trail.material = m.trail;
             view.trailRenderer = trail;
             view.deadCollider = harm;
+        }));
+    }
+
+    /// <summary>The spinner's blade: in the hand bone's space it runs on down the arm, its whole edge deadly.</summary>
+    static void RegisterBlade(Runtime runtime, ContentLibrary content)
+    {
+        var mesh = content.meshes.Get(Blade, b =>
+        {
+            Box(b, new Vector3(0f, -0.04f, 0f), new Vector3(0.07f, 0.16f, 0.07f), Gunmetal);
+            Box(b, new Vector3(0f, -0.13f, 0f), new Vector3(0.2f, 0.04f, 0.08f), Brass);
+            Box(b, new Vector3(0f, -0.65f, 0f), new Vector3(0.1f, 1.0f, 0.025f), Hex("#FFD0B0"));
+            Cone(b, new Vector3(0f, -1.15f, 0f), 0.05f, 0.14f, new Vector3(180, 0, 0), Hex("#FFD0B0"));
+            Box(b, new Vector3(0f, -0.65f, 0.014f), new Vector3(0.03f, 0.95f, 0.01f), Hot);
+        });
+        runtime.Resources.Register(new Template(Blade, go =>
+        {
+            go.layer = PhysicsLayers.Ragdoll;
+            Render(go, mesh, content.materials.sword);
+            Volume(go, new Vector3(0.12f, 1.2f, 0.08f), new Vector3(0f, -0.6f, 0f), trigger: false);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.mass = 0.8f;
+            var edge = new GameObject("Edge", go.transform) { layer = PhysicsLayers.DeadlyHazard2 };
+            Volume(edge, new Vector3(0.16f, 1.05f, 0.16f), new Vector3(0f, -0.7f, 0f), trigger: true);
+            var weapon = go.AddComponent<EnemyWeaponView>();
+            weapon.rb = rb;
+            // It cuts, it does not fire.
+            weapon.weaponIndex = -1;
+            weapon.deadObstracle = edge;
         }));
     }
 

@@ -8,7 +8,7 @@ namespace Game.enemies;
 /// <summary>
 /// A weapon in an enemy's hand. At the firing key of its owner's shot clip it takes a projectile of template
 /// <see cref="weaponIndex"/> from the enemy projectile pool at its muzzle; a flame gun only shows its flame.
-/// When its owner dies it drops as a loose body, once, and the shots it fired stop.
+/// When its owner dies it drops as a loose body, once, its harmful volume goes off and the shots it fired stop.
 /// </summary>
 public sealed class EnemyWeaponView : Component
 {
@@ -58,11 +58,9 @@ public sealed class EnemyWeaponView : Component
     {
         if (IsDead) return;
         IsDead = true;
-        if (isThisFireGun)
-        {
-            if (deadObstracle != null) deadObstracle.SetActive(false);
-            if (fire != null) fire.Stop(true);
-        }
+        // A dropped weapon harms nobody: its harmful volume goes with its owner (a flame gun's, a blade's edge).
+        if (deadObstracle != null) deadObstracle.SetActive(false);
+        if (isThisFireGun && fire != null) fire.Stop(true);
         transform.SetParent(null, true);
         if (rb != null) rb.isKinematic = false;
         // A dead enemy's shots die with it: one flying on would hit the runner out of nowhere.

@@ -53,4 +53,29 @@ public class EnemyKindTests
 
         Assert.Equal(thrown ? 0f : 1f, enemy.dtThrow);
     }
+
+    [Fact]
+    public void A_whirler_spins_its_deadly_blade_only_in_play_and_drops_it_harmless_when_it_dies()
+    {
+        using var s = new EnemyScene();
+        var whirler = s.Enemy(EnemyPieces.Whirler, new Vector3(0f, 0f, 12f));
+        var blade = whirler.GetComponentInChildren<EnemyWeaponView>()!;
+        var edge = blade.deadObstracle!;
+        Assert.Equal(PhysicsLayers.DeadlyHazard2, edge.layer);
+        var body = whirler.enemyMeshView!.transform;
+        var still = body.localRotation;
+        s.host.StepSeconds(1f);
+        Assert.Equal(still, body.localRotation);
+
+        GlobalData.isInGamePlay = true;
+        s.host.StepSeconds(0.5f);
+        Assert.True(MathUtil.Angle(still, body.localRotation) > 30f);
+        Assert.True(edge.activeInHierarchy);
+
+        whirler.Die(true);
+        s.host.Step();
+        Assert.True(blade.IsDead);
+        Assert.Null(blade.transform.parent);
+        Assert.False(edge.activeSelf);
+    }
 }
