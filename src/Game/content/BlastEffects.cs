@@ -13,15 +13,16 @@ public static class BlastEffects
 {
     public static List<Template> Templates(ContentMaterials m) =>
     [
-        Effect("ExplosionFire", Hex("#FFE066"), Hex("#FF4A1F"), m.spark, 60, 9f, 0.9f),
-        Effect("ExplosionSmoke", Hex("#6B6B78"), Hex("#2E2E36"), m.spark, 30, 3.5f, 1.4f),
-        Effect("TankBlast", Hex("#FFF2B0"), Hex("#FF7A1F"), m.spark, 40, 7f, 0.7f),
+        Effect("ExplosionFire", Hex("#FFF08A"), Hex("#FF5A1F"), m.spark, 90, 11f, 1.6f, gravity: 0.2f),
+        Effect("ExplosionSmoke", Hex("#B8B8C4"), Hex("#6E6E7A"), m.spark, 36, 3f, 2.2f, gravity: -0.35f),
+        Effect("TankBlast", Hex("#FFF2B0"), Hex("#FF7A1F"), m.spark, 50, 8f, 1f, gravity: 0.4f),
     ];
 
-    static Template Effect(string name, Color from, Color to, Material material, int count, float speed, float size) =>
+    /// <param name="gravity">Below zero the puff rises.</param>
+    static Template Effect(string name, Color from, Color to, Material material, int count, float speed, float size, float gravity) =>
         new(name, go =>
         {
-            Effects.Burst(go, from, to, material, count, speed, size, playOnAwake: true);
+            Effects.Burst(go, from, to, material, count, speed, size, playOnAwake: true).gravityModifier = gravity;
             go.AddComponent<PooledEffect>().seconds = 1.6f;
         });
 }
