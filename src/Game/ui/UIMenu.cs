@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.audio;
 using Game.core;
 using Game.flow;
+using Game.services;
 
 namespace Game.ui;
 
@@ -85,7 +86,7 @@ public sealed class UIMenu : Component
         }
         int level = levelController.GetCurrentLevelIndex();
         ApplyDojoButton(level);
-        bool videoReady = VideoAvailability.IsVideoAvailable();
+        bool videoReady = AdService.IsVideoAvailable();
         ApplyBoost(speedBooster, BoostRules.SpeedBooster(level, Settings.HasKey(SettingsKeys.isSpeedBoosterTaken), videoReady));
         ApplyBoost(swordBooster, BoostRules.SwordBooster(level, videoReady));
     }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Game.ui;
+
+namespace Game.content.pages;
+
+/// <summary>
+/// The message box: its own canvas above the pages and their veil, a dimming backdrop that catches every
+/// touch, and a rounded card with the message over a row that centres whichever of its two buttons are shown.
+/// </summary>
+public static class PopUpDialog
+{
+    public const int SortingOrder = 150;
+    public const string Name = "PopUp";
+    public static readonly Vector2 BoxSize = new(880f, 640f);
+
+    public static PopUp Build(Runtime runtime, Transform parent)
+    {
+        var root = new GameObject(runtime, Name, parent);
+        root.SetActive(false);
+        var popUp = root.AddComponent<PopUp>();
+
+        var canvasObject = new GameObject(runtime, "PopUpCanvas", root.transform);
+        Screens.AddScaler(canvasObject);
+        popUp.canvas = canvasObject.AddComponent<Canvas>();
+        popUp.canvas.sortingOrder = SortingOrder;
+        var backdrop = UiKit.Fill(canvasObject.transform, "Backdrop").gameObject.AddComponent<Image>();
+        backdrop.color = Palette.ink.WithAlpha(0f);
+        popUp.panel = backdrop;
+
+        var box = UiKit.Rect(canvasObject.transform, "PopUpBox", UiKit.Centre, BoxSize, Vector2.Zero);
+        UiKit.Panel(box.transform, "Edge", UiKit.Centre, BoxSize, new Vector2(0f, -12f), Palette.ink, 64f);
+        var face = UiKit.Panel(box.transform, "Face", UiKit.Centre, BoxSize, Vector2.Zero, Palette.panelSolid, 64f);
+        UiKit.Panel(face.transform, "Shine", UiKit.Top, new Vector2(BoxSize.X - 60f, 150f), new Vector2(0f, -22f), Palette.white.WithAlpha(0.07f), 44f);
+        var message = UiKit.Label(face.transform, "Details", "", 66f, UiKit.Top, new Vector2(BoxSize.X - 120f, 330f), new Vector2(0f, -50f));
+        message.horizontalOverflow = HorizontalWrapMode.Wrap;
+        popUp.details = message;
+        popUp.popUpBox = box.gameObject;
+
+        var row = UiKit.Rect(face.transform, "Buttons", UiKit.Bottom, new Vector2(BoxSize.X - 80f, 170f), new Vector2(0f, 56f));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 40f;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        var submit = UiKit.ChunkyButton(row.transform, "Submit", UiKit.Centre, new Vector2(340f, 160f), Vector2.Zero, Palette.green, Palette.greenEdge,
+            popUp.Submit, 56f);
+        popUp.submitTextValue = UiKit.FillLabel(UiKit.FaceOf(submit), "Label", "", 70f);
+        submit.gameObject.AddComponent<SelectOnEnable>();
+        popUp.submit = submit.gameObject;
+        var cancel = UiKit.ChunkyButton(row.transform, "Cancel", UiKit.Centre, new Vector2(340f, 160f), Vector2.Zero, Palette.red, Palette.redEdge,
+            popUp.Cancel, 56f);
+        popUp.cancelTextValue = UiKit.FillLabel(UiKit.FaceOf(cancel), "Label", "", 70f);
+        popUp.cancel = cancel.gameObject;
+
+        root.SetActive(true);
+        return popUp;
+    }
+}
