@@ -27,8 +27,9 @@ public sealed class SceneLoader : Component
     {
         var ui = UI.Instance;
         if (ui != null) ui.Show(ui.levelLoadTemplate, true, false);
-        // The page comes once the page before it has left.
+        // The page comes once the page before it has left, and hides its failure panel in its first frame.
         while (ui != null && ui.isLoading) yield return null;
+        yield return null;
         var view = LevelLoadingView.Instance;
         progress = 0f;
         var bytes = runtime.Resources.LoadBytes(DojoBundlePath);
