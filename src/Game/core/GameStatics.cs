@@ -66,6 +66,7 @@ public static class GameStatics
         UIPurchasePageCurrency.Instance = null;
         UISound.Instance = null;
         AdService.Instance = null;
+        UIGameInfo.Instance = null;
         PopUp.Instance = null;
         LoaderService.Instance = null;
         LevelLoadingView.Instance = null;

@@ -59,8 +59,18 @@ public static class GameOverPage
         scores.bestScoreText = UiKit.Label(c, "Best", "BEST 0", 50f, UiKit.Top, new Vector2(700f, 64f), new Vector2(0f, -190f), Palette.faint.WithAlpha(0.8f));
 
         var currency = UiKit.Rect(c, "Currency", UiKit.Top, new Vector2(760f, 120f), new Vector2(0f, -280f));
-        Icons.Coin(currency.transform, "Coin", 90f, new Vector2(-300f, 0f));
-        page.totalBonusCurrency = UiKit.Label(currency.transform, "Coins", "+0", 70f, UiKit.Centre, new Vector2(220f, 100f), new Vector2(-140f, 0f), Palette.gold);
+        // The coins credited, right-aligned against the kills, with the coin kept at the number's left end.
+        var credited = UiKit.Label(currency.transform, "Coins", "+0", 70f, new Vector2(0.5f, 0.5f), new Vector2(300f, 100f), new Vector2(-30f, 0f), Palette.gold,
+            TextAnchor.MiddleRight);
+        credited.rectTransform.pivot = new Vector2(1f, 0.5f);
+        var coin = Icons.Coin(credited.transform, "Coin", 90f, Vector2.Zero, new Vector2(1f, 0.5f));
+        coin.pivot = UiKit.Centre;
+        var glue = credited.gameObject.AddComponent<UIScore>();
+        glue.icon = coin.gameObject;
+        glue.text = credited;
+        glue.textSize = 40f;
+        glue.xOffset = 20f;
+        page.totalBonusCurrency = credited;
         Icons.Sword(currency.transform, "Kills", 90f, new Vector2(60f, 0f));
         page.numberOfEnemyKilled = UiKit.Label(currency.transform, "Enemies", "X0", 60f, UiKit.Centre, new Vector2(140f, 100f), new Vector2(160f, 0f));
         Icons.Ruby(currency.transform, "Ruby", 90f, new Vector2(260f, 0f));
