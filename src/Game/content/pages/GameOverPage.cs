@@ -16,7 +16,7 @@ public static class GameOverPage
     public const string Finished = "LEVEL COMPLETE!";
     public const string Failed = "LEVEL FAILED";
     public static readonly Vector2 CardSize = new(840f, 800f);
-    public static readonly Vector2 OfferSize = new(840f, 330f);
+    public static readonly Vector2 OfferSize = new(840f, 440f);
 
     public static Template Template() => new(Name, Build);
 
@@ -100,7 +100,7 @@ public static class GameOverPage
     /// </summary>
     static void BuildOffers(Transform root, UIGameOver page, UIButton actions)
     {
-        var coins = VideoOffer(root, "CoinVideoOffer", "coin_video", Palette.gold, Palette.goldEdge, out var coinFace);
+        var coins = VideoOffer(root, "CoinVideoOffer", "coin_video", "5X COINS!", Palette.gold, Palette.goldEdge, out var coinFace);
         Icons.Coin(coinFace, "Coin", 90f, new Vector2(-10f, 0f));
         page.bonusCoin = UiKit.Label(coinFace, "Bonus", "0", 84f, UiKit.Centre, new Vector2(260f, 120f), new Vector2(170f, 0f));
         coins.onVideoStarted.AddListener(() => page.CoinVideoAdStarted("success"));
@@ -109,7 +109,7 @@ public static class GameOverPage
         coins.onClosed.AddListener(() => EndOffer(coins, page));
         page.coinVideoButtonl = coins.gameObject;
 
-        var revive = VideoOffer(root, "ReviveOffer", "revival", Palette.green, Palette.greenEdge, out var reviveFace);
+        var revive = VideoOffer(root, "ReviveOffer", "revival", "SECOND CHANCE?", Palette.green, Palette.greenEdge, out var reviveFace);
         UiKit.Label(reviveFace, "Label", "REVIVE", 88f, UiKit.Centre, new Vector2(360f, 120f), new Vector2(90f, 0f));
         revive.onVideoStarted.AddListener(() => page.RevivalVideoAdStarted("success"));
         revive.onVideoFinished.AddListener(() =>
@@ -128,13 +128,16 @@ public static class GameOverPage
         page.ShowGameOverMenu();
     }
 
-    /// <summary>An offer: a big button with the countdown ring at its left end, and a quiet way to decline below it.</summary>
-    static UIVideoOffer VideoOffer(Transform root, string name, string placement, Color face, Color edge, out Transform content)
+    /// <summary>An offer on its own panel: a title, a big button with the countdown ring at its left end, and a quiet way to decline.</summary>
+    static UIVideoOffer VideoOffer(Transform root, string name, string placement, string title, Color face, Color edge, out Transform content)
     {
-        var holder = UiKit.Rect(root, name, UiKit.Bottom, OfferSize, new Vector2(0f, 1030f));
+        var holder = UiKit.Rect(root, name, UiKit.Bottom, OfferSize, new Vector2(0f, 1010f));
         var offer = holder.gameObject.AddComponent<UIVideoOffer>();
         offer.placement = placement;
-        var button = UiKit.ChunkyButton(holder.transform, "Button", UiKit.Top, new Vector2(660f, 180f), Vector2.Zero, face, edge, offer.Click, 64f);
+        UiKit.Panel(holder.transform, "Edge", UiKit.Centre, OfferSize, new Vector2(0f, -12f), Palette.ink.WithAlpha(0.9f), 56f);
+        UiKit.Panel(holder.transform, "Panel", UiKit.Centre, OfferSize, Vector2.Zero, Palette.panelSolid.WithAlpha(0.96f), 56f);
+        UiKit.Label(holder.transform, "Title", title, 70f, UiKit.Top, new Vector2(OfferSize.X, 90f), new Vector2(0f, -20f), Palette.gold).outlineWidth = 7f;
+        var button = UiKit.ChunkyButton(holder.transform, "Button", UiKit.Top, new Vector2(660f, 180f), new Vector2(0f, -112f), face, edge, offer.Click, 64f);
         button.gameObject.AddComponent<SelectOnEnable>();
         var faceOf = UiKit.FaceOf(button);
         UiKit.Circle(faceOf, "Dial", 136f, new Vector2(-230f, 0f), Palette.ink.WithAlpha(0.45f));
@@ -148,7 +151,7 @@ public static class GameOverPage
         UiKit.Shape(faceOf, "Lens", UiKit.Centre, new Vector2(22f, 22f), new Vector2(-208f, 0f), Palette.white, 3f).transform.localRotation =
             System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         Icons.VideoBadge(button.transform, "VideoBadge", 64f);
-        var skip = UiKit.ChunkyButton(holder.transform, "Skip", UiKit.Bottom, new Vector2(340f, 100f), Vector2.Zero, Palette.grey, Palette.greyEdge, offer.Close, 50f);
+        var skip = UiKit.ChunkyButton(holder.transform, "Skip", UiKit.Bottom, new Vector2(340f, 100f), new Vector2(0f, 30f), Palette.grey, Palette.greyEdge, offer.Close, 50f);
         UiKit.FillLabel(UiKit.FaceOf(skip), "Label", "NO THANKS", 46f);
         offer.skipButton = skip.gameObject;
         holder.gameObject.SetActive(false);

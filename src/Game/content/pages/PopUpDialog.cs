@@ -32,8 +32,9 @@ public static class PopUpDialog
         var box = UiKit.Rect(canvasObject.transform, "PopUpBox", UiKit.Centre, BoxSize, Vector2.Zero);
         UiKit.Panel(box.transform, "Edge", UiKit.Centre, BoxSize, new Vector2(0f, -12f), Palette.ink, 64f);
         var face = UiKit.Panel(box.transform, "Face", UiKit.Centre, BoxSize, Vector2.Zero, Palette.panelSolid, 64f);
-        UiKit.Panel(face.transform, "Shine", UiKit.Top, new Vector2(BoxSize.X - 60f, 150f), new Vector2(0f, -22f), Palette.white.WithAlpha(0.07f), 44f);
-        var message = UiKit.Label(face.transform, "Details", "", 66f, UiKit.Top, new Vector2(BoxSize.X - 120f, 330f), new Vector2(0f, -50f));
+        // A gold band along the top edge in place of a title line, which the dialog does not have.
+        UiKit.Panel(face.transform, "Band", UiKit.Top, new Vector2(BoxSize.X - 200f, 22f), new Vector2(0f, -26f), Palette.gold, 11f);
+        var message = UiKit.Label(face.transform, "Details", "", 70f, UiKit.Top, new Vector2(BoxSize.X - 120f, 330f), new Vector2(0f, -70f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
         popUp.details = message;
         popUp.popUpBox = box.gameObject;

@@ -76,12 +76,12 @@ public static class SponsorBreakScreen
         var card = UiKit.Rect(parent, "SponsorCard", UiKit.Centre, CardSize, new Vector2(0f, 60f));
         UiKit.Panel(card.transform, "Edge", UiKit.Centre, CardSize, new Vector2(0f, -16f), Palette.purpleEdge, 72f);
         var face = UiKit.Panel(card.transform, "Face", UiKit.Centre, CardSize, Vector2.Zero, Palette.purple, 72f);
-        UiKit.Panel(face.transform, "Sky", UiKit.Top, new Vector2(CardSize.X - 60f, 620f), new Vector2(0f, -30f), Palette.blue, 52f);
-        var sun = UiKit.Circle(face.transform, "Sun", 360f, new Vector2(0f, -150f), Palette.gold.WithAlpha(0.9f), UiKit.Top);
+        UiKit.Panel(face.transform, "Sky", UiKit.Top, new Vector2(CardSize.X - 60f, 500f), new Vector2(0f, -30f), Palette.blue, 52f);
+        var sun = UiKit.Circle(face.transform, "Sun", 340f, new Vector2(0f, -110f), Palette.gold.WithAlpha(0.9f), UiKit.Top);
         UiKit.Circle(sun.transform, "Glow", 440f, Vector2.Zero, Palette.gold.WithAlpha(0.25f));
-        var swords = UiKit.Rect(face.transform, "Swords", UiKit.Top, new Vector2(500f), new Vector2(0f, -90f));
-        view.swordLeft = Icons.Sword(swords.transform, "SwordLeft", 460f, Vector2.Zero, 42f).transform;
-        view.swordRight = Icons.Sword(swords.transform, "SwordRight", 460f, Vector2.Zero, -42f).transform;
+        var swords = UiKit.Rect(face.transform, "Swords", UiKit.Top, new Vector2(440f), new Vector2(0f, -60f));
+        view.swordLeft = Icons.Sword(swords.transform, "SwordLeft", 420f, Vector2.Zero, 42f).transform;
+        view.swordRight = Icons.Sword(swords.transform, "SwordRight", 420f, Vector2.Zero, -42f).transform;
         var title = UiKit.Label(face.transform, "Title", MenuPage.Logo, 130f, UiKit.Top, new Vector2(CardSize.X, 160f), new Vector2(0f, -560f), Palette.gold);
         title.outlineWidth = 12f;
         UiKit.Label(face.transform, "Tagline", "NEW BLADES EVERY LEVEL!", 54f, UiKit.Top, new Vector2(CardSize.X - 80f, 80f), new Vector2(0f, -730f));
