@@ -84,7 +84,7 @@ public class VideoOfferTests
     // columns: how the video goes wrong, whether the offer stays to be tried again
     [Theory]
     [InlineData("display fails", false)]
-    [InlineData("closed early", true)]
+    [InlineData("left with the back key", true)]
     public void A_video_that_is_not_watched_to_its_end_changes_nothing(string how, bool offerStays)
     {
         using var s = GameOver(won: true);
@@ -93,7 +93,8 @@ public class VideoOfferTests
         sdk.showFails = how == "display fails";
         page.coinVideoButtonl!.GetComponent<UIVideoOffer>()!.Click();
         s.host.StepSeconds(2f);
-        sdk.Close();
+        // The back key leaves the break early, as a device's back key leaves a video.
+        if (sdk.isShowing) Navigation.Instance!.Back();
         s.host.StepSeconds(sdk.countdownSeconds + 1f);
 
         Assert.Equal(Coins + 95, Balance(s));

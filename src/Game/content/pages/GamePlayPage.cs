@@ -55,9 +55,9 @@ public static class GamePlayPage
     /// <summary>The newcomer's note under the score, put away with its own button; only that button catches the pointer.</summary>
     static void BuildInfo(Transform root)
     {
-        var size = new Vector2(780f, 110f);
+        var size = new Vector2(880f, 110f);
         var info = UiKit.Panel(root, "Info", UiKit.Top, size, new Vector2(0f, -372f), Palette.panel, size.Y * 0.5f);
-        var note = UiKit.Label(info.transform, "Label", Tip, 44f, UiKit.Centre, new Vector2(size.X - 150f, size.Y), new Vector2(-40f, 0f));
+        var note = UiKit.Label(info.transform, "Label", Tip, 44f, UiKit.Centre, new Vector2(size.X - 160f, size.Y), new Vector2(-46f, 0f));
         note.raycastTarget = false;
         var panel = info.gameObject.AddComponent<UIGameInfo>();
         var close = UiKit.ChunkyButton(info.transform, "CloseInfo", new Vector2(1f, 0.5f), new Vector2(84f), new Vector2(-14f, 0f), Palette.white, Palette.grey,

@@ -10,9 +10,7 @@ public static class LoadingVeil
 
     public static Image Build(Runtime runtime, Transform parent)
     {
-        var canvasObject = new GameObject(runtime, "VeilCanvas", parent);
-        Screens.AddScaler(canvasObject);
-        canvasObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var canvasObject = Screens.Overlay(runtime, "VeilCanvas", parent, SortingOrder).gameObject;
         var veil = UiKit.Fill(canvasObject.transform, "LoadingPanel").gameObject.AddComponent<Image>();
         veil.color = Palette.veil;
         veil.gameObject.SetActive(false);

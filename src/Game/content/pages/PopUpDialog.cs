@@ -21,10 +21,8 @@ public static class PopUpDialog
         root.SetActive(false);
         var popUp = root.AddComponent<PopUp>();
 
-        var canvasObject = new GameObject(runtime, "PopUpCanvas", root.transform);
-        Screens.AddScaler(canvasObject);
-        popUp.canvas = canvasObject.AddComponent<Canvas>();
-        popUp.canvas.sortingOrder = SortingOrder;
+        popUp.canvas = Screens.Overlay(runtime, "PopUpCanvas", root.transform, SortingOrder);
+        var canvasObject = popUp.canvas.gameObject;
         var backdrop = UiKit.Fill(canvasObject.transform, "Backdrop").gameObject.AddComponent<Image>();
         backdrop.color = Palette.ink.WithAlpha(0f);
         popUp.panel = backdrop;

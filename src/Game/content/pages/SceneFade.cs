@@ -11,10 +11,8 @@ public static class SceneFade
 
     public static void Build(Navigation navigation)
     {
-        var canvasObject = new GameObject(navigation.runtime, "FadeCanvas", navigation.transform);
-        Screens.AddScaler(canvasObject);
-        navigation.canvas = canvasObject.AddComponent<Canvas>();
-        navigation.canvas.sortingOrder = SortingOrder;
+        navigation.canvas = Screens.Overlay(navigation.runtime, "FadeCanvas", navigation.transform, SortingOrder);
+        var canvasObject = navigation.canvas.gameObject;
         var panel = UiKit.Fill(canvasObject.transform, "FadePanel").gameObject.AddComponent<Image>();
         panel.color = Palette.ink.WithAlpha(0f);
         navigation.panel = panel;

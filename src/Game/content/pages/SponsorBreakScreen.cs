@@ -23,9 +23,7 @@ public static class SponsorBreakScreen
         root.SetActive(false);
         var view = root.AddComponent<SponsorBreakView>();
 
-        var screen = new GameObject(runtime, "SponsorCanvas", root.transform);
-        Screens.AddScaler(screen);
-        screen.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var screen = Screens.Overlay(runtime, "SponsorCanvas", root.transform, SortingOrder).gameObject;
         UiKit.Fill(screen.transform, "Backdrop").gameObject.AddComponent<Image>().color = Palette.ink;
         Rays(screen.transform);
         view.screen = screen;
