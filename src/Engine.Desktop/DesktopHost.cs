@@ -25,6 +25,8 @@ public sealed class DesktopHost : IScreenshotSource
     readonly List<Action<byte[]?>> _delivering = new();
     int _appliedFrameRate;
     int _appliedVSync;
+    int _windowedWidth, _windowedHeight;
+    System.Numerics.Vector2 _windowedPosition;
 
     public FrameProfile profile { get; } = new();
 
@@ -114,6 +116,7 @@ public sealed class DesktopHost : IScreenshotSource
         foreach (var make in _passFactories) _passes.Add(make(resources, profile));
         _passes.Sort((a, b) => a.order.CompareTo(b.order));
         _runtime.Input.source = new RaylibInput();
+        if (MouseButtonLatch.Install() is { } why) _runtime.Log.Info($"quick clicks between two frames may be missed: {why}");
         _runtime.GetSystem<RenderWorld>().screenshots = this;
         _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -122,10 +125,11 @@ public sealed class DesktopHost : IScreenshotSource
         {
             profile.BeginFrame();
             if (_runtime.Time.targetFrameRate != _appliedFrameRate || _runtime.Time.vSyncCount != _appliedVSync) ApplyPacing();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            // Last frame's input: a press queued between frames counts, however short.
+            if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
-            _runtime.Step(first || fixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
+            _runtime.StepForDrawing(first || fixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             first = false;
             bool shoot = _options.screenshotPath != null &&
                          (fixedStep ? framesDrawn + 1 >= _options.screenshotFrame : _runtime.Time.unscaledTime >= _options.screenshotAfterSeconds);
@@ -265,15 +269,23 @@ public sealed class DesktopHost : IScreenshotSource
     /// <summary>Raylib ends the process when it finds no display, so look first.</summary>
     public static bool HasDisplay() => DisplayProbe.Problem() == null;
 
+    /// <summary>Leaving full screen gives the window back the size and place it had before, not its launch size.</summary>
     void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            _windowedPosition = Raylib.GetWindowPosition();
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         }
         Raylib.ToggleFullscreen();
-        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(_options.width, _options.height);
+        if (!Raylib.IsWindowFullscreen())
+        {
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            Raylib.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
+        }
         _runtime.Screen.fullScreen = Raylib.IsWindowFullscreen();
     }
 }

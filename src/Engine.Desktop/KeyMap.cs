@@ -8,6 +8,19 @@ internal static class KeyMap
 {
     public static readonly KeyboardKey[] Keyboard = Build();
 
+    /// <summary>Raylib's keyboard key code to ours (<see cref="Key.None"/> for keys the game does not read).</summary>
+    public static readonly Key[] FromKeyboard = Invert(Keyboard);
+
+    static Key[] Invert(KeyboardKey[] map)
+    {
+        int size = 0;
+        foreach (var k in map) size = Math.Max(size, (int)k + 1);
+        var back = new Key[size];
+        for (int i = 1; i < map.Length; i++)
+            if (map[i] != KeyboardKey.Null) back[(int)map[i]] = (Key)i;
+        return back;
+    }
+
     static KeyboardKey[] Build()
     {
         var map = new KeyboardKey[InputSnapshot.KeyCount];

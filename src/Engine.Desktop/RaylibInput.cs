@@ -14,6 +14,8 @@ internal sealed class RaylibInput : IInputSource
 {
     const int MaxTouches = 10;
     const float StickDeadZone = 0.15f;
+    /// <summary>Left, right and middle: the buttons the snapshot reports.</summary>
+    const int Buttons = 7;
 
     readonly int[] _lastIds = new int[MaxTouches];
     readonly Vector2[] _lastPositions = new Vector2[MaxTouches];
@@ -27,6 +29,9 @@ internal sealed class RaylibInput : IInputSource
         frame.buttons = (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0)
                       | (Raylib.IsMouseButtonDown(MouseButton.Right) ? 2 : 0)
                       | (Raylib.IsMouseButtonDown(MouseButton.Middle) ? 4 : 0);
+        MouseButtonLatch.Take(out int pressed, out int released);
+        frame.buttonsPressed = pressed & Buttons;
+        frame.buttonsReleased = released & Buttons;
         frame.scroll = Raylib.GetMouseWheelMove();
 
         var keys = frame.keys;
@@ -35,6 +40,11 @@ internal sealed class RaylibInput : IInputSource
             var k = KeyMap.Keyboard[i];
             keys[i] = k != KeyboardKey.Null && Raylib.IsKeyDown(k);
         }
+        // Raylib queues every key press, so a key tapped between two frames is still seen.
+        Array.Clear(frame.keysPressed);
+        for (int code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
+            if (code < KeyMap.FromKeyboard.Length) frame.keysPressed[(int)KeyMap.FromKeyboard[code]] = true;
+        frame.keysPressed[(int)Key.None] = false;
         bool pad = Raylib.IsGamepadAvailable(0);
         for (Key k = Key.GamepadSouth; k <= Key.GamepadStart; k++)
             keys[(int)k] = pad && KeyMap.Gamepad(k) is { } b && Raylib.IsGamepadButtonDown(0, b);

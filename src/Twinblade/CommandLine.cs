@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.Globalization;
 
 namespace Twinblade;
@@ -13,6 +14,14 @@ public static class CommandLine
     public const int MinWindowSide = 64;
     /// <summary>The most levels one soak run plays.</summary>
     public const int MaxSoakLevels = 100_000;
+
+    /// <summary>Parses the flags; a bad value is answered with its one-line message, not the whole help.</summary>
+    public static ParseResult Parse(Func<LaunchOptions, int> run, string[] args)
+    {
+        var parse = Build(run).Parse(args);
+        if (parse.Action is ParseErrorAction error) error.ShowHelp = false;
+        return parse;
+    }
 
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {

@@ -7,7 +7,7 @@ using Game.core;
 using Game.scenes;
 using Twinblade;
 
-return CommandLine.Build(Run).Parse(args).Invoke();
+return CommandLine.Parse(Run, args).Invoke();
 
 static int Run(LaunchOptions options)
 {

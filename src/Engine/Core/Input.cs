@@ -24,22 +24,25 @@ public sealed class Input
 
     public bool GetMouseButton(int button) => (_now.buttons & (1 << button)) != 0;
 
-    public bool GetMouseButtonDown(int button) => GetMouseButton(button) && (_before.buttons & (1 << button)) == 0;
+    /// <summary>The button went down since the last frame. A quick click between two frames is down and up in the same frame.</summary>
+    public bool GetMouseButtonDown(int button) =>
+        (_now.buttonsPressed & (1 << button)) != 0 || (GetMouseButton(button) && (_before.buttons & (1 << button)) == 0);
 
-    public bool GetMouseButtonUp(int button) => !GetMouseButton(button) && (_before.buttons & (1 << button)) != 0;
+    public bool GetMouseButtonUp(int button) =>
+        (_now.buttonsReleased & (1 << button)) != 0 || (!GetMouseButton(button) && (_before.buttons & (1 << button)) != 0);
 
     public bool GetKey(Key key) => _now.keys[(int)key];
 
-    public bool GetKeyDown(Key key) => _now.keys[(int)key] && !_before.keys[(int)key];
+    public bool GetKeyDown(Key key) => _now.keysPressed[(int)key] || (_now.keys[(int)key] && !_before.keys[(int)key]);
 
-    public bool GetKeyUp(Key key) => !_now.keys[(int)key] && _before.keys[(int)key];
+    public bool GetKeyUp(Key key) => !_now.keys[(int)key] && (_before.keys[(int)key] || _now.keysPressed[(int)key]);
 
     public bool anyKeyDown
     {
         get
         {
             for (int i = 1; i < InputSnapshot.KeyCount; i++)
-                if (_now.keys[i] && !_before.keys[i]) return true;
+                if (GetKeyDown((Key)i)) return true;
             return GetMouseButtonDown(0);
         }
     }
@@ -57,8 +60,9 @@ public sealed class Input
         (_before, _now) = (_now, _before);
         if (source == null)
         {
-            _now.buttons = 0;
+            _now.buttons = _now.buttonsPressed = _now.buttonsReleased = 0;
             Array.Clear(_now.keys);
+            Array.Clear(_now.keysPressed);
             _now.touches.Clear();
             _now.stick = Vector2.Zero;
             _now.scroll = 0;

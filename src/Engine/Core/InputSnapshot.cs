@@ -13,7 +13,14 @@ public sealed class InputSnapshot
     public Vector2 pointer;
     /// <summary>Bit i set while mouse button i is held.</summary>
     public int buttons;
+    /// <summary>
+    /// Bit i set when mouse button i went down (or up) since the last frame, even if it is back up (or down) now:
+    /// a quick click falls between two frames and leaves <see cref="buttons"/> unchanged.
+    /// </summary>
+    public int buttonsPressed, buttonsReleased;
     public readonly bool[] keys = new bool[KeyCount];
+    /// <summary>Keys that went down since the last frame, even if already let go again.</summary>
+    public readonly bool[] keysPressed = new bool[KeyCount];
     public readonly List<Touch> touches = new();
     public Vector2 stick;
     public float scroll;
@@ -22,7 +29,10 @@ public sealed class InputSnapshot
     {
         other.pointer = pointer;
         other.buttons = buttons;
+        other.buttonsPressed = buttonsPressed;
+        other.buttonsReleased = buttonsReleased;
         Array.Copy(keys, other.keys, KeyCount);
+        Array.Copy(keysPressed, other.keysPressed, KeyCount);
         other.touches.Clear();
         other.touches.AddRange(touches);
         other.stick = stick;

@@ -1,14 +1,18 @@
 namespace Engine.Core;
 
 /// <summary>
-/// The engine log: lines go to the console and, when a folder is given, to a file there.
-/// <see cref="enabled"/> is the switch the home menu turns off; errors are always written.
+/// The engine log: lines go to the console and, when a folder is given, to a file there; the previous
+/// run's file is kept beside it as <c>twinblade.log.1</c>. <see cref="enabled"/> is the switch the home
+/// menu turns off: it quiets the console to errors, while the file (and <see cref="Recent"/>) still
+/// keeps warnings and errors, so a dead end leaves a trace.
 /// </summary>
 public sealed class Log : IDisposable
 {
     readonly TextWriter? _file;
     readonly TextWriter _console;
     readonly object _gate = new();
+
+    public const string FileName = "twinblade.log";
 
     public bool enabled { get; set; } = true;
 
@@ -33,7 +37,9 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            _file = new StreamWriter(Path.Combine(folder, "twinblade.log"), append: false) { AutoFlush = true };
+            string path = Path.Combine(folder, FileName);
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            _file = new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -51,8 +57,8 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        if (!enabled && level != LogLevel.Error) return;
         if (level == LogLevel.Debug && !debugEnabled) return;
+        if (!enabled && level < LogLevel.Warning) return;
         string line = level switch
         {
             LogLevel.Warning => "[warn] " + message,
@@ -63,7 +69,7 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             if (level == LogLevel.Error) errorCount++;
-            _console.WriteLine(line);
+            if (enabled || level == LogLevel.Error) _console.WriteLine(line);
             _file?.WriteLine(line);
             if (_recent.Count == RecentLimit) _recent.RemoveAt(0);
             _recent.Add(line);

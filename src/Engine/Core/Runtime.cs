@@ -66,6 +66,16 @@ public sealed class Runtime : IDisposable
     public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>
+    /// A frame a window host draws after: when a scene was built at its end, one more frame of 1/60 s
+    /// starts that scene (its level, what its menu offers), so no picture shows it half made.
+    /// </summary>
+    public void StepForDrawing(float deltaSeconds)
+    {
+        Step(deltaSeconds);
+        if (Scenes.loadedAtFrame == Time.frameCount) Step(1f / 60f);
+    }
+
+    /// <summary>
     /// One frame, in this order:
     /// 1. the clock advances and input is read;
     /// 2. start point (start hooks of components enabled since the last one);

@@ -20,6 +20,12 @@ public sealed class SceneManager
 
     public int sceneCountInBuildSettings => _scenes.Count;
 
+    /// <summary>
+    /// The frame at whose end the last scene was built, or -1. Its objects start in the next frame
+    /// (see <see cref="Runtime.StepForDrawing"/>).
+    /// </summary>
+    public int loadedAtFrame { get; private set; } = -1;
+
     /// <summary>Raised after a scene's builder has run, with its build index.</summary>
     public event Action<int>? sceneLoaded;
 
@@ -90,6 +96,7 @@ public sealed class SceneManager
         activeSceneIndex = index;
         _runtime.Log.Info($"scene {index} ({_scenes[index].name}) loading");
         _scenes[index].build(_runtime);
+        loadedAtFrame = _runtime.Time.frameCount;
         sceneLoaded?.Invoke(index);
     }
 }

@@ -30,6 +30,20 @@ public sealed class ScriptedInput : IInputSource
         _releasePointerAfterFrame = true;
     }
 
+    /// <summary>
+    /// A press and a release that both fall before the next frame, as a touchpad's tap-to-click sends them:
+    /// the next frame sees the button down and up at once, and never held.
+    /// </summary>
+    public void QuickClick(Vector2 position)
+    {
+        _state.pointer = position;
+        _state.buttonsPressed |= 1;
+        _state.buttonsReleased |= 1;
+    }
+
+    /// <summary>A key pressed and let go before the next frame: down and up in that frame, never held.</summary>
+    public void QuickPress(Key key) => _state.keysPressed[(int)key] = true;
+
     public void Hold(Key key) => _state.keys[(int)key] = true;
 
     public void Release(Key key) => _state.keys[(int)key] = false;
@@ -54,6 +68,8 @@ public sealed class ScriptedInput : IInputSource
         foreach (var k in _releaseNextFrame) _state.keys[(int)k] = false;
         _releaseNextFrame.Clear();
         _state.CopyTo(frame);
+        _state.buttonsPressed = _state.buttonsReleased = 0;
+        Array.Clear(_state.keysPressed);
         _releaseNextFrame.AddRange(_justPressed);
         _justPressed.Clear();
         if (_releasePointerAfterFrame)

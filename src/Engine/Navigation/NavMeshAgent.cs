@@ -25,6 +25,8 @@ public sealed class NavMeshAgent : Component, IUpdate
     int _gridVersion = -1;
     int _destinationCell = -1;
     bool _repathPending;
+    /// <summary>Frame the agent was first turned away from a search it still waits for; -1 while it waits for none.</summary>
+    int _waitingSince = -1;
     float _lastSearchTime = float.NegativeInfinity;
     float _currentSpeed;
     Vector3 _destination;
@@ -108,7 +110,7 @@ public sealed class NavMeshAgent : Component, IUpdate
             _destinationCell = goalCell;
             _repathPending = true;
         }
-        else if (current && (Time.time - _lastSearchTime < repathInterval || !nav.TryTakeSearch()))
+        else if (current && (Time.time - _lastSearchTime < repathInterval || !TakeSearch(nav)))
         {
             _repathPending = true;
         }
@@ -139,10 +141,18 @@ public sealed class NavMeshAgent : Component, IUpdate
         return false;
     }
 
+    bool TakeSearch(NavigationSystem nav)
+    {
+        if (nav.TryTakeSearch(_waitingSince < 0 ? Time.frameCount : _waitingSince)) return true;
+        if (_waitingSince < 0) _waitingSince = Time.frameCount;
+        return false;
+    }
+
     bool Repath(NavigationSystem nav)
     {
         var grid = nav.grid!;
         _repathPending = false;
+        _waitingSince = -1;
         _lastSearchTime = Time.time;
         if (!nav.CalculatePath(GroundPosition(), _destination, _path, SnapDistance)) { ClearPath(); return false; }
         _corner = 1;
@@ -181,7 +191,7 @@ public sealed class NavMeshAgent : Component, IUpdate
         }
         isOnNavMesh = true;
         if (hasPath && _gridVersion != nav.version) Repath(nav);
-        else if (_repathPending && Time.time - _lastSearchTime >= repathInterval && nav.TryTakeSearch()) Repath(nav);
+        else if (_repathPending && Time.time - _lastSearchTime >= repathInterval && TakeSearch(nav)) Repath(nav);
 
         float dt = Time.deltaTime;
         remainingDistance = hasPath ? RemainingAlongPath(ground) : 0f;
@@ -265,6 +275,7 @@ public sealed class NavMeshAgent : Component, IUpdate
         _corner = 0;
         _destinationCell = -1;
         _repathPending = false;
+        _waitingSince = -1;
         remainingDistance = 0f;
     }
 }

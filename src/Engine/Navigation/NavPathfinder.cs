@@ -4,37 +4,50 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// A* over the grid's cells (eight neighbours, no corner cutting), then string pulling: from each
-/// kept corner the path jumps to the furthest later cell in straight sight. Search buffers are sized
-/// to the grid once and reused through generation stamps, so a query allocates nothing.
+/// kept corner the path jumps to the furthest later cell in straight sight. Steps cost whole units
+/// (70 straight, 99 diagonal: within 0.01% of the true ratio), so the open list is a ring of buckets by
+/// estimated total, taken newest first, and every push and pop is constant time. Search buffers are sized
+/// to the grid once and reused through generation stamps, so a query allocates nothing once warm.
 /// </summary>
 internal sealed class NavPathfinder
 {
-    const float Diagonal = 1.41421356f;
+    const int Straight = 70, Diagonal = 99;
+
+    /// <summary>A cell's estimate exceeds the one being taken by at most two diagonal steps: the ring spans that.</summary>
+    const int BucketCount = 256, BucketMask = BucketCount - 1;
+
+    /// <summary>A cell's search state, kept together; <see cref="seen"/> and <see cref="closed"/> say which search wrote them.</summary>
+    struct Node
+    {
+        public int cost;
+        public int parent;
+        public int seen;
+        public int closed;
+    }
+
+    /// <summary>An open-list entry; a cell reached again more cheaply is entered again and the dearer entry skipped.</summary>
+    struct Entry
+    {
+        public int cell;
+        public int cost;
+        public int next;
+    }
 
     readonly NavGrid _grid;
-    readonly float[] _cost;
-    readonly int[] _parent;
-    readonly int[] _seen;
-    readonly int[] _closed;
-    readonly int[] _heapIndex;
-    readonly int[] _heap;
-    readonly float[] _priority;
+    readonly Node[] _nodes;
+    readonly int[] _buckets = new int[BucketCount];
+    Entry[] _entries;
+    int _entryCount;
     readonly List<int> _cells = new(64);
     readonly int[] _offsets = new int[8];
-    int _heapCount;
     int _generation;
 
     public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
         int n = grid.cellCount;
-        _cost = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-        _heapIndex = new int[n];
-        _heap = new int[n];
-        _priority = new float[n];
+        _nodes = new Node[n];
+        _entries = new Entry[Math.Max(64, n)];
         for (int d = 0; d < 8; d++) _offsets[d] = NavGrid.StepZ[d] * grid.width + NavGrid.StepX[d];
     }
 
@@ -56,7 +69,7 @@ internal sealed class NavPathfinder
         int reached = Search(startCell, target, tx, tz);
         bool complete = sameRegion && reached == goalCell;
         _cells.Clear();
-        for (int c = reached; c != startCell; c = _parent[c]) _cells.Add(c);
+        for (int c = reached; c != startCell; c = _nodes[c].parent) _cells.Add(c);
         _cells.Reverse();
 
         Vector3 end = complete ? goal : _grid.CellCenter(reached);
@@ -69,42 +82,75 @@ internal sealed class NavPathfinder
     {
         if (++_generation == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _generation = 1;
         }
-        _heapCount = 0;
-        Open(startCell, 0f, startCell, Heuristic(startCell, gx, gz));
-        int best = startCell;
-        float bestH = Heuristic(startCell, gx, gz);
-        while (_heapCount > 0)
+        int generation = _generation;
+        int width = _grid.width;
+        var nodes = _nodes;
+        var links = _grid.Links;
+        Array.Fill(_buckets, -1);
+        _entryCount = 0;
+        int open = 0;
+
+        nodes[startCell].cost = 0;
+        nodes[startCell].parent = startCell;
+        nodes[startCell].seen = generation;
+        int startH = Heuristic(startCell % width - gx, startCell / width - gz);
+        int bucket = startH;
+        Push(bucket, startCell, 0);
+        open++;
+        int best = startCell, bestH = startH;
+        while (open > 0)
         {
-            int current = Pop();
+            int head;
+            while ((head = _buckets[bucket & BucketMask]) < 0) bucket++;
+            Entry entry = _entries[head];
+            _buckets[bucket & BucketMask] = entry.next;
+            open--;
+            int current = entry.cell;
+            ref Node node = ref nodes[current];
+            if (node.closed == generation || entry.cost != node.cost) continue;
             if (current == goalCell) return current;
-            _closed[current] = _generation;
-            float h = Heuristic(current, gx, gz);
-            if (h < bestH) { bestH = h; best = current; }
-            int links = _grid.Links[current];
+            node.closed = generation;
+            int cx = current % width, cz = current / width;
+            int h = bucket - entry.cost;
+            if (h < bestH || (h == bestH && current < best)) { bestH = h; best = current; }
+            int link = links[current];
             for (int d = 0; d < 8; d++)
             {
-                if ((links & (1 << d)) == 0) continue;
+                if ((link & (1 << d)) == 0) continue;
                 int next = current + _offsets[d];
-                if (_closed[next] == _generation) continue;
-                float cost = _cost[current] + (d >= 4 ? Diagonal : 1f);
-                if (_seen[next] == _generation && cost >= _cost[next]) continue;
-                Open(next, cost, current, cost + Heuristic(next, gx, gz));
+                ref Node n = ref nodes[next];
+                if (n.closed == generation) continue;
+                int cost = entry.cost + (d >= 4 ? Diagonal : Straight);
+                if (n.seen == generation && cost >= n.cost) continue;
+                n.cost = cost;
+                n.parent = current;
+                n.seen = generation;
+                Push(cost + Heuristic(cx + NavGrid.StepX[d] - gx, cz + NavGrid.StepZ[d] - gz), next, cost);
+                open++;
             }
         }
         return best;
+    }
+
+    /// <summary>Newest first within a bucket: of equal estimates the cell further along is taken first.</summary>
+    void Push(int estimate, int cell, int cost)
+    {
+        if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        int slot = estimate & BucketMask;
+        _entries[_entryCount] = new Entry { cell = cell, cost = cost, next = _buckets[slot] };
+        _buckets[slot] = _entryCount++;
     }
 
     /// <summary>The cell of <paramref name="region"/> nearest to (gx, gz), searched in growing square rings.</summary>
     int NearestInRegion(int gx, int gz, int region)
     {
         int best = -1;
-        float bestDistance = float.MaxValue;
+        int bestDistance = int.MaxValue;
         int maxRing = Math.Max(_grid.width, _grid.depth);
-        for (int r = 0; r <= maxRing && r <= bestDistance; r++)
+        for (int r = 0; r <= maxRing && r * Straight <= bestDistance; r++)
         {
             for (int z = gz - r; z <= gz + r; z++)
             {
@@ -114,7 +160,7 @@ internal sealed class NavPathfinder
                     if (!_grid.InGrid(x, z)) continue;
                     int cell = _grid.Index(x, z);
                     if (_grid.Regions[cell] != region) continue;
-                    float d = Heuristic(cell, gx, gz);
+                    int d = Heuristic(x - gx, z - gz);
                     if (d < bestDistance || (d == bestDistance && cell < best)) { bestDistance = d; best = cell; }
                 }
             }
@@ -122,11 +168,13 @@ internal sealed class NavPathfinder
         return best;
     }
 
-    float Heuristic(int cell, int gx, int gz)
+    /// <summary>Octile distance over a cell offset, in step units: the exact cost on open ground.</summary>
+    static int Heuristic(int dx, int dz)
     {
-        int dx = Math.Abs(cell % _grid.width - gx), dz = Math.Abs(cell / _grid.width - gz);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return hi - lo + lo * Diagonal;
+        return (hi - lo) * Straight + lo * Diagonal;
     }
 
     void Pull(Vector3 start, Vector3 end, List<Vector3> corners)
@@ -151,77 +199,4 @@ internal sealed class NavPathfinder
     }
 
     Vector3 PointAt(int index, int last, Vector3 end) => index == last ? end : _grid.CellCenter(_cells[index]);
-
-    void Open(int cell, float cost, int parent, float priority)
-    {
-        _cost[cell] = cost;
-        _parent[cell] = parent;
-        _priority[cell] = priority;
-        if (_seen[cell] == _generation && _heapIndex[cell] >= 0)
-        {
-            SiftUp(_heapIndex[cell]);
-            return;
-        }
-        _seen[cell] = _generation;
-        _heap[_heapCount] = cell;
-        _heapIndex[cell] = _heapCount;
-        _heapCount++;
-        SiftUp(_heapCount - 1);
-    }
-
-    int Pop()
-    {
-        int top = _heap[0];
-        _heapIndex[top] = -1;
-        _heapCount--;
-        if (_heapCount > 0)
-        {
-            _heap[0] = _heap[_heapCount];
-            _heapIndex[_heap[0]] = 0;
-            SiftDown(0);
-        }
-        return top;
-    }
-
-    bool Before(int a, int b)
-    {
-        float pa = _priority[a], pb = _priority[b];
-        if (pa != pb) return pa < pb;
-        // Ties go to the cell further along, then to the lower index, so results never depend on heap order.
-        float ca = _cost[a], cb = _cost[b];
-        if (ca != cb) return ca > cb;
-        return a < b;
-    }
-
-    void SiftUp(int i)
-    {
-        int cell = _heap[i];
-        while (i > 0)
-        {
-            int parent = (i - 1) >> 1;
-            if (!Before(cell, _heap[parent])) break;
-            _heap[i] = _heap[parent];
-            _heapIndex[_heap[i]] = i;
-            i = parent;
-        }
-        _heap[i] = cell;
-        _heapIndex[cell] = i;
-    }
-
-    void SiftDown(int i)
-    {
-        int cell = _heap[i];
-        while (true)
-        {
-            int child = 2 * i + 1;
-            if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && Before(_heap[child + 1], _heap[child])) child++;
-            if (!Before(_heap[child], cell)) break;
-            _heap[i] = _heap[child];
-            _heapIndex[_heap[i]] = i;
-            i = child;
-        }
-        _heap[i] = cell;
-        _heapIndex[cell] = i;
-    }
 }

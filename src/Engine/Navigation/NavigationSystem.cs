@@ -17,10 +17,15 @@ public sealed class NavigationSystem : EngineSystem
     NavPathfinder? _pathfinder;
     int _searchFrame = -1;
     int _searchesThisFrame;
+    int _oldestWaiting = int.MaxValue;
+    int _oldestTurnedAway = int.MaxValue;
 
     public NavGrid? grid { get; private set; }
 
-    /// <summary>Agents that already have a path search again only this many times per frame between them; the rest wait a frame.</summary>
+    /// <summary>
+    /// Agents that already have a path search again only this many times per frame between them; the rest wait,
+    /// and those that have waited longest go first.
+    /// </summary>
     public int maxSearchesPerFrame { get; set; } = 4;
 
     public NavBuildSettings settings { get; private set; } = new();
@@ -130,15 +135,26 @@ public sealed class NavigationSystem : EngineSystem
         return true;
     }
 
-    internal bool TryTakeSearch()
+    /// <summary>
+    /// A search from this frame's budget for an agent waiting since frame <paramref name="waitingSince"/> (this
+    /// frame for a new request). While an agent turned away earlier still waits, later ones give way, so no agent
+    /// that asks again and again can keep the others waiting.
+    /// </summary>
+    internal bool TryTakeSearch(int waitingSince)
     {
         int frame = runtime.Time.frameCount;
         if (frame != _searchFrame)
         {
             _searchFrame = frame;
             _searchesThisFrame = 0;
+            _oldestWaiting = _oldestTurnedAway;
+            _oldestTurnedAway = int.MaxValue;
         }
-        if (_searchesThisFrame >= maxSearchesPerFrame) return false;
+        if (_searchesThisFrame >= maxSearchesPerFrame || waitingSince > _oldestWaiting)
+        {
+            _oldestTurnedAway = Math.Min(_oldestTurnedAway, waitingSince);
+            return false;
+        }
         _searchesThisFrame++;
         return true;
     }

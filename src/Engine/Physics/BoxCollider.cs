@@ -23,11 +23,23 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
     {
-        Vector3 extent = JitterMath.Abs(_size * scale);
-        if (extent.X <= 0f || extent.Y <= 0f || extent.Z <= 0f) return null;
+        if (!Extent(scale, out Vector3 extent)) return null;
         Place(offset, rotation, scale, out Vector3 at, out Quaternion turn);
         if (!movable && JitterMath.IsIdentity(at, turn)) return new BoxColliderShape(this, extent.ToJ());
         return Offset(new BoxShape(extent.ToJ()), at, turn);
+    }
+
+    internal override bool Resize(RigidBodyShape primitive, Vector3 scale)
+    {
+        if (primitive is not BoxShape box || !Extent(scale, out Vector3 extent)) return false;
+        box.Size = extent.ToJ();
+        return true;
+    }
+
+    bool Extent(Vector3 scale, out Vector3 extent)
+    {
+        extent = JitterMath.Abs(_size * scale);
+        return extent.X > 0f && extent.Y > 0f && extent.Z > 0f;
     }
 
     internal override void Place(Vector3 offset, Quaternion rotation, Vector3 scale, out Vector3 at, out Quaternion turn)

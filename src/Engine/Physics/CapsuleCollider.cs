@@ -48,6 +48,23 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
     {
+        if (!Dimensions(scale, out float r, out float length)) return null;
+        Place(offset, rotation, scale, out Vector3 at, out Quaternion turn);
+        if (!movable && JitterMath.IsIdentity(at, turn)) return new CapsuleColliderShape(this, r, length);
+        return Offset(new CapsuleShape(r, length), at, turn);
+    }
+
+    internal override bool Resize(RigidBodyShape primitive, Vector3 scale)
+    {
+        if (primitive is not CapsuleShape capsule || !Dimensions(scale, out float r, out float length)) return false;
+        capsule.Radius = r;
+        capsule.Length = length;
+        return true;
+    }
+
+    /// <summary>Radius and length of the straight part once scaled; false when nothing is left.</summary>
+    bool Dimensions(Vector3 scale, out float radius, out float length)
+    {
         Vector3 s = JitterMath.Abs(scale);
         float along, across;
         switch (_direction)
@@ -56,12 +73,9 @@ public sealed class CapsuleCollider : Collider
             case 2: along = s.Z; across = MathF.Max(s.X, s.Y); break;
             default: along = s.Y; across = MathF.Max(s.X, s.Z); break;
         }
-        float r = _radius * across;
-        if (r <= 0f) return null;
-        float length = MathF.Max(0f, _height * along - 2f * r);
-        Place(offset, rotation, scale, out Vector3 at, out Quaternion turn);
-        if (!movable && JitterMath.IsIdentity(at, turn)) return new CapsuleColliderShape(this, r, length);
-        return Offset(new CapsuleShape(r, length), at, turn);
+        radius = _radius * across;
+        length = MathF.Max(0f, _height * along - 2f * radius);
+        return radius > 0f;
     }
 
     /// <summary>Jitter's capsule runs along Y: turn it onto the chosen axis.</summary>

@@ -91,6 +91,12 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable);
 
+    /// <summary>
+    /// Gives the built primitive the size it has at <paramref name="scale"/>, in place; false when that leaves no
+    /// volume or the kind is built afresh instead (the shape is then rebuilt).
+    /// </summary>
+    internal virtual bool Resize(RigidBodyShape primitive, Vector3 scale) => false;
+
     /// <summary>Where the primitive sits in the body frame when the collider's object is placed so.</summary>
     internal virtual void Place(Vector3 offset, Quaternion rotation, Vector3 scale, out Vector3 at, out Quaternion turn)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -75,10 +76,11 @@ internal sealed class PoseSync
     }
 
     /// <summary>
-    /// Reads the layer and spots a new scale, or a new parent (which may mean another body), either of which
-    /// needs the shape built again. A collider on its body's own object keeps its body whatever the parent.
+    /// Reads the layer and spots a new parent (which may mean another body) or a new scale, either of which needs
+    /// the shape built again, unless a body's shape can take the new scale in place. A collider on its body's own
+    /// object keeps its body whatever the parent.
     /// </summary>
-    static bool NeedsRebuild(Collider c)
+    bool NeedsRebuild(Collider c)
     {
         var t = c.transform;
         int layer = c.gameObject.layer;
@@ -88,9 +90,34 @@ internal sealed class PoseSync
             // Resting contacts would otherwise outlive the new layer's exclusions.
             c.shape?.RigidBody.ClearContactCache();
         }
-        if (t.lossyScale != c.builtScale) return true;
-        if (c.owner != null && ReferenceEquals(c.owner.transform, t)) return false;
-        return !ReferenceEquals(t.parent, c.builtParent);
+        bool sameBody = c.owner != null && ReferenceEquals(c.owner.transform, t);
+        if (!sameBody && !ReferenceEquals(t.parent, c.builtParent)) return true;
+        Vector3 scale = t.lossyScale;
+        return scale != c.builtScale && !Rescale(c, scale);
+    }
+
+    /// <summary>
+    /// A body's collider scaled by an animation (a sword growing) keeps its shape, resized and placed again, so
+    /// nothing is allocated and its contacts and trigger overlaps carry on.
+    /// </summary>
+    bool Rescale(Collider c, Vector3 scale)
+    {
+        var rb = c.owner;
+        var shape = c.shape;
+        if (rb == null || shape == null || !JitterMath.IsFinite(scale)) return false;
+        var offset = shape as OffsetColliderShape;
+        var primitive = offset == null ? shape : offset.OriginalShape as RigidBodyShape;
+        if (primitive == null || !c.Resize(primitive, scale)) return false;
+        c.builtScale = scale;
+        if (offset != null)
+        {
+            c.Place(c.builtPosition - rb.centerOfMassOffset, c.builtRotation, scale, out Vector3 at, out Quaternion turn);
+            offset.Translation = at.ToJ();
+            offset.Transformation = JMatrix.CreateFromQuaternion(turn.ToJ());
+        }
+        if (c.solid) _registry.UpdateMass(rb);
+        rb.body!.SetActivationState(true);
+        return true;
     }
 
     public void Before(float dt)

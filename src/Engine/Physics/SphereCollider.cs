@@ -23,12 +23,25 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
     {
-        Vector3 s = JitterMath.Abs(scale);
-        float r = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        float r = Radius(scale);
         if (r <= 0f) return null;
         Place(offset, rotation, scale, out Vector3 at, out Quaternion turn);
         if (!movable && JitterMath.IsIdentity(at, turn)) return new SphereColliderShape(this, r);
         return Offset(new SphereShape(r), at, turn);
+    }
+
+    internal override bool Resize(RigidBodyShape primitive, Vector3 scale)
+    {
+        float r = Radius(scale);
+        if (primitive is not SphereShape sphere || r <= 0f) return false;
+        sphere.Radius = r;
+        return true;
+    }
+
+    float Radius(Vector3 scale)
+    {
+        Vector3 s = JitterMath.Abs(scale);
+        return _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
     /// <summary>A sphere needs no turn.</summary>

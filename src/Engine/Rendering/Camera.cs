@@ -15,8 +15,20 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component, IFieldOfViewTarget
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (on screens narrower than <see cref="fitAspect"/>, see there).</summary>
     public float fieldOfView { get; set; } = 60f;
+    /// <summary>
+    /// The narrowest aspect (width / height) at which <see cref="fieldOfView"/> is the vertical field of view. On a
+    /// narrower screen the view keeps the width it has at this aspect, so a tall window sees as much of the world's
+    /// width as this shape does, and the vertical field grows. 0 keeps the vertical field on every screen.
+    /// </summary>
+    public float fitAspect;
+    /// <summary>
+    /// Where the height <see cref="fitAspect"/> adds goes, from −1 to 1: 0 shares it evenly above and below the
+    /// view's axis, 1 keeps the lower edge where it was and opens it all above (further ahead, for a camera looking
+    /// down at the ground), −1 keeps the upper edge and opens it all below.
+    /// </summary>
+    public float fitLift;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public bool orthographic;
@@ -35,6 +47,29 @@ public sealed class Camera : Component, IFieldOfViewTarget
 
     public float aspect => pixelWidth / (float)pixelHeight;
 
+    /// <summary>The vertical field of view this screen's shape gets, in degrees.</summary>
+    public float verticalFieldOfView => 2f * MathF.Atan(FitHalfHeight()) * MathUtil.Rad2Deg;
+
+    /// <summary>How far the picture's centre sits above the view's axis, in halves of the picture's height (<see cref="fitLift"/>).</summary>
+    public float lensShift
+    {
+        get
+        {
+            float baseHalf = MathF.Tan(fieldOfView * MathUtil.Deg2Rad * 0.5f);
+            float half = FitHalfHeight();
+            return half <= baseHalf ? 0f : Math.Clamp(fitLift, -1f, 1f) * (half - baseHalf) / half;
+        }
+    }
+
+    /// <summary>Half the picture's height at unit distance, as the fit widens it.</summary>
+    float FitHalfHeight()
+    {
+        float baseHalf = MathF.Tan(fieldOfView * MathUtil.Deg2Rad * 0.5f);
+        float a = aspect;
+        if (fitAspect <= 0f || a >= fitAspect || a <= 0f) return baseHalf;
+        return baseHalf * fitAspect / a;
+    }
+
     public Matrix4x4 viewMatrix
     {
         get
@@ -44,9 +79,17 @@ public sealed class Camera : Component, IFieldOfViewTarget
         }
     }
 
-    public Matrix4x4 projectionMatrix => orthographic
-        ? Orthographic(orthographicSize, aspect, nearClipPlane, farClipPlane)
-        : Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            if (orthographic) return Orthographic(orthographicSize, aspect, nearClipPlane, farClipPlane);
+            var m = Perspective(verticalFieldOfView, aspect, nearClipPlane, farClipPlane);
+            // Off-centre: the picture's centre is lensShift above the axis, so everything shows that much lower.
+            m.M32 = -lensShift;
+            return m;
+        }
+    }
 
     /// <summary>Perspective for a view space looking down +Z (left-handed); x and y keep their sign on screen.</summary>
     public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
@@ -92,8 +135,8 @@ public sealed class Camera : Component, IFieldOfViewTarget
         if (orthographic) local = new Vector3(nx * orthographicSize * aspect, ny * orthographicSize, z);
         else
         {
-            float tan = MathF.Tan(fieldOfView * MathUtil.Deg2Rad * 0.5f);
-            local = new Vector3(nx * tan * aspect * z, ny * tan * z, z);
+            float tan = FitHalfHeight();
+            local = new Vector3(nx * tan * aspect * z, (ny + lensShift) * tan * z, z);
         }
         return transform.position + Vector3.Transform(local, transform.rotation);
     }

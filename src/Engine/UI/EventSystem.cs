@@ -17,7 +17,8 @@ namespace Engine.UI;
 /// no drag took it), end-drag.
 ///
 /// The mouse is pointer -1; while fingers are down they are the pointers instead, by finger id.
-/// Space and Enter submit the selected object; Tab selects the next button.
+/// Space and Enter submit the selected object; Tab (Shift+Tab) selects the next (previous) button, and
+/// the arrows the nearest button that way, among the buttons a pointer could press where they stand.
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -33,6 +34,9 @@ public sealed class EventSystem : EngineSystem
 
     /// <summary>Two presses on the same object within this many seconds count as a double click.</summary>
     public float multiClickSeconds = 0.3f;
+
+    /// <summary>Whether the arrow keys move the selection; a game can give the arrows to steering instead.</summary>
+    public bool arrowNavigation = true;
 
     public GameObject? currentSelectedGameObject { get; private set; }
 
@@ -79,7 +83,14 @@ public sealed class EventSystem : EngineSystem
         else
         {
             Vector2 pos = input.mousePosition;
-            ProcessPointer(_mouse, pos, input.GetMouseButtonDown(0), input.GetMouseButtonUp(0), hovers: true);
+            bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
+            // Both edges in one frame: a quick click (pressed, then released), or, with the button held now, a release and a new press.
+            if (down && up && input.GetMouseButton(0))
+            {
+                ProcessPointer(_mouse, pos, pressed: false, released: true, hovers: true);
+                ProcessPointer(_mouse, pos, pressed: true, released: false, hovers: true);
+            }
+            else ProcessPointer(_mouse, pos, down, up, hovers: true);
             if (input.mouseScrollDelta != 0f && _mouse.pointerCurrentRaycast != null)
             {
                 _mouse.scrollDelta = input.mouseScrollDelta;
@@ -222,7 +233,14 @@ public sealed class EventSystem : EngineSystem
     {
         // A destroyed selection reads as null; drop the stale reference.
         if (currentSelectedGameObject == null) currentSelectedGameObject = null;
-        if (input.GetKeyDown(Key.Tab)) SelectNext();
+        if (input.GetKeyDown(Key.Tab)) SelectNext(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
+        if (arrowNavigation)
+        {
+            if (input.GetKeyDown(Key.Up)) SelectToward(new Vector2(0f, 1f));
+            if (input.GetKeyDown(Key.Down)) SelectToward(new Vector2(0f, -1f));
+            if (input.GetKeyDown(Key.Left)) SelectToward(new Vector2(-1f, 0f));
+            if (input.GetKeyDown(Key.Right)) SelectToward(new Vector2(1f, 0f));
+        }
         if (!input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Enter)) return;
         var selected = currentSelectedGameObject;
         if (selected == null || !selected.activeInHierarchy) return;
@@ -235,21 +253,58 @@ public sealed class EventSystem : EngineSystem
         }
     }
 
-    /// <summary>Selects the next button after the selected one in drawing order, wrapping around.</summary>
-    void SelectNext()
+    /// <summary>Selects the next (step 1) or previous (step -1) button from the selected one in drawing order, wrapping around.</summary>
+    void SelectNext(int step)
     {
         var list = ui.drawList;
-        int start = -1;
+        int start = step > 0 ? -1 : 0;
         for (int i = 0; i < list.Count; i++)
             if (currentSelectedGameObject != null && list[i].graphic.gameObject == currentSelectedGameObject) { start = i; break; }
         for (int k = 1; k <= list.Count; k++)
         {
-            var item = list[(start + k + list.Count) % list.Count];
-            if (!item.raycastable) continue;
-            var button = item.graphic.GetComponent<Button>();
-            if (button == null || !button.IsInteractable()) continue;
+            var button = Reachable(list[((start + step * k) % list.Count + list.Count) % list.Count]);
+            if (button == null) continue;
             currentSelectedGameObject = button.gameObject;
             return;
         }
+    }
+
+    /// <summary>
+    /// Selects the nearest button whose centre lies that way from the selected one's, counting sideways
+    /// distance double so the arrows keep to rows and columns. With nothing selected, the first button is.
+    /// </summary>
+    void SelectToward(Vector2 direction)
+    {
+        var from = currentSelectedGameObject == null ? null : currentSelectedGameObject.GetComponent<RectTransform>();
+        if (from == null || !currentSelectedGameObject!.activeInHierarchy)
+        {
+            SelectNext(1);
+            return;
+        }
+        Vector2 origin = from.GetScreenRect().center;
+        var list = ui.drawList;
+        GameObject? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var button = Reachable(list[i]);
+            if (button == null || button.gameObject == currentSelectedGameObject) continue;
+            Vector2 d = list[i].graphic.rectTransform.GetScreenRect().center - origin;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float score = along + 2f * MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (score < bestScore) (best, bestScore) = (button.gameObject, score);
+        }
+        if (best != null) currentSelectedGameObject = best;
+    }
+
+    /// <summary>The interactable button drawn by this item, if a pointer at its centre would reach it (not covered, not off screen).</summary>
+    Button? Reachable(in UIDrawItem item)
+    {
+        if (!item.raycastable) return null;
+        var button = item.graphic.GetComponent<Button>();
+        if (button == null || !button.IsInteractable()) return null;
+        var top = Raycast(item.graphic.rectTransform.GetScreenRect().center);
+        return top != null && UIEvents.GetEventHandler<ISubmitHandler>(top.gameObject) == button.gameObject ? button : null;
     }
 }

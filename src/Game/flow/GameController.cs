@@ -181,7 +181,13 @@ public sealed class GameController : Component
             anim.SetInteger(PlayerView.VictoryAnim, Random.Range(1, 4));
             anim.SetBool(PlayerView.IsVictoryAnim, true);
         }
-        if (player != null && player.playerTransform != null) player.playerTransform.RotateTo(Quaternion.Identity, 1f);
+        if (player != null && player.playerTransform != null)
+        {
+            // The winner turns to the camera; a lost run turns back to the start direction.
+            var cam = Camera;
+            bool won = levels != null && levels.isSuccess;
+            player.playerTransform.RotateTo(won && cam != null ? cam.FacingCamera(player.playerTransform.position) : Quaternion.Identity, 1f);
+        }
         var ui = UI.Instance;
         if (ui == null) yield break;
         // A loss in the first frames comes while the menu is still leaving: the game-over page follows that switch.

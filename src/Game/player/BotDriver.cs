@@ -80,7 +80,7 @@ public sealed class BotDriver : Component, IUpdate
         Vector3 position = players.playerView.transform.position;
         if (Flat(position - _lastPosition).Length() > TeleportDistance) nextPoint = NearestPointFrom(nextPoint, position);
         _lastPosition = position;
-        Vector2 heading = Heading(position);
+        Vector2 heading = OnScreen(Heading(position), players.playerView.playerMovement);
         // A hair of movement every frame keeps drag events coming, so a restarted stick picks the heading up again.
         _nudge = !_nudge;
         Vector2 wobble = _nudge ? new Vector2(0.5f, 0f) : Vector2.Zero;
@@ -94,6 +94,13 @@ public sealed class BotDriver : Component, IUpdate
         Vector2 d = Flat(route[nextPoint] - position);
         d = d.LengthSquared() < 1e-8f ? new Vector2(0f, 1f) : Vector2.Normalize(d);
         return failMode ? new Vector2(d.Y, -d.X) : d;
+    }
+
+    /// <summary>The stick turns with the camera, so a heading on the ground is pushed the way it shows on screen.</summary>
+    static Vector2 OnScreen(Vector2 ground, PlayerMovement? movement)
+    {
+        Vector3 stick = PlayerMovement.WorldToScreen(new Vector3(ground.X, 0f, ground.Y), movement == null ? null : movement.cam);
+        return new Vector2(stick.X, stick.Z);
     }
 
     int NearestPointFrom(int first, Vector3 position)

@@ -13,6 +13,11 @@ namespace Game.player;
 /// the runner during play and glides toward it in the menu, and turns toward the wanted rotation
 /// <see cref="rotaion"/> by the fraction 2 × frame time of what is left. It freezes after a lost run and while
 /// the shop is open. Framing changes are clips of the rig's animation state machine, started by triggers.
+/// A runner that drops more than <see cref="fallFollowDepth"/> below the ground it last stood on has fallen off:
+/// the rig does not follow it into the void but eases back onto the track, a few metres short of where the runner
+/// left it, so the course fills the view behind the game-over page and the orbit. After a win the orbit swings to and fro within
+/// <see cref="winSwingDegrees"/> of the course's heading instead of going round: from the far side the finish gate
+/// would stand between the camera and the winner, so the camera stays on the side the runner came from, with the gate behind.
 /// </summary>
 public sealed class CameraController : Component, ILateUpdate
 {
@@ -30,6 +35,17 @@ public sealed class CameraController : Component, ILateUpdate
     /// <summary>Wanted rotation of the rig, set by camera-rotation zones.</summary>
     public Quaternion rotaion = Quaternion.Identity;
     public Transform? cameraStorePos;
+    /// <summary>How far below its last ground a falling runner is still followed.</summary>
+    public float fallFollowDepth = 3f;
+    /// <summary>How far back from the edge, along the way the runner came, the rig settles after a fall.</summary>
+    public float fallLookBack = 3f;
+    /// <summary>How far the orbit after a win swings either side of the course's heading, in degrees.</summary>
+    public float winSwingDegrees = 40f;
+
+    PlayerView? _runner;
+    Vector3 _lastGround;
+    Vector3 _backOnTrack;
+    bool _hasGround;
 
     Func<float>? _getFieldOfView;
     Action<float>? _setFieldOfView;
@@ -38,7 +54,11 @@ public sealed class CameraController : Component, ILateUpdate
     {
         var main = runtime.GetSystem<RenderWorld>().mainCamera;
         mainCam = main != null ? main : GetComponentInChildren<Camera>(true);
+        if (target != null) _runner = target.GetComponent<PlayerView>();
     }
+
+    /// <summary>The runner has dropped off the track during play.</summary>
+    public bool isRunnerFallen => _hasGround && target != null && target.position.Y < _lastGround.Y - fallFollowDepth;
 
     public void MoveCamera(bool isCamraMoveToStore)
     {
@@ -86,9 +106,49 @@ public sealed class CameraController : Component, ILateUpdate
         if (target != null && !GlobalData.isInStore)
         {
             Vector3 p = target.position;
-            cameraParent.position = GlobalData.isInGamePlay ? p : Vector3.Lerp(cameraParent.position, p, smoothSpeed);
+            if (GlobalData.isInGamePlay)
+            {
+                if (_runner != null && _runner.isInGround)
+                {
+                    _lastGround = p;
+                    _hasGround = true;
+                    Vector3 f = target.forward;
+                    f.Y = 0f;
+                    _backOnTrack = f.LengthSquared() > 1e-6f ? p - Vector3.Normalize(f) * fallLookBack : p;
+                }
+                cameraParent.position = isRunnerFallen ? Vector3.Lerp(cameraParent.position, _backOnTrack, smoothSpeed) : p;
+            }
+            else cameraParent.position = Vector3.Lerp(cameraParent.position, p, smoothSpeed);
         }
-        if (GlobalData.isGameOver || GlobalData.isInStore) return;
+        if (GlobalData.isGameOver)
+        {
+            SwingWinOrbit(cameraParent);
+            return;
+        }
+        if (GlobalData.isInStore) return;
         cameraParent.rotation = Quaternion.Slerp(cameraParent.rotation, rotaion, 2f * Time.deltaTime);
+    }
+
+    /// <summary>A yaw that looks from <paramref name="from"/> toward the camera: the winner turns to face it.</summary>
+    public Quaternion FacingCamera(Vector3 from)
+    {
+        if (mainCam == null) return Quaternion.Identity;
+        Vector3 d = mainCam.transform.position - from;
+        return Quaternion.CreateFromAxisAngle(MathUtil.Up, MathF.Atan2(d.X, d.Z));
+    }
+
+    void SwingWinOrbit(Transform rig)
+    {
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        if (levels == null || !levels.isSuccess || yRotation == null || !yRotation.enabled) return;
+        float off = MathUtil.DeltaAngle(Yaw(rotaion), Yaw(rig.rotation));
+        if (MathF.Abs(off) >= winSwingDegrees && MathF.Sign(off) == MathF.Sign(yRotation.rotationSpeed))
+            yRotation.rotationSpeed = -yRotation.rotationSpeed;
+    }
+
+    static float Yaw(Quaternion q)
+    {
+        Vector3 f = Vector3.Transform(Vector3.UnitZ, q);
+        return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
     }
 }

@@ -12,6 +12,8 @@ namespace Game.player;
 /// up; the turn is at most <see cref="PlayerView.rotationSpeed"/> × strength radians per second.
 /// Input counts only while <see cref="GlobalData.isToMove"/> is set; held steering keys count as a finger. A finger already down when moving becomes
 /// allowed counts as going down then, because the stick's first touch is what allows it.
+/// The stick's heading is read in screen terms and turned by the camera's yaw here, the one place it becomes a
+/// world heading: up on the stick is straight ahead on the screen however the camera-rotation zones turned the view.
 /// </summary>
 public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
 {
@@ -33,7 +35,7 @@ public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
     public void Update()
     {
         if (!GlobalData.isToMove || pv == null) return;
-        bool held = PointerHeld() || (joystick != null && joystick.isKeySteering);
+        bool held = VirtualJoystick.PointerHeld(Input, out _) || (joystick != null && joystick.isKeySteering);
         if (held && !isDown)
         {
             pv.selectedFov = RunFieldOfView;
@@ -49,17 +51,6 @@ public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
         }
     }
 
-    bool PointerHeld()
-    {
-        var input = Input;
-        if (input.touchCount > 0)
-        {
-            var phase = input.GetTouch(0).phase;
-            return phase != TouchPhase.Ended && phase != TouchPhase.Canceled;
-        }
-        return input.GetMouseButton(0);
-    }
-
     public void FixedUpdate()
     {
         if (!GlobalData.isToMove || pv == null || rigid == null || joystick == null) return;
@@ -69,7 +60,25 @@ public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
         float k = pv.isInGround ? strength : 1f;
         Vector3 forward = transform.forward;
         rigid.MovePosition(rigid.position + forward * (step * pv.moveSpeed * k));
-        rigid.MoveRotation(TurnToward(forward, joystick.InputDirection, pv.rotationSpeed * strength * step));
+        Vector3 heading = ScreenToWorld(joystick.InputDirection, cam);
+        rigid.MoveRotation(TurnToward(forward, heading, pv.rotationSpeed * strength * step));
+    }
+
+    /// <summary>A heading on the stick (right +x, up +z) as the world heading it shows on <paramref name="view"/>'s screen.</summary>
+    public static Vector3 ScreenToWorld(Vector3 stick, Camera? view) =>
+        view == null ? stick : Vector3.Transform(stick, Quaternion.CreateFromAxisAngle(MathUtil.Up, ViewYaw(view.transform)));
+
+    /// <summary>A world heading as the stick heading that points along it on <paramref name="view"/>'s screen.</summary>
+    public static Vector3 WorldToScreen(Vector3 world, Camera? view) =>
+        view == null ? world : Vector3.Transform(world, Quaternion.CreateFromAxisAngle(MathUtil.Up, -ViewYaw(view.transform)));
+
+    /// <summary>The view's heading about the vertical: where straight up on the screen points on the ground.</summary>
+    static float ViewYaw(Transform view)
+    {
+        Vector3 ahead = view.forward;
+        // Looking straight down, the screen's top is the way the view's up points.
+        if (ahead.X * ahead.X + ahead.Z * ahead.Z < 1e-6f) ahead = view.up;
+        return MathF.Atan2(ahead.X, ahead.Z);
     }
 
     /// <summary>The facing turned about the vertical toward <paramref name="heading"/> by at most <paramref name="maxRadians"/>.</summary>

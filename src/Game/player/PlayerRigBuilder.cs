@@ -137,6 +137,14 @@ public static class PlayerRigBuilder
 
         var root = new GameObject("JoystickRoot", panel.transform);
         RectTransform.Of(root).sizeDelta = new Vector2(StickSize);
+        // Dark edges under the white ring and knob, so the stick reads on pale ground too.
+        var edgeObject = new GameObject("Edge", root.transform);
+        RectTransform.Of(edgeObject).sizeDelta = new Vector2(StickSize + 6f);
+        var edge = edgeObject.AddComponent<Image>();
+        edge.color = Color.black.WithAlpha(0.3f);
+        edge.cornerRadius = (StickSize + 6f) * 0.5f;
+        edge.ringThickness = 12f;
+        edge.raycastTarget = false;
         var background = new GameObject("Background", root.transform);
         var bgRect = RectTransform.Of(background);
         bgRect.sizeDelta = new Vector2(StickSize);
@@ -146,11 +154,17 @@ public static class PlayerRigBuilder
         bg.ringThickness = 6f;
         bg.raycastTarget = false;
         var knobObject = new GameObject("Knob", background.transform);
-        RectTransform.Of(knobObject).sizeDelta = new Vector2(KnobSize);
+        RectTransform.Of(knobObject).sizeDelta = new Vector2(KnobSize + 6f);
         var knob = knobObject.AddComponent<Image>();
-        knob.color = Color.white.WithAlpha(0.8f);
-        knob.cornerRadius = KnobSize * 0.5f;
+        knob.color = Color.black.WithAlpha(0.3f);
+        knob.cornerRadius = (KnobSize + 6f) * 0.5f;
         knob.raycastTarget = false;
+        var faceObject = new GameObject("Face", knobObject.transform);
+        RectTransform.Of(faceObject).sizeDelta = new Vector2(KnobSize);
+        var face = faceObject.AddComponent<Image>();
+        face.color = Color.white.WithAlpha(0.85f);
+        face.cornerRadius = KnobSize * 0.5f;
+        face.raycastTarget = false;
 
         var joystick = panel.AddComponent<VirtualJoystick>();
         joystick.bgImg = bg;
@@ -168,6 +182,8 @@ public static class PlayerRigBuilder
         cameraObject.transform.SetLocalPositionAndRotation(CameraFraming.NormalOffset, MathUtil.Euler(CameraFraming.PitchDegrees));
         camera = cameraObject.AddComponent<Camera>();
         camera.isMain = true;
+        camera.fitAspect = CameraFraming.FitAspect;
+        camera.fitLift = CameraFraming.RunFitLift;
 
         var cameraController = rig.AddComponent<CameraController>();
         cameraController.target = target;

@@ -37,9 +37,27 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     }
 
     // Restarting the stick's object (the in-run page does) lets it go.
-    protected override void OnDisable() => Release();
+    protected override void OnDisable()
+    {
+        ShowRing(false);
+        Release();
+    }
 
-    public void OnPointerDown(PointerEventData eventData) => OnDrag(eventData);
+    // Restarted under a finger that is still down, the ring stays; and as a finger held still sends no drag,
+    // the stick takes the heading from where it rests.
+    protected override void OnEnable()
+    {
+        ShowRing(IsHeld());
+        if (jsImg == null || !PointerHeld(Input, out Vector2 at)) return;
+        HeadTowards(at);
+        distance = Vector2.Distance(startPosition, jsImg.rectTransform.anchoredPosition) / StrengthUnit;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        OnDrag(eventData);
+        ShowRing(true);
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -54,9 +72,14 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         distance = Vector2.Distance(startPosition, knob.anchoredPosition) / StrengthUnit;
 
         if (MayStartRun()) StartRun();
+        HeadTowards(eventData.position);
+    }
 
+    void HeadTowards(Vector2 screenPoint)
+    {
+        if (bgImg == null) return;
         var bg = bgImg.rectTransform;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(bg, eventData.position, out Vector2 local)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(bg, screenPoint, out Vector2 local)) return;
         Vector2 size = bg.rect.size;
         if (size.X <= 0f || size.Y <= 0f) return;
         SetHeading(new Vector3(2f * local.X / size.X, 0f, 2f * local.Y / size.Y), size);
@@ -88,13 +111,45 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         if (game != null) game.DoPlay();
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Release();
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        ShowRing(false);
+        Release();
+    }
+
+    bool IsHeld()
+    {
+        var events = runtime.GetSystem<EventSystem>();
+        var input = Input;
+        for (int i = 0; i < input.touchCount; i++)
+            if (events.GetPointer(input.GetTouch(i).fingerId) is { } finger && finger.pointerDrag == gameObject) return true;
+        return input.GetMouseButton(0) && events.GetPointer(PointerEventData.MousePointerId) is { } mouse && mouse.pointerDrag == gameObject;
+    }
+
+    /// <summary>The ring is drawn only while a finger or the mouse button is down on it; keys steer without it.</summary>
+    void ShowRing(bool shown)
+    {
+        if (jstick != null && jstick.gameObject.activeSelf != shown) jstick.gameObject.SetActive(shown);
+    }
 
     /// <summary>Lets the stick go, as when the finger is lifted.</summary>
     public void Release()
     {
         InputDirection = Vector3.Zero;
         if (jsImg != null) jsImg.rectTransform.anchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The first finger, or else the mouse's left button, is down; <paramref name="at"/> is where.</summary>
+    public static bool PointerHeld(Input input, out Vector2 at)
+    {
+        if (input.touchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            at = touch.position;
+            return touch.phase != TouchPhase.Ended && touch.phase != TouchPhase.Canceled;
+        }
+        at = input.mousePosition;
+        return input.GetMouseButton(0);
     }
 
     bool PointerWentDown()

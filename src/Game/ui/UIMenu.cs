@@ -57,7 +57,7 @@ public sealed class UIMenu : Component
     {
         if (Instance == null) Instance = this;
         if (shopNotificationIcon != null && shopNotificationIcon.activeSelf) shopNotificationIcon.SetActive(false);
-        // Diagnostics are for development; the game's menu silences them for the rest of the process (errors still go out).
+        // Diagnostics are for development; the game's menu quiets the console for the rest of the process (the log file keeps warnings and errors).
         if (switchLogOff) Log.enabled = false;
     }
 

@@ -31,7 +31,9 @@ public class WindowedSmokeTest(ITestOutputHelper output)
             for (int y = 0; y < png.height; y += 7)
                 for (int x = 0; x < png.width; x += 7) colours.Add(png.Pixel(x, y));
             Assert.True(colours.Count > 40, $"the screenshot is nearly flat ({colours.Count} colours)");
-            Assert.NotEqual(png.Pixel(width / 2, 2), png.Pixel(width / 2, height - 3));
+            // Down the middle the picture changes: a tall window may show sky at both ends, never only sky.
+            uint top = png.Pixel(width / 2, 2), middle = png.Pixel(width / 2, height / 2), bottom = png.Pixel(width / 2, height - 3);
+            Assert.False(top == middle && middle == bottom, "the middle column of the screenshot is one colour");
         }
         finally
         {

@@ -231,6 +231,65 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void Agents_asking_for_searches_every_frame_share_the_budget_in_turn()
+    {
+        // The destination jumps every frame between two ends of a platform with no way onto it: a partial path
+        // cannot be stretched, so each request needs a search, and the path's end shows which one it was for.
+        using var scene = new NavScene().Floor(10, 10, new Vector3(0, 0, -6)).Floor(10, 10, new Vector3(0, 0, 8));
+        scene.Build();
+        scene.navigation.maxSearchesPerFrame = 1;
+        var chase = new GameObject(scene.runtime, "Chase").AddComponent<Chase>();
+        chase.course = frame => new Vector3(frame % 2 == 0 ? -4 : 4, 0, 8);
+        chase.agents = new[] { scene.Agent(new Vector3(-3, 0, -8), "Eager"), scene.Agent(new Vector3(3, 0, -8), "Patient") };
+        foreach (var agent in chase.agents)
+        {
+            agent.repathInterval = 0f;
+            agent.speed = 0f;
+            Assert.True(agent.SetDestination(new Vector3(-4, 0, 8)));
+        }
+
+        var served = new int[chase.agents.Length];
+        for (int frame = 0; frame < 20; frame++)
+        {
+            scene.host.Step();
+            for (int i = 0; i < served.Length; i++)
+                if (MathF.Sign(chase.agents[i].path.corners[^1].X) == MathF.Sign(chase.target.X)) served[i]++;
+        }
+
+        // One search a frame between two agents that both ask every frame: each gets about every other one.
+        Assert.All(served, n => Assert.InRange(n, 8, 12));
+    }
+
+    [Fact]
+    public void Many_chasers_on_a_budget_of_one_search_a_frame_all_reach_a_moving_runner()
+    {
+        using var scene = WallScene();
+        scene.navigation.maxSearchesPerFrame = 1;
+        var chase = new GameObject(scene.runtime, "Chase").AddComponent<Chase>();
+        chase.agents = new NavMeshAgent[8];
+        for (int i = 0; i < chase.agents.Length; i++) chase.agents[i] = scene.Agent(new Vector3(-7 + 2 * i, 0, -7), "Chaser" + i);
+        // The runner weaves behind the wall for three seconds, then stands.
+        chase.course = frame => new Vector3(5 * MathF.Sin(MathF.Min(frame, 180) * 0.05f), 0, 6);
+
+        Assert.True(scene.host.StepUntil(() => scene.runtime.Time.frameCount > 180 &&
+            Array.TrueForAll(chase.agents, a => Vector3.Distance(a.transform.position, chase.target) < 0.1f), FrameLimit));
+    }
+
+    /// <summary>Sends its agents, every frame, to where <see cref="course"/> puts the target that frame, as a chase script would.</summary>
+    sealed class Chase : Component, IUpdate
+    {
+        public NavMeshAgent[] agents = Array.Empty<NavMeshAgent>();
+        public Func<int, Vector3> course = _ => Vector3.Zero;
+        public Vector3 target;
+
+        public void Update()
+        {
+            target = course(Time.frameCount);
+            foreach (var agent in agents) agent.SetDestination(target);
+        }
+    }
+
+    [Fact]
     public void The_same_walk_gives_the_same_positions_every_time()
     {
         static Vector3[] Run()

@@ -165,6 +165,39 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_child_volume_scaled_every_step_keeps_its_shape_and_its_overlaps()
+    {
+        using var s = new PhysicsScene();
+        var runner = s.game.Create("Runner");
+        PhysicsScene.Body(runner, kinematic: true);
+        var hand = s.game.Create("Hand", runner.transform);
+        var blade = s.Box("Blade", Vector3.Zero, new Vector3(0.2f, 0.2f, 1f), trigger: true, parent: hand.transform);
+        blade.GetComponent<BoxCollider>()!.center = new Vector3(0, 0, 0.5f);
+        var bladeLog = blade.AddComponent<ContactLog>();
+        s.Sphere("Coin", new Vector3(0, 0, 3), 0.3f, trigger: true);
+        s.Step();
+        var shape = blade.GetComponent<BoxCollider>()!.shape;
+
+        // Grown along its length as a tween does, a little every step, to four times its length.
+        for (int i = 1; i <= 30; i++)
+        {
+            hand.transform.localScale = new Vector3(1, 1, 1 + 3 * i / 30f);
+            s.Step();
+        }
+        Assert.Same(shape, blade.GetComponent<BoxCollider>()!.shape);
+        Assert.Equal(1, bladeLog.Count("Enter:Coin"));
+        Assert.Equal(0, bladeLog.Count("Exit:Coin"));
+        // The box runs from the hand to 4 m out, its centre scaled with it.
+        Assert.True(s.physics.Raycast(new Vector3(0, 5, 3.9f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Blade", hit.collider.name);
+        Assert.False(s.physics.Raycast(new Vector3(0, 5, 4.1f), -Vector3.UnitY, out _, 10f));
+
+        hand.transform.localScale = Vector3.One;
+        s.Step();
+        Assert.Equal(1, bladeLog.Count("Exit:Coin"));
+    }
+
+    [Fact]
     public void Destroying_an_object_from_inside_a_trigger_hook_is_safe_and_exits_follow()
     {
         using var s = new PhysicsScene();

@@ -30,6 +30,7 @@ public class CommandLineTests
         var (code, error, ran) = Parse(args);
         Assert.Equal(1, code);
         Assert.Contains(message, error);
+        Assert.DoesNotContain("Usage:", error);
         Assert.Null(ran);
     }
 
@@ -57,11 +58,11 @@ public class CommandLineTests
     {
         LaunchOptions? ran = null;
         var error = new StringWriter();
-        int code = CommandLine.Build(o =>
+        int code = CommandLine.Parse(o =>
         {
             ran = o;
             return 0;
-        }).Parse(args).Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = error });
+        }, args).Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = error });
         return (code, error.ToString(), ran);
     }
 }

@@ -33,6 +33,10 @@ public class BackKeyTests
         Assert.Equal("Yes", popUp.submitTextValue!.text);
         Assert.Equal("No", popUp.cancelTextValue!.text);
         Assert.True(popUp.submit!.activeSelf && popUp.cancel!.activeSelf);
+        // A keyboard player sees which answer Enter gives: the focus ring rings it over the dialog.
+        var focus = g.runtime.FindObjectOfType<FocusRing>()!;
+        Assert.True(focus.ring!.gameObject.activeSelf);
+        Assert.True(focus.canvas!.sortingOrder > popUp.canvas!.sortingOrder);
 
         if (answer == "yes") popUp.Submit();
         else if (answer == "no") popUp.Cancel();

@@ -12,7 +12,7 @@ public static class BusyIndicator
 
     public static void Build(LoaderService service)
     {
-        var canvasObject = Screens.Overlay(service.runtime, "LoaderCanvas", service.transform, SortingOrder).gameObject;
+        var canvasObject = Screens.OverlayCanvas(service.runtime, "LoaderCanvas", service.transform, SortingOrder).gameObject;
         UiKit.Fill(canvasObject.transform, "Backdrop").gameObject.AddComponent<Image>().color = Palette.ink.WithAlpha(0.55f);
         var badge = UiKit.Circle(canvasObject.transform, "Badge", 220f, Vector2.Zero, Palette.panelSolid);
         UiKit.Circle(badge.transform, "Track", 150f, Vector2.Zero, Palette.white.WithAlpha(0.2f)).ringThickness = 18f;

@@ -126,6 +126,9 @@ public static class GameOverPage
     {
         offer.gameObject.SetActive(false);
         page.ShowGameOverMenu();
+        // The focus was on the offer; Enter now goes on with the run's way out.
+        var wayOn = page.nextButton != null && page.nextButton.activeInHierarchy ? page.nextButton : page.retryButton;
+        if (wayOn != null && wayOn.activeInHierarchy) page.runtime.GetSystem<EventSystem>().SetSelectedGameObject(wayOn);
     }
 
     /// <summary>An offer on its own panel: a title, a big button with the countdown ring at its left end, and a quiet way to decline.</summary>

@@ -5,7 +5,7 @@ using Game.ui;
 namespace Game.content.pages;
 
 /// <summary>
-/// Creates the game scene's interface: the root canvas, the veil above it, the message box, the page switcher with its
+/// Creates the game scene's interface: the root canvas, the focus ring and the veil above it, the message box, the page switcher with its
 /// templates, and the home menu placed as the first page. The event system comes with the first canvas.
 /// </summary>
 public static class GameUi
@@ -22,6 +22,7 @@ public static class GameUi
         var canvasObject = new GameObject(runtime, CanvasName, root.transform);
         Screens.AddScaler(canvasObject);
         ui.UICanvas = canvasObject.AddComponent<Canvas>();
+        FocusCanvas.Build(runtime, root.transform);
         ui.iLoadingPanel = LoadingVeil.Build(runtime, root.transform);
 
         ui.menuTemplate = MenuPage.Template();

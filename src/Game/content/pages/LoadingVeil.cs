@@ -10,8 +10,8 @@ public static class LoadingVeil
 
     public static Image Build(Runtime runtime, Transform parent)
     {
-        var canvasObject = Screens.Overlay(runtime, "VeilCanvas", parent, SortingOrder).gameObject;
-        var veil = UiKit.Fill(canvasObject.transform, "LoadingPanel").gameObject.AddComponent<Image>();
+        var canvas = Screens.OverlayCanvas(runtime, "VeilCanvas", parent, SortingOrder);
+        var veil = UiKit.Fill(canvas.transform, "LoadingPanel").gameObject.AddComponent<Image>();
         veil.color = Palette.veil;
         veil.gameObject.SetActive(false);
         return veil;

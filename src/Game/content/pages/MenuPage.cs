@@ -184,13 +184,74 @@ public static class MenuPage
         Icons.VideoBadge(coinVideo.transform, "VideoBadge", 56f);
         menu.coinVideoButton = coinVideo.gameObject;
 
-        var hint = UiKit.Rect(bottom, "SwipeHint", UiKit.Bottom, new Vector2(640f, 170f), new Vector2(0f, 730f));
-        UiKit.Label(hint.transform, "Label", "HOLD AND DRAG TO RUN", 52f, UiKit.Top, new Vector2(640f, 60f), Vector2.Zero);
-        UiKit.Panel(hint.transform, "Rail", UiKit.Bottom, new Vector2(420f, 14f), new Vector2(0f, 40f), Palette.faint, 7f);
-        var finger = UiKit.Circle(hint.transform, "Finger", 74f, new Vector2(0f, 10f), Palette.white, UiKit.Bottom);
-        UiKit.Circle(finger.transform, "Core", 40f, Vector2.Zero, Palette.blue);
-        hint.gameObject.AddComponent<SwipeHint>().finger = finger.rectTransform;
-        menu.tutorialAnimation = hint.gameObject;
+        menu.tutorialAnimation = BuildHint(bottom);
+    }
+
+    /// <summary>
+    /// The hold-and-drag hint: a hand on the floating stick, right of the runner and above the boost buttons,
+    /// clear of both in portrait and landscape. Every part has a dark edge, so it reads on sand, grass and snow alike.
+    /// </summary>
+    static GameObject BuildHint(Transform bottom)
+    {
+        var hint = UiKit.Rect(bottom, "SwipeHint", UiKit.Bottom, new Vector2(360f, 440f), new Vector2(330f, 730f));
+        // A picture only: a press on it goes to the stick below, as anywhere else on the ground.
+        hint.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        HintLabel(hint.transform, "Label", "HOLD AND DRAG UP", 0f);
+        HintLabel(hint.transform, "Label2", "TO RUN", -50f);
+
+        var stick = UiKit.Rect(hint.transform, "Stick", UiKit.Centre, new Vector2(HintStick), new Vector2(0f, 30f));
+        var stickGroup = stick.gameObject.AddComponent<CanvasGroup>();
+        Ring(stick.transform, "RingEdge", HintStick + 8f, 14f, Palette.ink.WithAlpha(0.6f));
+        Ring(stick.transform, "Ring", HintStick, 7f, Palette.white);
+        var ripple = Ring(stick.transform, "Ripple", 40f, 6f, Palette.white);
+        var knob = UiKit.Circle(stick.transform, "KnobEdge", 70f, Vector2.Zero, Palette.ink.WithAlpha(0.6f));
+        UiKit.Circle(knob.transform, "Knob", 58f, Vector2.Zero, Palette.white.WithAlpha(0.95f));
+
+        // The hand's pivot is its fingertip, on the stick's centre.
+        var press = UiKit.Rect(hint.transform, "Press", UiKit.Centre, Vector2.Zero, new Vector2(0f, 30f));
+        var hand = UiKit.Rect(press.transform, "Hand", UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        // Edges first, then the fills over them, so the parts join without seams.
+        foreach (bool edge in new[] { true, false })
+        {
+            float grow = edge ? 12f : 0f;
+            Color skin = edge ? Palette.ink : Palette.skin;
+            HandPart(hand.transform, edge, "Sleeve", new Vector2(104f, 56f), new Vector2(34f, -232f), 16f, grow, edge ? Palette.ink : Palette.blue, 0f);
+            HandPart(hand.transform, edge, "Thumb", new Vector2(36f, 86f), new Vector2(-30f, -150f), 18f, grow, skin, 38f);
+            for (int k = 0; k < 3; k++)
+                HandPart(hand.transform, edge, "Finger" + k, new Vector2(34f, 64f), new Vector2(30f + 28f * k, -104f - 5f * k), 17f, grow, skin, 0f);
+            HandPart(hand.transform, edge, "Palm", new Vector2(124f, 118f), new Vector2(34f, -160f), 40f, grow, skin, 0f);
+            HandPart(hand.transform, edge, "Index", new Vector2(38f, 136f), new Vector2(0f, -50f), 19f, grow, skin, 0f);
+        }
+        UiKit.Shape(hand.transform, "Nail", UiKit.Centre, new Vector2(22f, 26f), new Vector2(0f, 4f), Palette.skinShade, 10f);
+
+        var anim = hint.gameObject.AddComponent<SwipeHint>();
+        anim.hand = hand;
+        anim.stickGroup = stickGroup;
+        anim.knob = knob.rectTransform;
+        anim.ripple = ripple;
+        return hint.gameObject;
+    }
+
+    const float HintStick = 168f;
+
+    static void HintLabel(Transform hint, string name, string text, float y)
+    {
+        var label = UiKit.Label(hint, name, text, 40f, UiKit.Top, new Vector2(360f, 50f), new Vector2(0f, y));
+        label.outlineWidth = 7f;
+        label.outlineColor = Palette.ink;
+    }
+
+    static Image Ring(Transform parent, string name, float diameter, float thickness, Color color)
+    {
+        var ring = UiKit.Circle(parent, name, diameter, Vector2.Zero, color);
+        ring.ringThickness = thickness;
+        return ring;
+    }
+
+    static void HandPart(Transform hand, bool edge, string name, Vector2 size, Vector2 position, float radius, float grow, Color color, float degrees)
+    {
+        var part = UiKit.Shape(hand, edge ? name + "Edge" : name, UiKit.Centre, size + new Vector2(grow), position, color, radius + grow * 0.5f);
+        if (degrees != 0f) part.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     }
 
     static GameObject Booster(Transform parent, string name, Vector2 position, Color face, Color edge, string label, Action onClick,

@@ -28,5 +28,7 @@ public static class Palette
     public static readonly Color goldEdge = Color.FromBytes(0xD9, 0x8C, 0x00);
     public static readonly Color ruby = Color.FromBytes(0xFF, 0x2E, 0x7A);
     public static readonly Color rubyLight = Color.FromBytes(0xFF, 0x9C, 0xC4);
+    public static readonly Color skin = Color.FromBytes(0xFF, 0xD9, 0xB3);
+    public static readonly Color skinShade = Color.FromBytes(0xF2, 0xB8, 0x8F);
     public static readonly Color steel = Color.FromBytes(0xE4, 0xEC, 0xF7);
 }

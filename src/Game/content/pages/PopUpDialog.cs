@@ -21,7 +21,7 @@ public static class PopUpDialog
         root.SetActive(false);
         var popUp = root.AddComponent<PopUp>();
 
-        popUp.canvas = Screens.Overlay(runtime, "PopUpCanvas", root.transform, SortingOrder);
+        popUp.canvas = Screens.OverlayCanvas(runtime, "PopUpCanvas", root.transform, SortingOrder);
         var canvasObject = popUp.canvas.gameObject;
         var backdrop = UiKit.Fill(canvasObject.transform, "Backdrop").gameObject.AddComponent<Image>();
         backdrop.color = Palette.ink.WithAlpha(0f);

@@ -11,7 +11,7 @@ public static class SceneFade
 
     public static void Build(Navigation navigation)
     {
-        navigation.canvas = Screens.Overlay(navigation.runtime, "FadeCanvas", navigation.transform, SortingOrder);
+        navigation.canvas = Screens.OverlayCanvas(navigation.runtime, "FadeCanvas", navigation.transform, SortingOrder);
         var canvasObject = navigation.canvas.gameObject;
         var panel = UiKit.Fill(canvasObject.transform, "FadePanel").gameObject.AddComponent<Image>();
         panel.color = Palette.ink.WithAlpha(0f);

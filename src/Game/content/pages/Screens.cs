@@ -13,21 +13,21 @@ public static class Screens
     /// Expand keeps the whole reference on screen: a portrait window matches its width, a landscape one its
     /// height, and the spare room goes to the sides (landscape) or above and below (tall phones).
     /// </summary>
-    /// <summary>A canvas of its own above or below the others by <paramref name="sortingOrder"/>, laid out like every page.</summary>
-    public static Canvas Overlay(Runtime runtime, string name, Transform parent, int sortingOrder)
-    {
-        var canvasObject = new GameObject(runtime, name, parent);
-        AddScaler(canvasObject);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
-        return canvas;
-    }
-
     public static CanvasScaler AddScaler(GameObject canvasObject)
     {
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.referenceResolution = Reference;
         scaler.screenMatchMode = ScreenMatchMode.Expand;
         return scaler;
+    }
+
+    /// <summary>A canvas of its own over the pages (or under them, for a negative order), scaled like them.</summary>
+    public static Canvas OverlayCanvas(Runtime runtime, string name, Transform parent, int sortingOrder)
+    {
+        var canvasObject = new GameObject(runtime, name, parent);
+        AddScaler(canvasObject);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        return canvas;
     }
 }

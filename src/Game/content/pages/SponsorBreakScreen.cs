@@ -23,7 +23,7 @@ public static class SponsorBreakScreen
         root.SetActive(false);
         var view = root.AddComponent<SponsorBreakView>();
 
-        var screen = Screens.Overlay(runtime, "SponsorCanvas", root.transform, SortingOrder).gameObject;
+        var screen = Screens.OverlayCanvas(runtime, "SponsorCanvas", root.transform, SortingOrder).gameObject;
         UiKit.Fill(screen.transform, "Backdrop").gameObject.AddComponent<Image>().color = Palette.ink;
         Rays(screen.transform);
         view.screen = screen;
