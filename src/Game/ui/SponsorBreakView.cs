@@ -28,6 +28,7 @@ public sealed class SponsorBreakView : Component, IUpdate
     public float swaySeconds = 2.4f;
 
     RewardedVideoSdk _sdk = null!;
+    GameObject? _focusBefore;
     int _shownSecond = -1;
     float _clock;
 
@@ -46,6 +47,7 @@ public sealed class SponsorBreakView : Component, IUpdate
             screen.SetActive(showing);
             _shownSecond = -1;
             _clock = 0f;
+            HandFocus(showing);
         }
         if (!showing) return;
         _clock += Time.unscaledDeltaTime;
@@ -61,6 +63,21 @@ public sealed class SponsorBreakView : Component, IUpdate
         string text = second.ToString(CultureInfo.InvariantCulture);
         if (seconds != null) seconds.text = text;
         if (rewardLabel != null) rewardLabel.text = earned ? EarnedText : "REWARD IN " + text;
+    }
+
+    /// <summary>Enter must not press the offer under the break again: the focus waits with the break and comes back after it.</summary>
+    void HandFocus(bool showing)
+    {
+        var events = runtime.GetSystem<EventSystem>();
+        if (showing)
+        {
+            _focusBefore = events.currentSelectedGameObject;
+            events.SetSelectedGameObject(null);
+            return;
+        }
+        if (events.currentSelectedGameObject == null || !events.currentSelectedGameObject.activeInHierarchy)
+            events.SetSelectedGameObject(_focusBefore != null && _focusBefore.activeInHierarchy ? _focusBefore : null);
+        _focusBefore = null;
     }
 
     void Animate()

@@ -189,12 +189,6 @@ public sealed class UIGameOver : Component
         ShowGameOverMenu();
     }
 
-    public IEnumerator TriggerShowAnim()
-    {
-        yield return new WaitForSeconds(1f);
-        if (anim != null) anim.SetBool(IsToShow, true);
-    }
-
     /// <summary>The reveal: score and best score, then on a win the way on, on a loss the level report.</summary>
     public void ShowGameOverMenu()
     {

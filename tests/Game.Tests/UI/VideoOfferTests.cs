@@ -65,6 +65,8 @@ public class VideoOfferTests
         offer.Click();
         s.host.Step(2);
         Assert.True(s.Find(SponsorBreakScreen.Name).GetComponent<SponsorBreakView>()!.screen!.activeSelf);
+        // Enter cannot press the offer under the break a second time.
+        Assert.Null(s.runtime.GetSystem<Engine.UI.EventSystem>().currentSelectedGameObject);
         WatchToTheEnd(s);
 
         Assert.Equal(Coins + 475, Balance(s));
