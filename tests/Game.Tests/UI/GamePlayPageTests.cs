@@ -84,4 +84,21 @@ public class GamePlayPageTests
         Assert.Equal(-glue.textSize, at100 - at99, 3);
         Assert.Equal(at100, at200, 3);
     }
+
+    [Fact]
+    public void The_score_jumps_when_its_number_changes_and_not_when_it_is_set_again_to_the_same()
+    {
+        using var s = InRun();
+        var score = UIGamePlay.Instance!.score!;
+        s.host.Step();
+        score.text = "10";
+        s.host.Step(2);
+        Assert.True(score.transform.localScale.X > 1.05f);
+        s.host.StepSeconds(0.5f);
+        Assert.Equal(1f, score.transform.localScale.X, 3);
+
+        score.text = 10.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        s.host.Step(2);
+        Assert.Equal(1f, score.transform.localScale.X, 3);
+    }
 }

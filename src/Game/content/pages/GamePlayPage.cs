@@ -37,12 +37,14 @@ public static class GamePlayPage
 
         var score = UiKit.Label(root.transform, "Score", "0", 96f, UiKit.Top, new Vector2(400f, 120f), new Vector2(0f, -222f));
         page.score = score;
+        score.gameObject.AddComponent<CounterPop>().label = score;
         root.AddComponent<UIGamePlayScore>().currentScoreText = score;
 
         BuildInfo(root.transform);
 
         var rubies = Counters.Rubies(root.transform, UiKit.TopRight, new Vector2(-40f, -40f));
         page.rubi = rubies;
+        rubies.gameObject.AddComponent<CounterPop>().label = rubies;
         var pill = rubies.transform.parent!.gameObject;
         var slide = pill.AddComponent<SlideToggle>();
         slide.parameter = UIGamePlay.ShowRubi;
