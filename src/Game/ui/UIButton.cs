@@ -19,6 +19,7 @@ public sealed class UIButton : Component
     Action<bool>? _vibrationToggled;
     Action? _grantSpeedBoost;
     Action? _grantSwordBoost;
+    Action? _claimRewardedPlayer;
 
     static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
@@ -101,6 +102,26 @@ public sealed class UIButton : Component
         GlobalData.isInDojoRoom = true;
         GlobalData.isInStore = false;
         Navigation.LoadScene(1, true);
+    }
+
+    /// <summary>Claims the character earned on the game-over page for a video: owned, unlocked and worn from the next level on.</summary>
+    public void GetIt()
+    {
+        ButtonSound();
+        AdService.RequestRewardedVideo("get_player_skin", _claimRewardedPlayer ??= ClaimRewardedPlayer);
+    }
+
+    void ClaimRewardedPlayer()
+    {
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        if (levels == null) return;
+        string id = levels.GetRewardedPlayerID();
+        StoreManager.Buy(id, true);
+        var store = runtime.Settings;
+        store.SetString(SettingsKeys.PLAYER_CHARACTER_KEY, id);
+        store.SetString(SettingsKeys.PrimarySelected_ + SettingsKeys.PLAYER_CHARACTER_KEY, id);
+        levels.SetRewardedPlayerID();
+        NextLevel();
     }
 
     /// <summary>Declines the character earned on the game-over page: owned but locked, so the shop can offer it later.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Services;
 using Game.content.pages;
 using Game.core;
+using Game.economy;
 using Game.flow;
 using Game.player;
 using Game.score;
@@ -159,5 +160,30 @@ public class VideoOfferTests
 
         sdk.loadFails = false;
         Assert.True(s.host.StepUntil(AdService.IsVideoAvailable, 200));
+    }
+
+    [Fact]
+    public void The_character_earned_by_levels_is_claimed_with_a_video_and_worn_from_the_next_level()
+    {
+        using var s = new PagesScene(level: 1);
+        // One win short of the character.
+        s.runtime.Settings.SetFloat(SettingsKeys.SKIN_UNLOCKED_LEVEL, 0.99f);
+        Assert.True(s.host.StepUntil(AdService.IsVideoAvailable, 100));
+        PagesScene.game.DoPlay();
+        Assert.True(s.host.StepUntil(() => PagesScene.page.name == GamePlayPage.Name, 60));
+        PagesScene.levels.OnLevelFinish(true);
+        Assert.True(s.host.StepUntil(() => UIGameOver.Instance != null && UIGameOver.Instance.playerSkinButtons!.activeSelf, 400));
+        string id = PagesScene.levels.GetRewardedPlayerID();
+        Assert.NotEqual("", id);
+
+        s.Find("GetIt").GetComponent<Engine.UI.Button>()!.OnSubmit();
+        Assert.False(StoreManager.IsPurchased(id), "nothing before the video");
+        WatchToTheEnd(s);
+
+        Assert.True(StoreManager.IsPurchased(id) && StoreManager.IsUnlocked(id));
+        Assert.Equal(id, s.runtime.Settings.GetString(SettingsKeys.PLAYER_CHARACTER_KEY));
+        Assert.Equal(id, s.runtime.Settings.GetString(SettingsKeys.PrimarySelected_ + SettingsKeys.PLAYER_CHARACTER_KEY));
+        Assert.Equal(1, Count(s, "video_ads_watch", "get_player_skin", "success"));
+        SceneChange.StepThrough(s.t);
     }
 }

@@ -173,11 +173,17 @@ public static class GameOverPage
         page.skinUnlock = fill;
         page.skin = skin.gameObject;
 
-        // Claiming the full character takes a rewarded video, which comes later; declining it is already possible.
+        // The full bar offers the character for a video, or lets it go (the shop can offer it again later).
         var choice = UiKit.Rect(card, "PlayerSkinButtons", UiKit.Bottom, new Vector2(760f, 180f), new Vector2(0f, 60f));
-        var decline = UiKit.ChunkyButton(choice.transform, "LoseIt", UiKit.Bottom, new Vector2(560f, 180f), Vector2.Zero, Palette.grey, Palette.greyEdge,
-            actions.LoseIt, 66f);
-        UiKit.FillLabel(UiKit.FaceOf(decline), "Label", "NO THANKS", 72f);
+        // The decline is the group's first button: the soak's bot presses that one and goes on without a video.
+        var decline = UiKit.ChunkyButton(choice.transform, "LoseIt", UiKit.BottomRight, new Vector2(300f, 150f), Vector2.Zero, Palette.grey, Palette.greyEdge,
+            actions.LoseIt, 56f);
+        UiKit.FillLabel(UiKit.FaceOf(decline), "Label", "NO THANKS", 50f);
+        var claim = UiKit.ChunkyButton(choice.transform, "GetIt", UiKit.BottomLeft, new Vector2(420f, 180f), Vector2.Zero, Palette.green, Palette.greenEdge,
+            actions.GetIt, 66f);
+        UiKit.FillLabel(UiKit.FaceOf(claim), "Label", "GET IT", 80f);
+        Icons.VideoBadge(claim.transform, "VideoBadge", 64f);
+        claim.gameObject.AddComponent<SelectOnEnable>();
         choice.gameObject.SetActive(false);
         page.playerSkinButtons = choice.gameObject;
     }
