@@ -186,4 +186,20 @@ public class VideoOfferTests
         Assert.Equal(1, Count(s, "video_ads_watch", "get_player_skin", "success"));
         SceneChange.StepThrough(s.t);
     }
+
+    // columns: the rewarded-video service's master switch
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_master_switch_off_makes_no_sdk_call_and_offers_no_video(bool enabled)
+    {
+        using var s = new PagesScene(rewardedVideos: enabled);
+        s.host.StepSeconds(2f);
+
+        Assert.Equal(enabled, Sdk(s).isInitialized);
+        Assert.Equal(enabled, AdService.IsVideoAvailable());
+        Assert.Equal(enabled, AnalyticsLine.Read(s.t).Exists(l => l.sdk == "rewarded_video"));
+        Assert.Equal(enabled ? 1 : 0,
+            AnalyticsLine.Events(s.t, "technical").FindAll(p => p.TryGetProperty("step_name", out var n) && n.GetString() == "video_sdk_loaded").Count);
+    }
 }
