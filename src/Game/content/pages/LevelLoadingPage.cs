@@ -22,11 +22,10 @@ public static class LevelLoadingPage
         var view = root.AddComponent<LevelLoadingView>();
         UiKit.Fill(root.transform, "Background").gameObject.AddComponent<Image>().color = Palette.ink;
 
-        var emblem = UiKit.Rect(root.transform, "Emblem", UiKit.Centre, new Vector2(400f), new Vector2(0f, 260f));
+        var emblem = UiKit.Rect(root.transform, "Emblem", UiKit.Centre, new Vector2(400f), new Vector2(0f, 330f));
         UiKit.Circle(emblem.transform, "Disc", 380f, Vector2.Zero, Palette.panelSolid);
         Icons.Sword(emblem.transform, "SwordLeft", 330f, Vector2.Zero, 42f);
         Icons.Sword(emblem.transform, "SwordRight", 330f, Vector2.Zero, -42f);
-        emblem.gameObject.AddComponent<Spinner>().degreesPerSecond = 20f;
 
         view.stateName = UiKit.Label(root.transform, "State", "", 56f, UiKit.Centre, new Vector2(960f, 90f), new Vector2(0f, -40f));
         var bar = UiKit.Panel(root.transform, "LoadingBar", UiKit.Centre, BarSize, new Vector2(0f, -150f), Palette.panel, BarSize.Y * 0.5f);
@@ -43,9 +42,10 @@ public static class LevelLoadingPage
     {
         var failed = UiKit.Fill(root, "DownloadFailed");
         failed.gameObject.AddComponent<Image>().color = Palette.ink.WithAlpha(0.7f);
-        var size = new Vector2(860f, 700f);
-        UiKit.Panel(failed.transform, "Edge", UiKit.Centre, size, new Vector2(0f, -12f), Palette.redEdge, 64f);
-        var card = UiKit.Panel(failed.transform, "FailedCard", UiKit.Centre, size, Vector2.Zero, Palette.panelSolid, 64f);
+        // Below the emblem, over the bar that stopped.
+        var size = new Vector2(860f, 620f);
+        UiKit.Panel(failed.transform, "Edge", UiKit.Centre, size, new Vector2(0f, -212f), Palette.redEdge, 64f);
+        var card = UiKit.Panel(failed.transform, "FailedCard", UiKit.Centre, size, new Vector2(0f, -200f), Palette.panelSolid, 64f);
         UiKit.Circle(card.transform, "Badge", 150f, new Vector2(0f, -60f), Palette.red, UiKit.Top);
         UiKit.Label(card.transform, "Mark", "!", 110f, UiKit.Top, new Vector2(150f, 150f), new Vector2(0f, -60f));
         view.failedMessage = UiKit.Label(card.transform, "Message", LevelLoadingView.FailedText, 80f, UiKit.Centre, new Vector2(760f, 110f), Vector2.Zero, Palette.gold);
