@@ -29,6 +29,9 @@ public sealed class AdService : Component
 
     RewardedVideoSdk? _sdk;
 
+    /// <summary>Raised when a video has become ready, for offers that show only while one is.</summary>
+    public event Action? videoLoaded;
+
     protected override void Awake()
     {
         if (Instance != null && !ReferenceEquals(Instance, this)) return;
@@ -40,6 +43,7 @@ public sealed class AdService : Component
         sdk.SetSdkKey(CONSTANT.AD_SDK_KEY);
         sdk.InitializeSdk();
         if (debug) sdk.ShowMediationDebugger();
+        sdk.loaded += OnLoaded;
         sdk.loadFailed += OnLoadFailed;
         sdk.displayFailed += OnDisplayFailed;
         sdk.clicked += OnClicked;
@@ -51,6 +55,7 @@ public sealed class AdService : Component
     protected override void OnDestroy()
     {
         if (_sdk == null) return;
+        _sdk.loaded -= OnLoaded;
         _sdk.loadFailed -= OnLoadFailed;
         _sdk.displayFailed -= OnDisplayFailed;
         _sdk.clicked -= OnClicked;
@@ -121,6 +126,8 @@ public sealed class AdService : Component
     }
 
     void OnHidden(string unit) => InitRewardedAd();
+
+    void OnLoaded(string unit) => videoLoaded?.Invoke();
 
     void OnDisplayFailed(string unit, string error)
     {

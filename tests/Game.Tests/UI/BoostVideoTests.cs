@@ -54,4 +54,18 @@ public class BoostVideoTests
         Assert.Equal(1, Count(g.t, "video_ads_available", "not_available"));
         Assert.Equal(0, Count(g.t, "video_ads_started", "success"));
     }
+
+    [Fact]
+    public void A_video_that_loads_while_the_menu_is_up_brings_the_paid_sword_boost_in()
+    {
+        using var g = new MenuGame(level: 7);
+        var sword = UIMenu.Instance!.swordBooster!;
+        Assert.False(sword.activeSelf, "no video yet");
+
+        Assert.True(g.host.StepUntil(AdService.IsVideoAvailable, 100));
+        g.host.Step();
+
+        Assert.True(sword.activeSelf);
+        Assert.True(sword.transform.GetChild(1).gameObject.activeSelf, "with its video badge");
+    }
 }
