@@ -202,4 +202,22 @@ public class VideoOfferTests
         Assert.Equal(enabled ? 1 : 0,
             AnalyticsLine.Events(s.t, "technical").FindAll(p => p.TryGetProperty("step_name", out var n) && n.GetString() == "video_sdk_loaded").Count);
     }
+
+    [Fact]
+    public void After_a_video_closed_early_only_the_next_request_is_rewarded()
+    {
+        using var s = new PagesScene();
+        var sdk = Sdk(s);
+        var heard = new List<string>();
+        Assert.True(s.host.StepUntil(AdService.IsVideoAvailable, 100));
+        AdService.Instance!.ShowVideoAd(ok => heard.Add("first " + ok));
+        s.host.StepSeconds(1f);
+        sdk.Close();
+        Assert.True(s.host.StepUntil(AdService.IsVideoAvailable, 100), "the next video is loaded");
+
+        AdService.Instance.ShowVideoAd(ok => heard.Add("second " + ok));
+        WatchToTheEnd(s);
+
+        Assert.Equal(new[] { "second True" }, heard);
+    }
 }
