@@ -122,6 +122,7 @@ public static class GameScene
         registry.gameController = game;
         go.AddComponent<LevelNavGrid>();
         registry.enemyController = go.AddComponent<EnemyController>();
+        registry.enemyController.projectilePool = WeaponPieces.AddPool(go.transform);
         registry.sceneLoader = go.AddComponent<SceneLoader>();
         go.AddComponent<ScoreManager>();
         go.AddComponent<LevelEndShopUI>();

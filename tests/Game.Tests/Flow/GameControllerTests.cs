@@ -50,7 +50,7 @@ public class GameControllerTests
     {
         var applied = new List<(int, int, bool)>();
         PhysicsLayers.ApplyIgnoredPairs((a, b, ignore) => applied.Add((a, b, ignore)));
-        Assert.Equal(new[] { (10, 12, true), (10, 19, true), (11, 19, true), (12, 19, true), (9, 16, true), (19, 19, true), (11, 12, true), (10, 14, true), (10, 18, true) }, applied);
+        Assert.Equal(new[] { (10, 12, true), (10, 19, true), (11, 19, true), (12, 19, true), (9, 16, true), (19, 19, true), (11, 12, true), (10, 14, true), (10, 18, true), (8, 24, true), (10, 24, true), (11, 24, true) }, applied);
     }
 
     [Fact]
