@@ -5,11 +5,12 @@ namespace Game.enemies;
 
 /// <summary>
 /// The fall sentinel under the course: the run is lost once the runner is lower than it. A height test rather
-/// than a touch, so no fall is missed, however fast or however far beside the course.
+/// than a touch, so no fall is missed, however fast or however far beside the course. Tested each physics step,
+/// where the runner moves, so the run ends in the step it drops below, as a touch would.
 /// </summary>
-public sealed class FallCheck : Component, IUpdate
+public sealed class FallCheck : Component, IFixedUpdate
 {
-    public void Update()
+    public void FixedUpdate()
     {
         if (GlobalData.isGameOver || Controller.self == null) return;
         var players = Controller.self.playerController;
