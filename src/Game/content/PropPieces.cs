@@ -36,7 +36,7 @@ public static class PropPieces
             go.layer = PhysicsLayers.SliceableProp;
             Render(go, crate, m.props);
             Volume(go, Vector3.One, new Vector3(0, 0.5f, 0), trigger: false);
-            SliceProps.Cuttable(go, CrateInside, mass: 1f);
+            SliceProps.Cuttable(go, CrateInside, density: 1.1f);
         }));
         var tower = c.Get(Tower, TowerMesh);
         runtime.Resources.Register(new Template(Tower, go =>
@@ -53,8 +53,8 @@ public static class PropPieces
             Render(go, grass, m.props);
             Volume(go, new Vector3(0.9f, 0.8f, 0.9f), new Vector3(0, 0.4f, 0), trigger: true);
             go.AddComponent<GrassView>();
-            // Blades are thin: their pieces may be far smaller than a block's.
-            SliceProps.Cuttable(go, GrassInside, mass: 0.3f, minPieceVolume: 0.00002f).isGrass = true;
+            // Blades are thin: their pieces may be far smaller than a block's, and are dense enough to weigh about as much.
+            SliceProps.Cuttable(go, GrassInside, density: 5f, minPieceVolume: 0.00002f).isGrass = true;
         }));
         Decoration(runtime, Tree, c.Get(Tree, TreeMesh), m.props);
         Decoration(runtime, Pine, c.Get(Pine, PineMesh), m.props);

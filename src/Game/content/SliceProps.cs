@@ -41,7 +41,7 @@ public static class SliceProps
             go.layer = PhysicsLayers.SliceableProp;
             Render(go, wall, m.props);
             Volume(go, new Vector3(WallThickness, WallHeight, WallLength), new Vector3(0, WallHeight * 0.5f, 0), trigger: false);
-            Cuttable(go, BrickInside, mass: 2f);
+            Cuttable(go, BrickInside);
         }));
 
         var blocks = new Mesh[TowerBlocks];
@@ -58,7 +58,11 @@ public static class SliceProps
                 var part = Visual(go.transform, $"Block{i}", blocks[i], m.props, new Vector3(0, i * BlockHeight, 0));
                 part.layer = PhysicsLayers.SliceableProp;
                 Volume(part, new Vector3(BlockWidth, BlockHeight, BlockWidth), new Vector3(0, BlockHeight * 0.5f, 0), trigger: false);
-                parts[i] = Cuttable(part, StoneInside, mass: 1f);
+                parts[i] = Cuttable(part, StoneInside);
+                // A block needs a body of its own to topple; it stands still until then.
+                var body = part.AddComponent<Rigidbody>();
+                body.mass = 1f;
+                body.isKinematic = true;
             }
             // A cut block lets every block above it fall.
             for (int i = 0; i < TowerBlocks; i++) parts[i].otherObjectsToActWithIt = parts[(i + 1)..];
@@ -71,22 +75,21 @@ public static class SliceProps
             Render(go, barrel, m.props);
             Volume(go, new Vector3(BarrelRadius * 2f, BarrelHeight, BarrelRadius * 2f), new Vector3(0, BarrelHeight * 0.5f, 0), trigger: false);
             var blast = go.AddComponent<ExplodeEvent>();
-            Cuttable(go, Fuel, mass: 1.5f).onSliced = blast.Explode;
+            Cuttable(go, Fuel, density: 1.4f).onSliced = blast.Explode;
         }));
     }
 
     /// <summary>
-    /// Makes <paramref name="go"/> (whose own renderer draws it) cuttable: it stands still until a sword passes. The
-    /// launch pushes are sized for pieces of about a kilogram, so props are light.
+    /// Makes <paramref name="go"/> (whose own renderer draws it) cuttable. It stands on its static volume, without a
+    /// body, so a course full of props costs the physics nothing until they are cut; the pieces get bodies of
+    /// <paramref name="density"/> kilograms per cubic metre. The launch pushes are sized for pieces of about a kilogram.
     /// </summary>
-    public static ObjectSliceEvent Cuttable(GameObject go, Color inside, float mass, float minPieceVolume = 0.002f)
+    public static ObjectSliceEvent Cuttable(GameObject go, Color inside, float density = 1f, float minPieceVolume = 0.002f)
     {
         var sliceable = go.AddComponent<Sliceable>();
         sliceable.capColor = inside;
         sliceable.minPieceVolume = minPieceVolume;
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = mass;
-        body.isKinematic = true;
+        sliceable.density = density;
         return go.AddComponent<ObjectSliceEvent>();
     }
 
