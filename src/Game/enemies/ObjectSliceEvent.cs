@@ -65,6 +65,8 @@ public sealed class ObjectSliceEvent : Component, ISliceHandler
         float spin;
         if (isGrass)
         {
+            // The sword's volume meets the pieces, not the grass it cut: they sound as grass too.
+            if (obj.GetComponent<GrassView>() == null) obj.AddComponent<GrassView>();
             if (ignoreOther) obj.layer = PhysicsLayers.CutGrass;
             var players = Players;
             float runnerX = players != null && players.playerTransform != null ? players.playerTransform.position.X : 0f;

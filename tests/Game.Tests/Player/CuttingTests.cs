@@ -182,4 +182,22 @@ public class CuttingTests
         Assert.True(body.velocity.Z > 0.5f, $"moves {body.velocity}");
         Assert.Equal(loose.transform.position + shadow.offset, shadow.transform.position);
     }
+
+    [Fact]
+    public void A_throw_through_tall_grass_plays_the_grass_sound_and_puts_the_upper_piece_on_the_cut_grass_layer()
+    {
+        using var s = new RunnerScene(pieces: TestLevels.Piece(PropPieces.Grass, new Vector3(1f, 0f, 4f), new Vector3(1.8f, 2.7f, 1.8f)));
+        var sm = Game.audio.SoundManager.Instance!;
+        bool heard = false;
+        s.players.ThrowSword();
+        Assert.True(s.host.StepUntil(() =>
+        {
+            foreach (var voice in sm.pool.list) heard |= voice.activeSelf && voice.name == "grassCut";
+            return !s.players.IsSwordThrowing;
+        }, 400));
+        Assert.True(heard, "no grass sound");
+        var upper = Named(s, PropPieces.Grass + " (positive)");
+        Assert.NotEmpty(upper);
+        Assert.Contains(upper, p => p.layer == PhysicsLayers.CutGrass);
+    }
 }
