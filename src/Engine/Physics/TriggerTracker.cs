@@ -49,8 +49,8 @@ internal sealed class TriggerTracker
 
     List<Pair> _current = new(256);
     List<Pair> _previous = new(256);
-    HashSet<ulong> _currentKeys = new(256);
-    HashSet<ulong> _previousKeys = new(256);
+    bool[] _stayed = new bool[256];
+    int _step;
     readonly List<IDynamicTreeProxy> _candidates = new(64);
     readonly List<Collider> _usable = new(128);
     JBoundingBox[] _boxes = new JBoundingBox[128];
@@ -71,9 +71,8 @@ internal sealed class TriggerTracker
     public void Detect(DynamicTree tree, List<Collider> triggers, uint[] ignoredLayers)
     {
         (_current, _previous) = (_previous, _current);
-        (_currentKeys, _previousKeys) = (_previousKeys, _currentKeys);
         _current.Clear();
-        _currentKeys.Clear();
+        _step++;
 
         _usable.Clear();
         for (int t = 0; t < triggers.Count; t++)
@@ -89,13 +88,16 @@ internal sealed class TriggerTracker
         {
             for (int t = 0; t < _usable.Count; t++)
             {
-                var ts = _usable[t].shape!;
+                var trigger = _usable[t];
+                var ts = trigger.shape!;
                 var box = ts.WorldBoundingBox;
                 _candidates.Clear();
                 var sink = new ProxySink { list = _candidates };
                 tree.Query(ref sink, in box);
+                Open(trigger);
                 for (int i = 0; i < _candidates.Count; i++)
-                    if (_candidates[i] is RigidBodyShape s) Test(_usable[t], ts, s, ignoredLayers);
+                    if (_candidates[i] is RigidBodyShape s) Test(trigger, ts, s, ignoredLayers);
+                trigger.pairCount = _current.Count - trigger.pairStart;
             }
             return;
         }
@@ -106,12 +108,39 @@ internal sealed class TriggerTracker
         for (int i = 0; i < shapes.Length; i++)
             if (shapes[i] is RigidBodyShape s) FindNear(s);
         SortByTrigger();
-        for (int i = 0; i < _near.Count; i++)
+        for (int t = 0, i = 0; t < _usable.Count; t++)
         {
-            var near = _sorted[i];
-            var trigger = _usable[near.trigger];
-            Test(trigger, trigger.shape!, near.shape, ignoredLayers);
+            var trigger = _usable[t];
+            Open(trigger);
+            for (; i < _firstNear[t]; i++) Test(trigger, trigger.shape!, _sorted[i].shape, ignoredLayers);
+            trigger.pairCount = _current.Count - trigger.pairStart;
         }
+    }
+
+    /// <summary>The trigger's pairs of this step start here; its range of the last step is kept for <see cref="Deliver"/>.</summary>
+    void Open(Collider trigger)
+    {
+        bool last = trigger.pairStep == _step - 1;
+        trigger.lastPairStart = last ? trigger.pairStart : 0;
+        trigger.lastPairCount = last ? trigger.pairCount : 0;
+        trigger.pairStart = _current.Count;
+        trigger.pairCount = 0;
+        trigger.pairStep = _step;
+    }
+
+    /// <summary>
+    /// Where the pair sat in the last step's list, or -1. A pair is listed under the trigger that found it, so
+    /// it is looked for among that collider's last pairs, on either side.
+    /// </summary>
+    int Previous(Collider c, ulong key)
+    {
+        int start, count;
+        if (c.pairStep == _step) (start, count) = (c.lastPairStart, c.lastPairCount);
+        else if (c.pairStep == _step - 1) (start, count) = (c.pairStart, c.pairCount);
+        else return -1;
+        for (int j = start; j < start + count; j++)
+            if (_previous[j].key == key) return j;
+        return -1;
     }
 
     void Test(Collider trigger, RigidBodyShape ts, RigidBodyShape s, uint[] ignoredLayers)
@@ -125,8 +154,7 @@ internal sealed class TriggerTracker
         if ((ignoredLayers[trigger.cachedLayer] & (1u << other.cachedLayer)) != 0) return;
         if (!OverlapTest.Overlap(ts, s)) return;
         ulong key = Key(trigger.physicsId, other.physicsId);
-        if (_currentKeys.Add(key))
-            _current.Add(new Pair { a = trigger, b = other, aBody = trigger.owner, bBody = other.owner, key = key });
+        _current.Add(new Pair { a = trigger, b = other, aBody = trigger.owner, bBody = other.owner, key = key });
     }
 
     /// <summary>Puts every usable trigger into the cells its box covers on the ground plane (at most four each).</summary>
@@ -234,28 +262,25 @@ internal sealed class TriggerTracker
 
     public void Deliver(CallbackDispatcher dispatcher)
     {
+        if (_stayed.Length < _previous.Count) _stayed = new bool[Math.Max(_previous.Count, _stayed.Length * 2)];
+        Array.Clear(_stayed, 0, _previous.Count);
         for (int i = 0; i < _current.Count; i++)
         {
             var p = _current[i];
-            var phase = _previousKeys.Contains(p.key) ? TriggerPhase.Stay : TriggerPhase.Enter;
+            int last = Previous(p.a, p.key);
+            if (last < 0) last = Previous(p.b, p.key);
+            if (last >= 0) _stayed[last] = true;
+            var phase = last >= 0 ? TriggerPhase.Stay : TriggerPhase.Enter;
             dispatcher.Trigger(phase, p.a, p.aBody, p.b);
             dispatcher.Trigger(phase, p.b, p.bBody, p.a);
         }
         for (int i = 0; i < _previous.Count; i++)
         {
+            if (_stayed[i]) continue;
             var p = _previous[i];
-            if (_currentKeys.Contains(p.key)) continue;
             dispatcher.Trigger(TriggerPhase.Exit, p.a, p.aBody, p.b);
             dispatcher.Trigger(TriggerPhase.Exit, p.b, p.bBody, p.a);
         }
-    }
-
-    public void Clear()
-    {
-        _current.Clear();
-        _previous.Clear();
-        _currentKeys.Clear();
-        _previousKeys.Clear();
     }
 
     static ulong Key(int a, int b) => a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
