@@ -16,7 +16,8 @@ namespace Bench;
 /// kicked every step so the pile never falls asleep) on 200 static colliders, with 100 kinematic trigger
 /// spheres circling through them, and 60 navigation agents walking between the static boxes on a grid read off
 /// those colliders, each sent somewhere new every three seconds. The same bodies are stepped by raw Jitter2 in the
-/// same run, with triggers filtered out of its broad phase and no agents, so the ratio is what our layer costs:
+/// same run, set up as our world sets it up (4 substeps, the deterministic solve mode), with triggers filtered out
+/// of its broad phase and no agents, so the ratio is what our layer costs:
 /// transform sync, forces, pose write back, the trigger pass, callbacks and the agents (one frame per step).
 /// </summary>
 public sealed class PhysicsBenchmark : IFrameBenchmark
@@ -304,6 +305,7 @@ public sealed class PhysicsBenchmark : IFrameBenchmark
         public RawScene(List<Placement> layout)
         {
             _world.SubstepCount = 4;
+            _world.SolveMode = SolveMode.Deterministic;
             _world.BroadPhaseFilter = new SkipTriggers();
             var tag = new TriggerTag();
             for (int i = 0; i < layout.Count; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
 namespace Engine.Physics;
@@ -6,7 +7,9 @@ namespace Engine.Physics;
 /// <summary>
 /// Solid contacts. Jitter raises begin and end on both bodies of a shape pair during the step; we only note
 /// them here and deliver after the step. Shapes or bodies removed by us end their contacts without Jitter's
-/// end event, so <see cref="Forget"/> queues those exits.
+/// end event, so <see cref="Forget"/> queues those exits. Jitter raises a step's events in the order of its
+/// pair hash set, whose seed differs from process to process: the touches and changes are made from them only
+/// after the step, in the order of their shape pairs, so the hooks come in the same order in every run.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -15,6 +18,14 @@ internal sealed class ContactTracker
         public Collider a, b;
         public Rigidbody? aBody, bBody;
         public ulong shapeA, shapeB;
+    }
+
+    /// <summary>A begin or end as Jitter raised it, with what it tells that only holds at that moment.</summary>
+    struct Raised
+    {
+        public bool begin;
+        public ulong shapeA, shapeB;
+        public Vector3 point, normal, relativeVelocity;
     }
 
     struct Change
@@ -30,6 +41,13 @@ internal sealed class ContactTracker
     /// <summary>Where each touching shape pair sits in <see cref="_touching"/>, so an end finds it at once.</summary>
     readonly Dictionary<(ulong, ulong), int> _touchingAt = new(256);
     readonly List<Change> _changes = new(128);
+    readonly List<Raised> _raised = new(128);
+    /// <summary>
+    /// Jitter begins a step's new contacts before it ends its broken ones; each in the order of their shapes.
+    /// A comparison, not a comparer: sorting with a comparer makes a new delegate every time.
+    /// </summary>
+    static readonly Comparison<Raised> StepOrder = static (x, y) =>
+        x.begin != y.begin ? (x.begin ? -1 : 1) : x.shapeA != y.shapeA ? x.shapeA.CompareTo(y.shapeA) : x.shapeB.CompareTo(y.shapeB);
     Arbiter? _lastBegun;
     Arbiter? _lastEnded;
 
@@ -57,7 +75,6 @@ internal sealed class ContactTracker
         if (ReferenceEquals(arbiter, _lastBegun)) return;
         _lastBegun = arbiter;
         ref ContactData data = ref arbiter.Handle.Data;
-        if (!_byShape.TryGetValue(data.Key.Key1, out var a) || !_byShape.TryGetValue(data.Key.Key2, out var b)) return;
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;
         Vector3 p1 = b1.Position.ToV(), p2 = b2.Position.ToV();
@@ -69,11 +86,9 @@ internal sealed class ContactTracker
             normal = data.Contact0.Normal.ToV();
         }
         if (Vector3.Dot(normal, p1 - p2) < 0f) normal = -normal;
-        if (!_touchingAt.TryAdd((data.Key.Key1, data.Key.Key2), _touching.Count)) return;
-        _touching.Add(new Touch { a = a, b = b, aBody = a.owner, bBody = b.owner, shapeA = data.Key.Key1, shapeB = data.Key.Key2 });
-        _changes.Add(new Change
+        _raised.Add(new Raised
         {
-            enter = true, a = a, b = b, aBody = a.owner, bBody = b.owner,
+            begin = true, shapeA = data.Key.Key1, shapeB = data.Key.Key2,
             point = point, normal = normal, relativeVelocity = b1.Velocity.ToV() - b2.Velocity.ToV(),
         });
     }
@@ -83,11 +98,41 @@ internal sealed class ContactTracker
         if (ReferenceEquals(arbiter, _lastEnded)) return;
         _lastEnded = arbiter;
         ref ContactData data = ref arbiter.Handle.Data;
-        if (!_touchingAt.TryGetValue((data.Key.Key1, data.Key.Key2), out int i)) return;
-        var t = _touching[i];
-        RemoveTouch(i);
-        Vector3 between = (arbiter.Body1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f;
-        QueueExit(t, between, arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV());
+        _raised.Add(new Raised
+        {
+            begin = false, shapeA = data.Key.Key1, shapeB = data.Key.Key2,
+            point = (arbiter.Body1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f,
+            relativeVelocity = arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV(),
+        });
+    }
+
+    /// <summary>Turns what Jitter raised during the step into touches and changes, in the order of their shape pairs.</summary>
+    public void EndStep()
+    {
+        var raised = CollectionsMarshal.AsSpan(_raised);
+        raised.Sort(StepOrder);
+        for (int k = 0; k < raised.Length; k++)
+        {
+            ref readonly Raised r = ref raised[k];
+            if (r.begin)
+            {
+                if (!_byShape.TryGetValue(r.shapeA, out var a) || !_byShape.TryGetValue(r.shapeB, out var b)) continue;
+                if (!_touchingAt.TryAdd((r.shapeA, r.shapeB), _touching.Count)) continue;
+                _touching.Add(new Touch { a = a, b = b, aBody = a.owner, bBody = b.owner, shapeA = r.shapeA, shapeB = r.shapeB });
+                _changes.Add(new Change
+                {
+                    enter = true, a = a, b = b, aBody = a.owner, bBody = b.owner,
+                    point = r.point, normal = r.normal, relativeVelocity = r.relativeVelocity,
+                });
+            }
+            else if (_touchingAt.TryGetValue((r.shapeA, r.shapeB), out int i))
+            {
+                var t = _touching[i];
+                RemoveTouch(i);
+                QueueExit(t, r.point, r.relativeVelocity);
+            }
+        }
+        _raised.Clear();
     }
 
     /// <summary>Takes a touch out by moving the last one into its place.</summary>
@@ -137,5 +182,6 @@ internal sealed class ContactTracker
         _touching.Clear();
         _touchingAt.Clear();
         _changes.Clear();
+        _raised.Clear();
     }
 }

@@ -8,11 +8,13 @@ namespace Engine.Physics;
 /// The physics of one runtime, on Jitter2: get it with <c>runtime.GetSystem&lt;PhysicsWorld&gt;()</c>.
 ///
 /// Each fixed step, after the physics-step hooks: moved static and kinematic colliders follow their transforms,
-/// teleported dynamic bodies are placed, forces are applied; Jitter steps once, single-threaded (the same scene
-/// gives the same poses every run); dynamic bodies write their poses back to their transforms (parents first)
-/// and spins are clamped; trigger overlaps are found; then trigger and collision hooks run. The hooks run
-/// outside Jitter's step, so whatever they change (destroy, re-parent, switch kinematic, add bodies) applies
-/// at once and is simulated from the next step on. Interpolated bodies get their step pose back before a
+/// teleported dynamic bodies are placed, forces are applied; Jitter steps once, single-threaded and in its
+/// deterministic solve mode, which solves contacts in the order of their shapes rather than of its pair hash set,
+/// whose seed differs from process to process (so the same scene gives the same poses in every run); dynamic
+/// bodies write their poses back to their transforms (parents first) and spins are clamped; trigger overlaps
+/// are found; then trigger and collision hooks run, a step's contact hooks in the order of their shapes. The
+/// hooks run outside Jitter's step, so whatever they change (destroy, re-parent, switch kinematic, add bodies)
+/// applies at once and is simulated from the next step on. Interpolated bodies get their step pose back before a
 /// frame's first step and show a blend of their last two after its last step.
 ///
 /// Layers: colliders take their object's layer; <see cref="IgnoreLayerCollision"/> keeps two layers apart for
@@ -69,7 +71,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     protected internal override void Initialize()
     {
-        jitter = new World { SubstepCount = 4 };
+        jitter = new World { SubstepCount = 4, SolveMode = SolveMode.Deterministic };
         _contacts = new ContactTracker(_byShape);
         _registry = new BodyRegistry(jitter, _contacts, _byShape);
         _poses = new PoseSync(_registry);
@@ -173,6 +175,7 @@ public sealed class PhysicsWorld : EngineSystem
         _poses.Before(dt);
         _contacts.BeginStep();
         jitter.Step(dt, false);
+        _contacts.EndStep();
         _poses.After();
         _triggerTracker.Detect(jitter.DynamicTree, _registry.triggers, _layers.ignored);
         _triggerTracker.Deliver(_dispatcher);

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Slicing;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// Low-poly, flat-shaded primitive meshes centred on the origin, with the usual unit sizes: a box of
 /// side 1, a sphere of diameter 1, a capsule and a cylinder 2 high and 1 across, a cone 1 high and 1
-/// across, a 10 × 10 plane facing up and a wedge (a unit box whose top slopes up toward +Z).
+/// across, a 10 × 10 plane facing up, a wedge (a unit box whose top slopes up toward +Z), a torus and prisms
+/// extruded from an outline (the L-shaped one is the usual concave solid).
 /// Each call builds a new mesh; share the result between renderers.
 /// </summary>
 public static class Primitives
@@ -160,4 +162,73 @@ public static class Primitives
         b.TriangleFacingAway(br, fr, tr, inside);
         return b.ToMesh("Wedge");
     }
+
+    /// <summary>A ring around the Y axis: <paramref name="radius"/> to the tube's centre, <paramref name="tube"/> across the tube's half.</summary>
+    public static Mesh Torus(float radius = 0.35f, float tube = 0.15f, int segments = 16, int sides = 8)
+    {
+        var b = new MeshBuilder();
+        AddTorus(b, Vector3.Zero, radius, tube, segments, sides);
+        return b.ToMesh("Torus");
+    }
+
+    public static void AddTorus(MeshBuilder b, Vector3 center, float radius, float tube, int segments = 16, int sides = 8)
+    {
+        segments = Math.Max(3, segments);
+        sides = Math.Max(3, sides);
+        // Angles wrap by index, so the seam's corners are the very same points.
+        Vector3 P(int i, int j)
+        {
+            float theta = 2f * MathF.PI * (i % segments) / segments, phi = 2f * MathF.PI * (j % sides) / sides;
+            float reach = radius + tube * MathF.Cos(phi);
+            return center + new Vector3(reach * MathF.Cos(theta), tube * MathF.Sin(phi), reach * MathF.Sin(theta));
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            float mid = 2f * MathF.PI * (i + 0.5f) / segments;
+            Vector3 inside = center + new Vector3(radius * MathF.Cos(mid), 0, radius * MathF.Sin(mid));
+            for (int j = 0; j < sides; j++) b.QuadFacingAway(P(i, j), P(i + 1, j), P(i + 1, j + 1), P(i, j + 1), inside);
+        }
+    }
+
+    /// <summary>
+    /// A solid extruded along Z (from −depth/2 to +depth/2) from a simple outline in the XY plane, convex or not,
+    /// given in either turning sense.
+    /// </summary>
+    public static Mesh Prism(ReadOnlySpan<Vector2> outline, float depth, string name = "Prism")
+    {
+        var b = new MeshBuilder();
+        int n = outline.Length;
+        float area = 0f;
+        for (int i = 0; i < n; i++) area += outline[i].X * outline[(i + 1) % n].Y - outline[(i + 1) % n].X * outline[i].Y;
+        float turn = area >= 0f ? 1f : -1f;
+        float h = depth * 0.5f;
+        var order = new int[n];
+        for (int i = 0; i < n; i++) order[i] = i;
+        var fill = new PolygonTriangulator();
+        fill.Triangulate(outline, order, stackalloc int[] { 0, n });
+        var tris = fill.triangles;
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            Vector2 p = outline[tris[i]], q = outline[tris[i + 1]], r = outline[tris[i + 2]];
+            Vector2 c = (p + q + r) / 3f;
+            b.TriangleFacingAway(new Vector3(p, h), new Vector3(q, h), new Vector3(r, h), new Vector3(c, 0));
+            b.TriangleFacingAway(new Vector3(p, -h), new Vector3(q, -h), new Vector3(r, -h), new Vector3(c, 0));
+        }
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = outline[i], q = outline[(i + 1) % n];
+            // Inward from the middle of the edge: left of it for a counter-clockwise outline.
+            Vector2 edge = q - p;
+            Vector2 inward = new Vector2(-edge.Y, edge.X) * turn * 1e-3f;
+            Vector3 inside = new((p + q) * 0.5f + inward, 0);
+            b.QuadFacingAway(new Vector3(p, -h), new Vector3(q, -h), new Vector3(q, h), new Vector3(p, h), inside);
+        }
+        return b.ToMesh(name);
+    }
+
+    /// <summary>An L-shaped prism 1 × 1 × 0.5: a 1 × 0.5 foot with a 0.5 × 0.5 arm standing on its left half.</summary>
+    public static Mesh LPrism() => Prism(stackalloc Vector2[]
+    {
+        new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0f), new(0f, 0f), new(0f, 0.5f), new(-0.5f, 0.5f),
+    }, 0.5f, "LPrism");
 }

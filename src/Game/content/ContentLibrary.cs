@@ -53,6 +53,7 @@ public sealed class ContentLibrary
     public readonly ContentMaterials materials = new();
     public readonly MeshCache meshes = new();
     public readonly CharacterClips characterClips = new();
+    public readonly EnemyClips enemyClips = new();
     public readonly AnimatorController characterController;
     public readonly List<Template> characterTemplates = new();
     public readonly List<Template> swordTemplates = new();
@@ -84,6 +85,7 @@ public sealed class ContentLibrary
         HazardPieces.Register(runtime, content);
         PadPieces.Register(runtime, content);
         TrackPieces.Register(runtime, content);
+        EnemyPieces.Register(runtime, content);
         return content;
     }
 

@@ -25,6 +25,12 @@ public sealed class ContentMaterials
     /// <summary>Characters, vertex-coloured and lit.</summary>
     public readonly Material character = Lit("Character");
 
+    /// <summary>Living enemies: their warm vertex colours, lit.</summary>
+    public readonly Material enemyAlive = Lit("EnemyAlive");
+
+    /// <summary>Dead enemies and their pieces: the same colours, dimmed and cooled.</summary>
+    public readonly Material enemyDead = new("EnemyDead") { color = new Color(0.55f, 0.5f, 0.52f) };
+
     /// <summary>Sword blades and hilts.</summary>
     public readonly Material sword = Lit("Sword");
 
@@ -52,6 +58,8 @@ public sealed class ContentMaterials
         spark.mainTexture = TextureFactory.SoftDisc(64, 0.2f);
         fogOnly.Add(props);
         fogOnly.Add(character);
+        fogOnly.Add(enemyAlive);
+        fogOnly.Add(enemyDead);
         fogOnly.Add(sword);
         fogOnly.Add(glow);
     }

@@ -11,12 +11,13 @@ namespace Game.content;
 /// limits, it builds as the game builds it (every template exists, every field override names a real field
 /// of a fitting type), there is a finish spot and a fall sentinel, the route starts at the start and ends in the
 /// finish, keeps over walkable ground (a portal may carry it over a chasm), stays clear of every hazard,
-/// and takes 30 to 90 seconds at the character's run speed.
+/// and takes 30 to 90 seconds at the character's run speed; its enemies stand on walkable ground.
 /// </summary>
 public static class LevelCheck
 {
     public const float MinSeconds = 30f;
     public const float MaxSeconds = 90f;
+    public const int MinEnemies = 12;
 
     /// <summary>How far the route keeps from a hazard's volume: the character's half width and a little more.</summary>
     const float Clearance = 0.5f;
@@ -68,7 +69,42 @@ public static class LevelCheck
             problems.Add($"the route takes {routeSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s at {ContentLibrary.RunSpeed} m/s; a course takes {MinSeconds} to {MaxSeconds} s");
 
         CheckRoute(level, problems);
+        CheckEnemies(level, problems, boss);
         return problems;
+    }
+
+    /// <summary>
+    /// Every enemy and spawn point stands on ground the enemies can walk (not a moving platform) and clear of
+    /// hazards; a course holds at least <see cref="MinEnemies"/> of them, and a boss level exactly one boss.
+    /// </summary>
+    static void CheckEnemies(LevelFile level, List<string> problems, bool boss)
+    {
+        bool floor = Find(level, TerrainPieces.InfinityFloor).Count > 0;
+        int enemies = 0, bosses = 0;
+        for (int i = 0; i < level.objects.Count; i++)
+        {
+            var o = level.objects[i];
+            if (!EnemyPieces.IsEnemy(o.template)) continue;
+            enemies++;
+            if (EnemyPieces.IsBoss(o.template)) bosses++;
+            if (!(floor ? MathF.Abs(o.position.Y) < 1f : StandsOnGround(level, o.position)))
+                problems.Add($"objects[{i}]: {o.template} at {Text(o.position)} does not stand on walkable ground");
+            string? hazard = HazardAt(level, o.position, o);
+            if (hazard != null) problems.Add($"objects[{i}]: {o.template} at {Text(o.position)} stands in {hazard}");
+        }
+        if (enemies < MinEnemies) problems.Add($"{enemies} enemies; a course holds at least {MinEnemies}");
+        if (boss && bosses != 1) problems.Add($"{bosses} bosses; a boss level holds one");
+        if (!boss && bosses > 0) problems.Add($"{bosses} bosses in a normal level");
+    }
+
+    static bool StandsOnGround(LevelFile level, Vector3 p)
+    {
+        foreach (var o in level.objects)
+        {
+            if (o.template == TerrainPieces.Ground && Footprint(o, p) && MathF.Abs(o.position.Y + o.scale.Y * 0.5f - p.Y) < 0.25f) return true;
+            if (o.template == TerrainPieces.Ramp && Footprint(o, p)) return true;
+        }
+        return false;
     }
 
     static void CheckRoute(LevelFile level, List<string> problems)
@@ -100,13 +136,17 @@ public static class LevelCheck
         }
     }
 
-    static string? HazardAt(LevelFile level, Vector3 p)
+    static string? HazardAt(LevelFile level, Vector3 p, PlacedTemplate? self = null)
     {
         var margin = new Vector3(Clearance, 0f, Clearance);
         foreach (var o in level.objects)
         {
+            if (ReferenceEquals(o, self)) continue;
             switch (o.template)
             {
+                case EnemyPieces.Whirler:
+                    if (Flat(p - o.position) < EnemyPieces.WhirlerReach + Clearance) return $"Whirler at {Text(o.position)}";
+                    break;
                 case HazardPieces.Spikes:
                 case HazardPieces.Lava:
                     if (Inside(o, p, margin)) return $"{o.template} at {Text(o.position)}";

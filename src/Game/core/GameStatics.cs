@@ -1,5 +1,6 @@
 using Game.audio;
 using Game.economy;
+using Game.enemies;
 using Game.flow;
 using Game.flow.track;
 using Game.player;
@@ -46,6 +47,7 @@ public static class GameStatics
         SoundManager.isVibration = true;
         InfinityView.ClearListeners();
         SwipeGesture.ClearListeners();
+        EnemyController.ClearListeners();
 
         SoundManager.Instance = null;
         AnalyticsService.Instance = null;
@@ -65,5 +67,11 @@ public static class GameStatics
         UIGameOverScore.Instance = null;
         UIPurchasePageCurrency.Instance = null;
         UISound.Instance = null;
+        AdService.Instance = null;
+        UIGameInfo.Instance = null;
+        PopUp.Instance = null;
+        LoaderService.Instance = null;
+        LevelLoadingView.Instance = null;
+        Game.dojo.LoadAssets.myAsset = null;
     }
 }

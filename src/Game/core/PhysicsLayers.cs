@@ -19,6 +19,8 @@ public static class PhysicsLayers
     public const int AccelerationPad = 21;
     public const int PortalPad = 22;
     public const int TrampolinePad = 23;
+    /// <summary>The pieces of a dead enemy: they lie on the ground but never push the runner or wake its volumes.</summary>
+    public const int Ragdoll = 24;
 
     /// <summary>The engine layer name of <see cref="Player"/>; the key pickup finds the player's layer by it.</summary>
     public const string PlayerLayerName = "Player";
@@ -27,6 +29,7 @@ public static class PhysicsLayers
     public static readonly (int a, int b)[] IgnoredPairs =
     {
         (10, 12), (10, 19), (11, 19), (12, 19), (9, 16), (19, 19), (11, 12), (10, 14), (10, 18),
+        (Player, Ragdoll), (CollectingVolume, Ragdoll), (Obstacle, Ragdoll),
     };
 
     /// <summary>Hands every ignored pair, in order, to the physics world's layer switch.</summary>

@@ -39,5 +39,6 @@ public static class RevivalController
         return false;
     }
 
-    static string ToText(float v) => v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The text a coordinate is kept as: the same on every system, whatever its number culture.</summary>
+    public static string ToText(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -30,6 +30,9 @@ public sealed class BotReferee : Component, IUpdate
     public float seconds => started ? (finished ? _endTime : Time.time) - _startTime : 0f;
     public int levelNumber { get; private set; }
     public string levelName { get; private set; } = "";
+    /// <summary>Ordinary enemies and bosses killed in the run.</summary>
+    public int kills { get; private set; }
+    public int bosses { get; private set; }
     /// <summary>Where the runner stood when the run ended.</summary>
     public Vector3 finalPosition { get; private set; }
 
@@ -75,13 +78,18 @@ public sealed class BotReferee : Component, IUpdate
             _startTime = Time.time;
         }
         if (!started) return;
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        if (levels != null)
+        {
+            kills = levels.numberOfEnemyKilled;
+            bosses = levels.numberOfBossKilled;
+        }
         bool over = GlobalData.isGameOver;
         bool late = Time.time - _startTime >= timeLimit;
         if (!over && !late) return;
         finished = true;
         _endTime = Time.time;
         timedOut = !over;
-        var levels = Controller.self == null ? null : Controller.self.levelController;
         won = over && levels != null && levels.isSuccess;
         var players = Controller.self == null ? null : Controller.self.playerController;
         if (players != null && players.playerTransform != null) finalPosition = players.playerTransform.position;
@@ -93,7 +101,7 @@ public sealed class BotReferee : Component, IUpdate
     {
         string result = !finished ? "running" : won ? "won" : "lost";
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0}");
+            $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0} kills={kills} bosses={bosses}");
         return timedOut ? line + " reason=timeout" : line;
     }
 }

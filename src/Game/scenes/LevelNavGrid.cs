@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Navigation;
 using Engine.Physics;
 using Game.core;
+using Game.flow;
 using Game.flow.track;
 
 namespace Game.scenes;
@@ -17,6 +18,8 @@ public sealed class LevelNavGrid : Component
     public float cellSize = 0.5f;
     /// <summary>Headroom kept above the highest ground and below the lowest, so the grid sees every surface.</summary>
     public float margin = 2f;
+    /// <summary>How far to either side of the route the endless floor counts as ground.</summary>
+    const float EndlessMargin = 8f;
 
     protected override void Start()
     {
@@ -47,6 +50,27 @@ public sealed class LevelNavGrid : Component
                 any = true;
             }
             else if (body == null) source.AddObstacle(world);
+        }
+        // The endless floor lays its tiles wherever the runner goes: all of the course around the route is ground.
+        var info = levels.level.GetComponent<LevelInfo>();
+        var endless = levels.level.GetComponentInChildren<InfinityFloor>();
+        if (endless != null && info != null && info.route.Count > 0)
+        {
+            Vector3 min = info.route[0], max = info.route[0];
+            foreach (var p in info.route)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            float y = endless.transform.position.Y;
+            var size = new Vector3(max.X - min.X + 2f * EndlessMargin, 1f, max.Z - min.Z + 2f * EndlessMargin);
+            var floor = new OrientedBox(new Vector3((min.X + max.X) * 0.5f, y - 0.5f, (min.Z + max.Z) * 0.5f), size, Quaternion.Identity);
+            source.AddWalkable(floor);
+            var (fmin, fmax) = floor.WorldBounds();
+            var b = Bounds.FromMinMax(fmin, fmax);
+            if (any) bounds.Encapsulate(b);
+            else bounds = b;
+            any = true;
         }
         if (!any)
         {

@@ -15,12 +15,13 @@ public class ReferenceScreenshotTests(ScreenshotRuns runs, ITestOutputHelper out
         ReferenceImages.Check(ScreenCase.Named(name), await runs.Shot(name), output);
     }
 
-    [SkippableFact]
-    public async Task Two_runs_with_the_same_seed_and_frame_write_the_same_bytes()
+    [SkippableTheory]
+    [MemberData(nameof(Screens))]
+    public async Task Two_runs_with_the_same_seed_and_frame_write_the_same_bytes(string name)
     {
         VirtualDisplay.SkipUnlessAvailable();
-        var first = await runs.Shot(ScreenshotRuns.Repeated);
-        var second = await runs.Shot(ScreenshotRuns.Repeat);
-        Assert.True(first.AsSpan().SequenceEqual(second), $"{ScreenshotRuns.Repeated}: two runs wrote different pictures");
+        var first = await runs.Shot(name);
+        var second = await runs.Shot(ScreenshotRuns.Repeat(name));
+        Assert.True(first.AsSpan().SequenceEqual(second), $"{name}: two runs wrote different pictures");
     }
 }

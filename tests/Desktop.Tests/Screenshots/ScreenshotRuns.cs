@@ -1,20 +1,14 @@
 namespace Desktop.Tests.Screenshots;
 
 /// <summary>
-/// Starts the run of every reference screen at once, each on its own virtual display, plus a second run of one
-/// screen for the same-bytes check; the comparisons then cost about as long as the slowest run.
+/// Starts two runs of every reference screen at once, each on its own virtual display: one for the comparison
+/// with the reference, one more for the same-bytes check. The comparisons then cost about as long as the
+/// slowest run.
 /// </summary>
 public sealed class ScreenshotRuns : IDisposable
 {
-    /// <summary>
-    /// The screen run twice: the one with the most moving parts (bot, swords, particles, physics). Not every screen
-    /// repeats to the byte: the physics library solves first contacts in an order keyed by the process's random hash
-    /// seed, so resting crates settle a millionth apart from one process to the next, and on home-540x960 one pixel
-    /// of a crate's edge flips in about a third of the runs (the reference tolerance absorbs it). This one showed
-    /// no change in 34 runs.
-    /// </summary>
-    public const string Repeated = "run-1280x720";
-    public const string Repeat = Repeated + "-again";
+    /// <summary>The key of a screen's second run.</summary>
+    public static string Repeat(string screen) => screen + "-again";
 
     readonly string _dir = Directory.CreateTempSubdirectory("twinblade-shots-").FullName;
     readonly Dictionary<string, Task<GameRun>> _runs = new();
@@ -22,8 +16,11 @@ public sealed class ScreenshotRuns : IDisposable
     public ScreenshotRuns()
     {
         if (!VirtualDisplay.available) return;
-        foreach (var screen in ScreenCase.all) Start(screen.name, screen);
-        Start(Repeat, ScreenCase.Named(Repeated));
+        foreach (var screen in ScreenCase.all)
+        {
+            Start(screen.name, screen);
+            Start(Repeat(screen.name), screen);
+        }
     }
 
     void Start(string key, ScreenCase screen) => _runs[key] = GameRun.StartAsync(screen.Arguments(FileOf(key)));

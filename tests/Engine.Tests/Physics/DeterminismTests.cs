@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Physics;
 
@@ -37,5 +38,39 @@ public sealed class DeterminismTests
 
         Assert.Equal(first, second);
         Assert.Contains(first, pose => pose.Item1.X > 6f);
+    }
+
+    /// <summary>
+    /// Every process hashes with a seed of its own, and the physics library keeps its contact pairs in a hash
+    /// set: the order they are solved and reported in must not follow it.
+    /// </summary>
+    [Fact]
+    public void Two_processes_stepping_the_same_stacked_crates_print_the_same_hooks_and_poses()
+    {
+        string[] first = Replay(), second = Replay();
+
+        Assert.Contains("1 Crate0.top enter Crate0.0", first);
+        Assert.Contains(first, line => line.StartsWith("Crate1.peak ", StringComparison.Ordinal));
+        int differs = Enumerable.Range(0, Math.Min(first.Length, second.Length)).FirstOrDefault(i => first[i] != second[i], -1);
+        Assert.True(differs < 0 && first.Length == second.Length,
+            differs < 0 ? $"one process printed {first.Length} lines, the other {second.Length}"
+                        : $"line {differs + 1}: \"{first[differs]}\" against \"{second[differs]}\"");
+    }
+
+    static string[] Replay()
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "PhysicsReplay.dll"), "200" }) info.ArgumentList.Add(a);
+        using var child = Process.Start(info)!;
+        var error = child.StandardError.ReadToEndAsync();
+        string output = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000), "the replay did not end within a minute");
+        Assert.True(child.ExitCode == 0, $"the replay exited with {child.ExitCode}: {error.Result}");
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 }

@@ -3,6 +3,7 @@ using Game.flow;
 using Game.player;
 using Game.score;
 using Game.ui;
+using Game.Tests.Scene;
 
 namespace Game.Tests.Flow;
 
@@ -49,7 +50,7 @@ public class GameControllerTests
     {
         var applied = new List<(int, int, bool)>();
         PhysicsLayers.ApplyIgnoredPairs((a, b, ignore) => applied.Add((a, b, ignore)));
-        Assert.Equal(new[] { (10, 12, true), (10, 19, true), (11, 19, true), (12, 19, true), (9, 16, true), (19, 19, true), (11, 12, true), (10, 14, true), (10, 18, true) }, applied);
+        Assert.Equal(new[] { (10, 12, true), (10, 19, true), (11, 19, true), (12, 19, true), (9, 16, true), (19, 19, true), (11, 12, true), (10, 14, true), (10, 18, true), (8, 24, true), (10, 24, true), (11, 24, true) }, applied);
     }
 
     [Fact]
@@ -130,7 +131,7 @@ public class GameControllerTests
         FlowScene.Register(first);
         FlowScene.Load(first);
         FlowScene.Game.DoReplay();
-        first.host.Step(3);
+        SceneChange.StepThrough(first);
         var firstRun = AnalyticsLine.Events(first, "technical").FindAll(p => p.TryGetProperty("first_start", out _));
         first.Close();
 
@@ -159,7 +160,7 @@ public class GameControllerTests
         t.host.Step(2);
 
         FlowScene.Game.DoRevive();
-        t.host.Step(3);
+        SceneChange.StepThrough(t);
 
         Assert.True(GlobalData.isReviveTaken);
         Assert.True(RevivalController.hasTookRevive);
@@ -185,7 +186,7 @@ public class GameControllerTests
 
         FlowScene.Game.DoReplay();
         FlowScene.Game.DoReplay();
-        t.host.Step(3);
+        SceneChange.StepThrough(t);
 
         Assert.Equal(1, loads);
         Assert.NotSame(oldRegistry, Controller.self);

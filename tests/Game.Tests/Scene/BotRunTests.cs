@@ -22,6 +22,8 @@ public class BotRunTests
         Assert.True(game.Play(), $"{level}: the run did not end within {BotGame.FrameLimit} frames");
         Assert.Equal(level, game.referee.levelName);
         Assert.True(game.referee.won, game.referee.ResultLine());
+        Assert.True(game.referee.kills > 0, game.referee.ResultLine());
+        Assert.Equal(Array.IndexOf(ContentLibrary.BossNames, level) >= 0 ? 1 : 0, game.referee.bosses);
         Assert.Equal(GameOverPage.Name, PageAfter(game, seconds: 4f));
     }
 

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.core;
+using Game.enemies;
+using static Game.content.PieceKit;
+using static Game.content.ShapeKit;
+
+namespace Game.content;
+
+/// <summary>
+/// What enemies carry and fire: the hand gun (held in the right hand, its barrel along the forearm), the
+/// twin-barrelled turret that stands on the course, and their glowing shot, a hot orange slug with a trail whose
+/// small core is deadly and whose larger shell the sword cuts.
+/// </summary>
+public static class WeaponPieces
+{
+    public const string Pistol = "Pistol";
+    public const string Bullet = "Bullet";
+    public const string Turret = "Turret";
+    public const string Blade = "EnemyBlade";
+    /// <summary>The shot templates of the enemy projectile pool, in pool order.</summary>
+    public static readonly string[] PoolOrder = { Bullet };
+    public const string PoolName = "EnemyProjectiles";
+
+    static readonly Color Gunmetal = Hex("#2B2D36");
+    static readonly Color Brass = Hex("#FFB300");
+    static readonly Color Hot = Hex("#FF6A1F");
+    static readonly Color Core = Hex("#FFE9A0");
+
+    public static void Register(Runtime runtime, ContentLibrary content)
+    {
+        RegisterTurret(runtime, content);
+        RegisterBlade(runtime, content);
+        var m = content.materials;
+        var gun = content.meshes.Get(Pistol, b =>
+        {
+            // In the hand bone's space: the arm runs down -Y, so the barrel does too.
+            Box(b, new Vector3(0f, -0.12f, 0.02f), new Vector3(0.09f, 0.3f, 0.12f), Gunmetal);
+            Cylinder(b, new Vector3(0f, -0.3f, 0.02f), 0.035f, 0.16f, Vector3.Zero, Gunmetal);
+            Box(b, new Vector3(0f, -0.05f, -0.08f), new Vector3(0.07f, 0.08f, 0.14f), Brass);
+            Box(b, new Vector3(0f, -0.37f, 0.02f), new Vector3(0.05f, 0.02f, 0.05f), Hot);
+        });
+        runtime.Resources.Register(new Template(Pistol, go =>
+        {
+            go.layer = PhysicsLayers.Ragdoll;
+            Render(go, gun, m.props);
+            Volume(go, new Vector3(0.1f, 0.4f, 0.14f), new Vector3(0f, -0.17f, 0.02f), trigger: false);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.mass = 0.5f;
+            var muzzle = new GameObject("Muzzle", go.transform);
+            muzzle.transform.localPosition = new Vector3(0f, -0.4f, 0.02f);
+            var weapon = go.AddComponent<EnemyWeaponView>();
+            weapon.spawner = muzzle.transform;
+            weapon.rb = rb;
+            weapon.weaponIndex = Array.IndexOf(PoolOrder, Bullet);
+        }));
+
+        var slug = content.meshes.Get(Bullet, b =>
+        {
+            Ball(b, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.55f), Hot);
+            Ball(b, new Vector3(0f, 0f, 0.08f), new Vector3(0.2f, 0.2f, 0.4f), Core);
+        });
+        runtime.Resources.Register(new Template(Bullet, go =>
+        {
+            var view = go.AddComponent<ProjectileView>();
+            Render(go, slug, m.glow);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.useGravity = false;
+            var harm = new GameObject("Harm", go.transform) { layer = PhysicsLayers.DeadlyHazard };
+            harm.AddComponent<SphereCollider>().radius = 0.18f;
+            harm.GetComponent<SphereCollider>()!.isTrigger = true;
+            var shell = new GameObject("Shell", go.transform) { layer = PhysicsLayers.SliceableProp };
+            var ball = shell.AddComponent<SphereCollider>();
+            ball.radius = 0.45f;
+            ball.isTrigger = true;
+            shell.AddComponent<ProjectileCollider>().projectileView = view;
+            var trail = go.AddComponent<TrailRenderer>();
+            trail.time = 0.35f;
+            trail.widthCurve = new FloatCurve(0.26f, 0f, 0.8f);
+            trail.colorGradient = new ColorGradient(Hot, Hot.WithAlpha(0f));
+            trail.material = m.trail;
+            view.trailRenderer = trail;
+            view.deadCollider = harm;
+        }));
+    }
+
+    /// <summary>The spinner's blade: in the hand bone's space it runs on down the arm, its whole edge deadly.</summary>
+    static void RegisterBlade(Runtime runtime, ContentLibrary content)
+    {
+        var mesh = content.meshes.Get(Blade, b =>
+        {
+            Box(b, new Vector3(0f, -0.04f, 0f), new Vector3(0.07f, 0.16f, 0.07f), Gunmetal);
+            Box(b, new Vector3(0f, -0.13f, 0f), new Vector3(0.2f, 0.04f, 0.08f), Brass);
+            Box(b, new Vector3(0f, -0.65f, 0f), new Vector3(0.1f, 1.0f, 0.025f), Hex("#FFD0B0"));
+            Cone(b, new Vector3(0f, -1.15f, 0f), 0.05f, 0.14f, new Vector3(180, 0, 0), Hex("#FFD0B0"));
+            Box(b, new Vector3(0f, -0.65f, 0.014f), new Vector3(0.03f, 0.95f, 0.01f), Hot);
+        });
+        runtime.Resources.Register(new Template(Blade, go =>
+        {
+            go.layer = PhysicsLayers.Ragdoll;
+            Render(go, mesh, content.materials.sword);
+            Volume(go, new Vector3(0.12f, 1.2f, 0.08f), new Vector3(0f, -0.6f, 0f), trigger: false);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.mass = 0.8f;
+            var edge = new GameObject("Edge", go.transform) { layer = PhysicsLayers.DeadlyHazard2 };
+            Volume(edge, new Vector3(0.16f, 1.05f, 0.16f), new Vector3(0f, -0.7f, 0f), trigger: true);
+            var weapon = go.AddComponent<EnemyWeaponView>();
+            weapon.rb = rb;
+            // It cuts, it does not fire.
+            weapon.weaponIndex = -1;
+            weapon.deadObstracle = edge;
+        }));
+    }
+
+    static void RegisterTurret(Runtime runtime, ContentLibrary content)
+    {
+        var m = content.materials;
+        var foot = content.meshes.Get("TurretBase", b =>
+        {
+            b.color = Gunmetal;
+            Primitives.AddFrustum(b, Vector3.Zero, 0.7f, 0.5f, 0.8f, 8);
+            Box(b, new Vector3(0f, 0.82f, 0f), new Vector3(0.7f, 0.08f, 0.7f), Hot);
+        });
+        var head = content.meshes.Get("TurretHead", b =>
+        {
+            Box(b, Vector3.Zero, new Vector3(0.8f, 0.45f, 0.7f), Hex("#C62828"));
+            Box(b, new Vector3(0f, 0.25f, -0.05f), new Vector3(0.5f, 0.08f, 0.45f), Brass);
+            Cylinder(b, new Vector3(-0.22f, 0f, 0.65f), 0.07f, 0.7f, new Vector3(90, 0, 0), Gunmetal);
+            Cylinder(b, new Vector3(0.22f, 0f, 0.65f), 0.07f, 0.7f, new Vector3(90, 0, 0), Gunmetal);
+            Box(b, new Vector3(-0.22f, 0f, 1.0f), new Vector3(0.1f, 0.1f, 0.04f), Hot);
+            Box(b, new Vector3(0.22f, 0f, 1.0f), new Vector3(0.1f, 0.1f, 0.04f), Hot);
+        });
+        runtime.Resources.Register(new Template(Turret, go =>
+        {
+            var shooter = go.AddComponent<ShooterObj>();
+            Render(go, foot, m.props);
+            Volume(go, new Vector3(1.3f, 0.85f, 1.3f), new Vector3(0f, 0.42f, 0f), trigger: false);
+            var footBody = go.AddComponent<Rigidbody>();
+            footBody.isKinematic = true;
+            footBody.mass = 6f;
+            var top = Visual(go.transform, "Head", head, m.props, new Vector3(0f, 1.08f, 0f));
+            Volume(top, new Vector3(0.8f, 0.45f, 1.1f), new Vector3(0f, 0f, 0.2f), trigger: false);
+            var topBody = top.AddComponent<Rigidbody>();
+            topBody.isKinematic = true;
+            topBody.mass = 3f;
+            var muzzles = new Transform[2];
+            for (int i = 0; i < 2; i++)
+            {
+                var muzzle = new GameObject($"Muzzle{i}", top.transform);
+                muzzle.transform.localPosition = new Vector3(i == 0 ? -0.22f : 0.22f, 0f, 1.05f);
+                muzzles[i] = muzzle.transform;
+            }
+            shooter.rotateTransform = top.transform;
+            shooter.spawner = muzzles;
+            shooter.rbs = [footBody, topBody];
+            shooter.poolIndex = Array.IndexOf(PoolOrder, Bullet);
+        }));
+    }
+
+    /// <summary>The enemy projectile pool under <paramref name="parent"/>, its templates in <see cref="PoolOrder"/>.</summary>
+    public static ObjectPool AddPool(Transform parent)
+    {
+        var go = new GameObject(PoolName, parent);
+        var pool = go.AddComponent<ObjectPool>();
+        foreach (var name in PoolOrder) pool.templates.Add(go.runtime.Resources.LoadTemplate(name)!);
+        // Enough for every shot in flight on the busiest course, so firing never builds one.
+        pool.noOfPreloadObjects = 12;
+        return pool;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine.Core;
+using Game.content;
+using Game.core;
+using Game.enemies;
+
+namespace Game.Tests.Enemies;
+
+/// <summary>The behaviour flags no template of the game sets yet, switched on in a grunt before it starts.</summary>
+public class EnemyKindTests
+{
+    [Fact]
+    public void A_spinner_holds_its_spin_until_play_begins()
+    {
+        using var s = new EnemyScene();
+        var go = s.t.runtime.Resources.LoadTemplate(EnemyPieces.Grunt)!.Instantiate(s.t.runtime, new Vector3(0f, 0f, 12f), Quaternion.Identity, active: false);
+        var enemy = go.GetComponent<EnemyView>()!;
+        enemy.isToMove = false;
+        enemy.isToSpinWithSword = true;
+        var spin = enemy.enemyMeshView!.gameObject.AddComponent<YRotation>();
+        spin.rotationSpeed = 360f;
+        go.SetActive(true);
+        s.host.StepSeconds(1f);
+        var body = enemy.enemyMeshView.transform;
+        Assert.Equal(0f, spin.rotationSpeed);
+        var still = body.localRotation;
+
+        GlobalData.isInGamePlay = true;
+        s.host.StepSeconds(0.3f);
+
+        Assert.Equal(360f, spin.rotationSpeed);
+        Assert.True(MathUtil.Angle(still, body.localRotation) > 30f);
+        Assert.True(enemy.anim!.GetBool("SpinningWithSword"));
+    }
+
+    [Theory]
+    // distance to the runner, the throw pulled in the first frame of play
+    [InlineData(15f, true)]
+    [InlineData(20f, false)]
+    public void A_thrower_throws_in_its_first_frame_with_the_runner_in_range(float distance, bool thrown)
+    {
+        using var s = new EnemyScene();
+        var go = s.t.runtime.Resources.LoadTemplate(EnemyPieces.Grunt)!.Instantiate(s.t.runtime, s.players.playerTransform!.position + new Vector3(0f, 0f, distance), Quaternion.Identity, active: false);
+        var enemy = go.GetComponent<EnemyView>()!;
+        enemy.isToMove = false;
+        enemy.isToThrowBigObj = true;
+        go.SetActive(true);
+        s.host.Step(3);
+        Assert.Equal(1f, enemy.dtThrow);
+
+        GlobalData.isInGamePlay = true;
+        s.host.Step();
+
+        Assert.Equal(thrown ? 0f : 1f, enemy.dtThrow);
+    }
+
+    [Fact]
+    public void A_whirler_spins_its_deadly_blade_only_in_play_and_drops_it_harmless_when_it_dies()
+    {
+        using var s = new EnemyScene();
+        var whirler = s.Enemy(EnemyPieces.Whirler, new Vector3(0f, 0f, 12f));
+        var blade = whirler.GetComponentInChildren<EnemyWeaponView>()!;
+        var edge = blade.deadObstracle!;
+        Assert.Equal(PhysicsLayers.DeadlyHazard2, edge.layer);
+        var body = whirler.enemyMeshView!.transform;
+        var still = body.localRotation;
+        s.host.StepSeconds(1f);
+        Assert.Equal(still, body.localRotation);
+
+        GlobalData.isInGamePlay = true;
+        s.host.StepSeconds(0.5f);
+        Assert.True(MathUtil.Angle(still, body.localRotation) > 30f);
+        Assert.True(edge.activeInHierarchy);
+
+        whirler.Die(true);
+        s.host.Step();
+        Assert.True(blade.IsDead);
+        Assert.Null(blade.transform.parent);
+        Assert.False(edge.activeSelf);
+    }
+}
