@@ -16,7 +16,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class BodyRegistry
 {
-    const int ContactRoom = 16;
+    const int ContactRoom = 8;
 
     readonly World _jitter;
     readonly ContactTracker _contacts;
