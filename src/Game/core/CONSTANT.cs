@@ -15,6 +15,8 @@ public static class CONSTANT
 
     // Outside-service identifiers and web addresses supplied with the build; these are this build's values.
     public const string LEADERBOARD_ID = "TWB_LEADERBOARD_01";
+    public const string AD_SDK_KEY = "HLxDsCxqjBLd3qbJskH53rGTD-2U3OpSH5r44wLzwTGV6HJYq-EEyUqj37Xa2fCs_4Gu0GSzVrE_BfeTRxLyvo";
+    public const string REWARDED_AD_UNIT_ID = "twb-rewarded-01";
     public const string RATE_URL = "https://twinblade.example/store";
     public const string FB_PAGE = "https://twinblade.example/social";
     public const string MORE = "https://twinblade.example/more-games";

@@ -67,5 +67,11 @@ public static class GameStatics
         UIGameOverScore.Instance = null;
         UIPurchasePageCurrency.Instance = null;
         UISound.Instance = null;
+        AdService.Instance = null;
+        UIGameInfo.Instance = null;
+        PopUp.Instance = null;
+        LoaderService.Instance = null;
+        LevelLoadingView.Instance = null;
+        Game.dojo.LoadAssets.myAsset = null;
     }
 }

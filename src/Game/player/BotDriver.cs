@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.core;
+using Game.flow;
 
 namespace Game.player;
 
@@ -68,6 +69,8 @@ public sealed class BotDriver : Component, IUpdate
         }
         if (!_pressed)
         {
+            // A finger put down while the scene change's curtain is up lands on the curtain, not the stick.
+            if (Navigation.Instance != null && Navigation.Instance.isLoading) return;
             _press = new Vector2(pressPoint.X * runtime.Screen.width, pressPoint.Y * runtime.Screen.height);
             _input.PointerDown(_press);
             _pressed = true;

@@ -11,6 +11,7 @@ using Game.flow;
 using Game.player;
 using Game.score;
 using Game.services;
+using Game.ui;
 
 namespace Game.scenes;
 
@@ -42,7 +43,7 @@ public static class GameScene
     public static void Build(Runtime runtime, ContentLibrary content, GameSceneOptions? options = null)
     {
         options ??= new GameSceneOptions();
-        BuildServices(runtime, options.sounds ?? runtime.GetSystem<SoundBank>());
+        BuildServices(runtime, options.sounds ?? runtime.GetSystem<SoundBank>(), options.rewardedVideos);
 
         var world = runtime.GetSystem<RenderWorld>();
         world.settings.ambientLight = Ambient;
@@ -81,7 +82,7 @@ public static class GameScene
         swords.boostThrowDistance = BoostThrowDistance;
     }
 
-    static void BuildServices(Runtime runtime, SoundBank sounds)
+    static void BuildServices(Runtime runtime, SoundBank sounds, bool rewardedVideos)
     {
         var services = new GameObject(runtime, ServicesName);
         services.SetActive(false);
@@ -91,7 +92,10 @@ public static class GameScene
         services.AddComponent<StoreManager>();
         SoundManagerTemplate.Create(sounds).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
-        services.AddComponent<Navigation>();
+        services.AddComponent<AdService>().enable = rewardedVideos;
+        SponsorBreakScreen.Build(runtime, services.transform);
+        SceneFade.Build(services.AddComponent<Navigation>());
+        BusyIndicator.Build(services.AddComponent<LoaderService>());
         services.SetActive(true);
     }
 

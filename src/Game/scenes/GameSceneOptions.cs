@@ -23,6 +23,9 @@ public sealed record GameSceneOptions
     /// <summary>The point on the floor the runner starts on.</summary>
     public Vector3 runnerStart { get; init; }
 
+    /// <summary>The rewarded-video service's master switch; off, no video is ever ready.</summary>
+    public bool rewardedVideos { get; init; } = true;
+
     /// <summary>Sees the registry and the runner's rig before the scene is switched on, to change scene data.</summary>
     public Action<Controller, PlayerRig>? configure { get; init; }
 }

@@ -23,6 +23,8 @@ public sealed class FocusRing : Component, ILateUpdate
     public float bandInset = 4f;
     public float pulseUnits = 4f;
     public float pulsePerSecond = 1.2f;
+    /// <summary>The ring's place among the canvases while it rings a button of the pages.</summary>
+    public int baseSortingOrder;
 
     bool _pointerLast;
     GameObject? _lastSelected;
@@ -42,7 +44,11 @@ public sealed class FocusRing : Component, ILateUpdate
         if (ring.gameObject.activeSelf != shown) ring.gameObject.SetActive(shown);
         if (!shown) return;
 
-        var rect = target!.rectTransform;
+        // A button on a canvas of its own (the message box, a sponsor break) is ringed over that canvas.
+        var holder = target!.canvas;
+        int order = holder == null ? baseSortingOrder : Math.Max(baseSortingOrder, holder.sortingOrder + 1);
+        if (canvas.sortingOrder != order) canvas.sortingOrder = order;
+        var rect = target.rectTransform;
         Rect screen = rect.GetScreenRect();
         float scale = MathF.Max(canvas.scaleFactor, 1e-4f);
         float pulse = pulseUnits * 0.5f * (1f + MathF.Sin(Time.unscaledTime * pulsePerSecond * 2f * MathF.PI));

@@ -17,6 +17,9 @@ public sealed class UIButton : Component
     Action<bool>? _soundToggled;
     Action<bool>? _musicToggled;
     Action<bool>? _vibrationToggled;
+    Action? _grantSpeedBoost;
+    Action? _grantSwordBoost;
+    Action? _claimRewardedPlayer;
 
     static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
@@ -101,6 +104,26 @@ public sealed class UIButton : Component
         Navigation.LoadScene(1, true);
     }
 
+    /// <summary>Claims the character earned on the game-over page for a video: owned, unlocked and worn from the next level on.</summary>
+    public void GetIt()
+    {
+        ButtonSound();
+        AdService.RequestRewardedVideo("get_player_skin", _claimRewardedPlayer ??= ClaimRewardedPlayer);
+    }
+
+    void ClaimRewardedPlayer()
+    {
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        if (levels == null) return;
+        string id = levels.GetRewardedPlayerID();
+        StoreManager.Buy(id, true);
+        var store = runtime.Settings;
+        store.SetString(SettingsKeys.PLAYER_CHARACTER_KEY, id);
+        store.SetString(SettingsKeys.PrimarySelected_ + SettingsKeys.PLAYER_CHARACTER_KEY, id);
+        levels.SetRewardedPlayerID();
+        NextLevel();
+    }
+
     /// <summary>Declines the character earned on the game-over page: owned but locked, so the shop can offer it later.</summary>
     public void LoseIt()
     {
@@ -138,10 +161,15 @@ public sealed class UIButton : Component
         var store = runtime.Settings;
         if (store.HasKey(SettingsKeys.isSpeedBoosterTaken))
         {
-            ReportNoVideo("get_speed_booster");
+            AdService.RequestRewardedVideo("get_speed_booster", _grantSpeedBoost ??= GrantSpeedBoost);
             return;
         }
         store.SetInt(SettingsKeys.isSpeedBoosterTaken, 1);
+        GrantSpeedBoost();
+    }
+
+    static void GrantSpeedBoost()
+    {
         var players = Players;
         if (players == null) return;
         players.isSpeedBoosted = true;
@@ -161,9 +189,14 @@ public sealed class UIButton : Component
         bool free = levels != null && levels.GetCurrentLevelIndex() == UIMenu.swordBoosterFreeLevel;
         if (!free)
         {
-            ReportNoVideo("get_sword_booster");
+            AdService.RequestRewardedVideo("get_sword_booster", _grantSwordBoost ??= GrantSwordBoost);
             return;
         }
+        GrantSwordBoost();
+    }
+
+    static void GrantSwordBoost()
+    {
         var players = Players;
         if (players == null) return;
         players.isSwordBoosted = true;
@@ -173,14 +206,11 @@ public sealed class UIButton : Component
         view.Roar();
     }
 
-    /// <summary>
-    /// A paid boost asks for a rewarded video; the game has no video service yet, so none is ever ready and
-    /// the request ends as unavailable. The menu offers paid boosts only while a video is ready.
-    /// </summary>
-    void ReportNoVideo(string placement)
+    /// <summary>Continues the lost run at once; the revival video's reward.</summary>
+    public void Revive()
     {
-        AnalyticsService.VideoAdsAvailable("rewarded", placement, "not_available");
-        Log.Warning($"no rewarded video for {placement}");
+        var game = Game;
+        if (game != null) game.DoRevive();
     }
 
     public void PlayButtonSound() => ButtonSound();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Tweening;
@@ -8,16 +9,17 @@ using Game.economy;
 using Game.flow;
 using Game.player;
 using Game.score;
+using Game.services;
 
 namespace Game.ui;
 
 /// <summary>
 /// The game-over page. At its start it shows what a won level was paid (the level controller credits the
 /// rubies and coins and advances the progress towards the character earned by finishing levels when the run
-/// is decided); then the menu is revealed
-/// (score, best score, next level or replay). The video offers (five-fold coins on a win, a revival on a
-/// loss) are laid out but stay hidden: they appear only when a rewarded video is ready, and the game has
-/// no video service yet. It leaves at once when the switcher asks.
+/// is decided) and, while a rewarded video is ready, makes the first offer: five-fold coins on a win, whose
+/// menu comes 8 s later or when the offer ends, or a revival on a loss, whose menu waits for the offer. The
+/// menu is the reveal: score, best score, next level or replay. A coin video only adds the difference to
+/// five times the coins already paid, once. It leaves at once when the switcher asks.
 /// </summary>
 public sealed class UIGameOver : Component
 {
@@ -50,11 +52,10 @@ public sealed class UIGameOver : Component
     /// <summary>Brings the menu in ("isToShow").</summary>
     public SlideToggle? anim;
     public float skinProgressSeconds = 0.5f;
+    float interval = 1f;
+    bool bonusGiven;
 
     static LevelController? Levels => Controller.self == null ? null : Controller.self.levelController;
-
-    /// <summary>Coins credited for the run, as this page shows them.</summary>
-    public int creditedCoins => totalCurrency;
 
     protected override void Awake()
     {
@@ -83,7 +84,7 @@ public sealed class UIGameOver : Component
 
         var levels = Levels;
         int levelNumber = levels == null ? 0 : levels.GetCurrentLevelIndex();
-        bool videoReady = VideoAvailability.IsVideoAvailable();
+        bool videoReady = AdService.IsVideoAvailable();
         if (levels != null && levels.isSuccess)
         {
             isLevelSuccess = true;
@@ -94,7 +95,8 @@ public sealed class UIGameOver : Component
             if (videoReady) Shown(coinVideoButtonl, true);
             UpdateSkinLevelUnlockedLevel();
             UpdateCurrency();
-            ShowGameOverMenu();
+            if (videoReady) StartCoroutine(ShowGameOverMenuAt());
+            else ShowGameOverMenu();
             return;
         }
 
@@ -135,6 +137,56 @@ public sealed class UIGameOver : Component
         totalCurrency = levels == null ? 0 : levels.wonCoins;
         SetText(totalBonusCurrency, "+" + totalCurrency.ToString(CultureInfo.InvariantCulture));
         SetText(bonusCoin, (coinVideoFactor * totalCurrency).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The coin video's reward: the coins shown become five times the run's, and only the difference is
+    /// credited, since the run's own were paid when it was decided. A second call gives nothing.
+    /// </summary>
+    public void UpdteBonusCurrency()
+    {
+        if (bonusGiven) return;
+        bonusGiven = true;
+        Shown(currency, true);
+        SetText(totalBonusCurrency, "+" + (coinVideoFactor * totalCurrency).ToString(CultureInfo.InvariantCulture));
+        totalCurrency *= coinVideoFactor - 1;
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, totalCurrency);
+    }
+
+    /// <summary>The coin video was watched: its reward, its report, then the menu.</summary>
+    public void OnVideoAdFinished()
+    {
+        UpdteBonusCurrency();
+        Shown(coinVideoButtonl, false);
+        CoinVideoAdWatch("success");
+        ShowGameOverMenu();
+    }
+
+    public void CoinVideoAdStarted(string result)
+    {
+        AnalyticsService.VideoAdsStarted("rewarded", "coin_video", result);
+        if (AdService.Instance != null) AdService.Instance.lastRewardedAdPlacement = "coin_video";
+    }
+
+    public void CoinVideoAdWatch(string result) => AnalyticsService.VideoAdsWatched("rewarded", "coin_video", result);
+
+    public void RevivalVideoAdStarted(string result)
+    {
+        AnalyticsService.VideoAdsStarted("rewarded", "revival", result);
+        if (AdService.Instance != null) AdService.Instance.lastRewardedAdPlacement = "revival";
+    }
+
+    public void RevivalVideoAdWatch(string result) => AnalyticsService.VideoAdsWatched("rewarded", "revival", result);
+
+    /// <summary>The delayed reveal: 8 s on the game's clock, so a paused game waits too.</summary>
+    public IEnumerator ShowGameOverMenuAt()
+    {
+        while (interval > 0f)
+        {
+            yield return null;
+            interval -= Time.deltaTime * 0.125f;
+        }
+        ShowGameOverMenu();
     }
 
     /// <summary>The reveal: score and best score, then on a win the way on, on a loss the level report.</summary>

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.audio;
 using Game.core;
 using Game.flow;
+using Game.services;
 
 namespace Game.ui;
 
@@ -47,6 +48,7 @@ public sealed class UIMenu : Component
     public GameObject? speedBooster;
     public GameObject? swordBooster;
     Action<bool>? isFinished;
+    Action? _videoLoaded;
     /// <summary>Whether this menu turns the engine's log off at its creation; the game's menu does.</summary>
     public bool switchLogOff;
 
@@ -83,9 +85,23 @@ public sealed class UIMenu : Component
             SetShown(buttons, false);
             SetShown(tutorialAnimation, false);
         }
+        ApplyDojoButton(levelController.GetCurrentLevelIndex());
+        ApplyBoosts();
+        // A video that loads while the menu is up lets the paid boosts in.
+        if (AdService.Instance != null) AdService.Instance.videoLoaded += _videoLoaded ??= ApplyBoosts;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (AdService.Instance != null && _videoLoaded != null) AdService.Instance.videoLoaded -= _videoLoaded;
+    }
+
+    void ApplyBoosts()
+    {
+        var levelController = Levels;
+        if (levelController == null || GlobalData.isInGamePlay || GlobalData.isToMove) return;
         int level = levelController.GetCurrentLevelIndex();
-        ApplyDojoButton(level);
-        bool videoReady = VideoAvailability.IsVideoAvailable();
+        bool videoReady = AdService.IsVideoAvailable();
         ApplyBoost(speedBooster, BoostRules.SpeedBooster(level, Settings.HasKey(SettingsKeys.isSpeedBoosterTaken), videoReady));
         ApplyBoost(swordBooster, BoostRules.SwordBooster(level, videoReady));
     }

@@ -8,6 +8,7 @@ using Game.core;
 using Game.enemies;
 using Game.player;
 using Game.scenes;
+using Game.Tests.Scene;
 
 namespace Game.Tests.Enemies;
 
@@ -150,7 +151,7 @@ public class EnemyTests
             Assert.Equal(2, RevivalController.deadEnemyPosX.Count);
 
             Controller.self!.gameController!.DoRevive();
-            s.host.Step(3);
+            SceneChange.StepThrough(s.t);
             var alive = s.Standing();
             Assert.Single(alive);
             Assert.True(Flat(alive[0].transform.position - placedAlive) < 0.5f);

@@ -3,6 +3,7 @@ using Game.flow;
 using Game.player;
 using Game.score;
 using Game.ui;
+using Game.Tests.Scene;
 
 namespace Game.Tests.Flow;
 
@@ -130,7 +131,7 @@ public class GameControllerTests
         FlowScene.Register(first);
         FlowScene.Load(first);
         FlowScene.Game.DoReplay();
-        first.host.Step(3);
+        SceneChange.StepThrough(first);
         var firstRun = AnalyticsLine.Events(first, "technical").FindAll(p => p.TryGetProperty("first_start", out _));
         first.Close();
 
@@ -159,7 +160,7 @@ public class GameControllerTests
         t.host.Step(2);
 
         FlowScene.Game.DoRevive();
-        t.host.Step(3);
+        SceneChange.StepThrough(t);
 
         Assert.True(GlobalData.isReviveTaken);
         Assert.True(RevivalController.hasTookRevive);
@@ -185,7 +186,7 @@ public class GameControllerTests
 
         FlowScene.Game.DoReplay();
         FlowScene.Game.DoReplay();
-        t.host.Step(3);
+        SceneChange.StepThrough(t);
 
         Assert.Equal(1, loads);
         Assert.NotSame(oldRegistry, Controller.self);

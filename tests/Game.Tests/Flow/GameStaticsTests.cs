@@ -68,6 +68,7 @@ public class GameStaticsTests
             var parameters = type.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
             f.SetValue(null, Expression.Lambda(type, Expression.Empty(), parameters).Compile());
         }
+        else if (type.IsArray) f.SetValue(null, Array.CreateInstance(type.GetElementType()!, 1));
         else if (type.IsClass) f.SetValue(null, RuntimeHelpers.GetUninitializedObject(type));
         else Assert.Fail($"{f.DeclaringType!.Name}.{f.Name}: no way to dirty a static of type {type.Name}");
     }

@@ -16,9 +16,10 @@ sealed class MenuGame : IDisposable
     public HeadlessHost host => t.host;
 
     /// <param name="before">Sees the runtime before the scene loads (to add resources).</param>
-    public MenuGame(int level = 1, int width = 1280, int height = 720, Action<Runtime>? before = null)
+    /// <param name="scene">The scene's options, when the test needs any.</param>
+    public MenuGame(int level = 1, int width = 1280, int height = 720, Action<Runtime>? before = null, GameSceneOptions? scene = null)
     {
-        t = TestRuntime.ForGame();
+        t = TestRuntime.ForGame(scene: scene);
         runtime.Input.source = input;
         runtime.Screen.Resize(width, height);
         runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);

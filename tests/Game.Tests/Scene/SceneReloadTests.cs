@@ -26,7 +26,7 @@ public class SceneReloadTests
 
         if (replay) oldRegistry.gameController!.DoReplay();
         else Navigation.LoadScene(GameScenes.GameSceneIndex, true);
-        game.t.host.Step(3);
+        SceneChange.StepThrough(game.t);
 
         Assert.True(oldRegistry == null, "the old scene's registry is destroyed");
         Assert.NotNull(Controller.self);

@@ -7,18 +7,18 @@ namespace Game.Tests.Pages;
 
 public class GameOverPageTests
 {
-    static PagesScene Run(int level = 3)
+    static PagesScene Run(int level = 3, bool rewardedVideos = true)
     {
-        var s = new PagesScene(level: level, coins: 100);
+        var s = new PagesScene(level: level, coins: 100, rewardedVideos: rewardedVideos);
         PagesScene.game.DoPlay();
         Assert.True(s.host.StepUntil(() => PagesScene.page.name == GamePlayPage.Name, 60));
         return s;
     }
 
     [Fact]
-    public void A_won_level_credits_the_finish_reward_and_the_kills_and_offers_the_next_level()
+    public void A_won_level_with_no_video_ready_credits_the_finish_reward_and_the_kills_and_offers_the_next_level()
     {
-        using var s = Run(level: 3);
+        using var s = Run(level: 3, rewardedVideos: false);
         var levels = PagesScene.levels;
         levels.numberOfEnemyKilled = 7;
         levels.numberOfBossKilled = 1;

@@ -97,11 +97,12 @@ public class MenuButtonTests
     {
         using var g = new MenuGame(10);
         Navigation.LoadScene(GameScenes.DojoSceneIndex, true);
-        g.host.Step(3);
+        SceneChange.StepThrough(g.t);
         Assert.Equal(GameScenes.DojoSceneIndex, g.runtime.Scenes.activeSceneIndex);
 
         g.input.Press(Key.Escape);
-        g.host.Step(3);
+        g.host.Step();
+        SceneChange.StepThrough(g.t);
 
         Assert.Equal(GameScenes.GameSceneIndex, g.runtime.Scenes.activeSceneIndex);
         Assert.Equal(MenuPage.Name, UI.Instance!.currentActivePage!.name);

@@ -71,5 +71,10 @@ public class PageLayoutTests
         var card = s.ScreenRect("Card");
         var retry = s.ScreenRect("RetryButton");
         Assert.True(card.Contains(retry.min) && card.Contains(retry.max));
+        // The claim and the decline of a character earned by levels, in the retry button's place.
+        UIGameOver.Instance!.retryButton!.SetActive(false);
+        UIGameOver.Instance.playerSkinButtons!.SetActive(true);
+        AssertInsideAndApart(s, width, height, "GetIt", "LoseIt");
+        Assert.True(card.Contains(s.ScreenRect("GetIt").min) && card.Contains(s.ScreenRect("LoseIt").max));
     }
 }

@@ -9,7 +9,7 @@ namespace Game.Tests.Pages;
 
 /// <summary>
 /// The game scene over one level of the test's own, holding only the level settings,, which every level number and boss counter plays,
-/// on a chosen screen size, stored level, boss counter and coins.
+/// on a chosen screen size, stored level, boss counter and coins, with or without rewarded videos.
 /// </summary>
 sealed class PagesScene : IDisposable
 {
@@ -17,9 +17,9 @@ sealed class PagesScene : IDisposable
 
     public readonly TestRuntime t;
 
-    public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720, int coins = 0, ScriptedInput? input = null)
+    public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720, int coins = 0, ScriptedInput? input = null, bool rewardedVideos = true)
     {
-        t = TestRuntime.ForGame(scene: new GameSceneOptions { levelNames = [LevelName], bossNames = [LevelName, LevelName] });
+        t = TestRuntime.ForGame(scene: new GameSceneOptions { levelNames = [LevelName], bossNames = [LevelName, LevelName], rewardedVideos = rewardedVideos });
         t.runtime.Input.source = input;
         t.runtime.Screen.Resize(width, height);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);

@@ -15,6 +15,7 @@ public static class FocusCanvas
         var canvas = Screens.OverlayCanvas(runtime, "FocusCanvas", parent, SortingOrder);
         var focus = canvas.gameObject.AddComponent<FocusRing>();
         focus.canvas = canvas;
+        focus.baseSortingOrder = SortingOrder;
 
         var ring = UiKit.Rect(canvas.transform, "Ring", UiKit.Centre, Vector2.Zero, Vector2.Zero);
         focus.ring = ring;

@@ -7,9 +7,8 @@ namespace Game.content.pages;
 
 /// <summary>
 /// The game-over page over a dimmed level: the heading (finished or failed) with the level number at the
-/// top, and a card that slides up with the score, the best score, the coins and rubies earned and the way
-/// on (next level or replay). The video offers and the character progress are laid out on the card and
-/// shown only when the page decides so.
+/// top, the video offer under it while one is made, and a card that slides up with the score, the best
+/// score, the coins and rubies earned, the character progress and the way on (next level or replay).
 /// </summary>
 public static class GameOverPage
 {
@@ -17,6 +16,7 @@ public static class GameOverPage
     public const string Finished = "LEVEL COMPLETE!";
     public const string Failed = "LEVEL FAILED";
     public static readonly Vector2 CardSize = new(840f, 800f);
+    public static readonly Vector2 OfferSize = new(840f, 440f);
 
     public static Template Template() => new(Name, Build);
 
@@ -59,8 +59,18 @@ public static class GameOverPage
         scores.bestScoreText = UiKit.Label(c, "Best", "BEST 0", 50f, UiKit.Top, new Vector2(700f, 64f), new Vector2(0f, -190f), Palette.faint.WithAlpha(0.8f));
 
         var currency = UiKit.Rect(c, "Currency", UiKit.Top, new Vector2(760f, 120f), new Vector2(0f, -280f));
-        Icons.Coin(currency.transform, "Coin", 90f, new Vector2(-300f, 0f));
-        page.totalBonusCurrency = UiKit.Label(currency.transform, "Coins", "+0", 70f, UiKit.Centre, new Vector2(220f, 100f), new Vector2(-140f, 0f), Palette.gold);
+        // The coins credited, right-aligned against the kills, with the coin kept at the number's left end.
+        var credited = UiKit.Label(currency.transform, "Coins", "+0", 70f, new Vector2(0.5f, 0.5f), new Vector2(300f, 100f), new Vector2(-30f, 0f), Palette.gold,
+            TextAnchor.MiddleRight);
+        credited.rectTransform.pivot = new Vector2(1f, 0.5f);
+        var coin = Icons.Coin(credited.transform, "Coin", 90f, Vector2.Zero, new Vector2(1f, 0.5f));
+        coin.pivot = UiKit.Centre;
+        var glue = credited.gameObject.AddComponent<UIScore>();
+        glue.icon = coin.gameObject;
+        glue.text = credited;
+        glue.textSize = 40f;
+        glue.xOffset = 20f;
+        page.totalBonusCurrency = credited;
         Icons.Sword(currency.transform, "Kills", 90f, new Vector2(60f, 0f));
         page.numberOfEnemyKilled = UiKit.Label(currency.transform, "Enemies", "X0", 60f, UiKit.Centre, new Vector2(140f, 100f), new Vector2(160f, 0f));
         Icons.Ruby(currency.transform, "Ruby", 90f, new Vector2(260f, 0f));
@@ -81,18 +91,75 @@ public static class GameOverPage
         retry.gameObject.AddComponent<SelectOnEnable>();
         page.retryButton = retry.gameObject;
 
-        // The video offers: shown only while a rewarded video is ready, which the page decides at its start.
-        var coinVideo = UiKit.ChunkyButton(c, "CoinVideoButton", UiKit.Bottom, new Vector2(560f, 130f), new Vector2(0f, 270f), Palette.gold, Palette.goldEdge,
-            actions.PlayButtonSound, 50f);
-        Icons.Coin(UiKit.FaceOf(coinVideo), "Coin", 80f, new Vector2(-150f, 0f));
-        page.bonusCoin = UiKit.Label(UiKit.FaceOf(coinVideo), "Bonus", "0", 64f, UiKit.Centre, new Vector2(260f, 100f), new Vector2(40f, 0f));
-        Icons.VideoBadge(coinVideo.transform, "VideoBadge", 60f);
-        page.coinVideoButtonl = coinVideo.gameObject;
-        var revive = UiKit.ChunkyButton(c, "ReviveButton", UiKit.Bottom, new Vector2(560f, 130f), new Vector2(0f, 270f), Palette.green, Palette.greenEdge,
-            actions.PlayButtonSound, 50f);
-        UiKit.FillLabel(UiKit.FaceOf(revive), "Label", "REVIVE", 64f);
-        Icons.VideoBadge(revive.transform, "VideoBadge", 60f);
+        BuildOffers(root.transform, page, actions);
+    }
+
+    /// <summary>
+    /// The video offers stand between the heading and the card, so they are seen before the menu comes:
+    /// the five-fold coins on a win, the revival on a loss. An offer that ends unused goes away and brings the menu.
+    /// </summary>
+    static void BuildOffers(Transform root, UIGameOver page, UIButton actions)
+    {
+        var coins = VideoOffer(root, "CoinVideoOffer", "coin_video", "5X COINS!", Palette.gold, Palette.goldEdge, out var coinFace);
+        Icons.Coin(coinFace, "Coin", 90f, new Vector2(-10f, 0f));
+        page.bonusCoin = UiKit.Label(coinFace, "Bonus", "0", 84f, UiKit.Centre, new Vector2(260f, 120f), new Vector2(170f, 0f));
+        coins.onVideoStarted.AddListener(() => page.CoinVideoAdStarted("success"));
+        coins.onVideoFinished.AddListener(page.OnVideoAdFinished);
+        coins.onVideoNotFinished.AddListener(() => EndOffer(coins, page));
+        coins.onClosed.AddListener(() => EndOffer(coins, page));
+        page.coinVideoButtonl = coins.gameObject;
+
+        var revive = VideoOffer(root, "ReviveOffer", "revival", "SECOND CHANCE?", Palette.green, Palette.greenEdge, out var reviveFace);
+        UiKit.Label(reviveFace, "Label", "REVIVE", 88f, UiKit.Centre, new Vector2(360f, 120f), new Vector2(90f, 0f));
+        revive.onVideoStarted.AddListener(() => page.RevivalVideoAdStarted("success"));
+        revive.onVideoFinished.AddListener(() =>
+        {
+            page.RevivalVideoAdWatch("success");
+            actions.Revive();
+        });
+        revive.onVideoNotFinished.AddListener(() => EndOffer(revive, page));
+        revive.onClosed.AddListener(() => EndOffer(revive, page));
         page.reviveButton = revive.gameObject;
+    }
+
+    static void EndOffer(UIVideoOffer offer, UIGameOver page)
+    {
+        offer.gameObject.SetActive(false);
+        page.ShowGameOverMenu();
+        // The focus was on the offer; Enter now goes on with the run's way out.
+        var wayOn = page.nextButton != null && page.nextButton.activeInHierarchy ? page.nextButton : page.retryButton;
+        if (wayOn != null && wayOn.activeInHierarchy) page.runtime.GetSystem<EventSystem>().SetSelectedGameObject(wayOn);
+    }
+
+    /// <summary>An offer on its own panel: a title, a big button with the countdown ring at its left end, and a quiet way to decline.</summary>
+    static UIVideoOffer VideoOffer(Transform root, string name, string placement, string title, Color face, Color edge, out Transform content)
+    {
+        var holder = UiKit.Rect(root, name, UiKit.Bottom, OfferSize, new Vector2(0f, 1010f));
+        var offer = holder.gameObject.AddComponent<UIVideoOffer>();
+        offer.placement = placement;
+        UiKit.Panel(holder.transform, "Edge", UiKit.Centre, OfferSize, new Vector2(0f, -12f), Palette.ink.WithAlpha(0.9f), 56f);
+        UiKit.Panel(holder.transform, "Panel", UiKit.Centre, OfferSize, Vector2.Zero, Palette.panelSolid.WithAlpha(0.96f), 56f);
+        UiKit.Label(holder.transform, "Title", title, 70f, UiKit.Top, new Vector2(OfferSize.X, 90f), new Vector2(0f, -20f), Palette.gold).outlineWidth = 7f;
+        var button = UiKit.ChunkyButton(holder.transform, "Button", UiKit.Top, new Vector2(660f, 180f), new Vector2(0f, -112f), face, edge, offer.Click, 64f);
+        button.gameObject.AddComponent<SelectOnEnable>();
+        var faceOf = UiKit.FaceOf(button);
+        UiKit.Circle(faceOf, "Dial", 136f, new Vector2(-230f, 0f), Palette.ink.WithAlpha(0.45f));
+        var ring = UiKit.Circle(faceOf, "Ring", 124f, new Vector2(-230f, 0f), Palette.white);
+        ring.ringThickness = 14f;
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillOrigin = 2;
+        offer.fillImage = ring;
+        UiKit.Shape(faceOf, "Screen", UiKit.Centre, new Vector2(46f, 36f), new Vector2(-238f, 0f), Palette.white, 7f);
+        UiKit.Shape(faceOf, "Lens", UiKit.Centre, new Vector2(22f, 22f), new Vector2(-208f, 0f), Palette.white, 3f).transform.localRotation =
+            System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        Icons.VideoBadge(button.transform, "VideoBadge", 64f);
+        var skip = UiKit.ChunkyButton(holder.transform, "Skip", UiKit.Bottom, new Vector2(340f, 100f), new Vector2(0f, 30f), Palette.grey, Palette.greyEdge, offer.Close, 50f);
+        UiKit.FillLabel(UiKit.FaceOf(skip), "Label", "NO THANKS", 46f);
+        offer.skipButton = skip.gameObject;
+        holder.gameObject.SetActive(false);
+        content = faceOf;
+        return offer;
     }
 
     static void BuildSkinProgress(Transform card, UIGameOver page, UIButton actions)
@@ -106,11 +173,17 @@ public static class GameOverPage
         page.skinUnlock = fill;
         page.skin = skin.gameObject;
 
-        // Claiming the full character takes a rewarded video, which comes later; declining it is already possible.
+        // The full bar offers the character for a video, or lets it go (the shop can offer it again later).
         var choice = UiKit.Rect(card, "PlayerSkinButtons", UiKit.Bottom, new Vector2(760f, 180f), new Vector2(0f, 60f));
-        var decline = UiKit.ChunkyButton(choice.transform, "LoseIt", UiKit.Bottom, new Vector2(560f, 180f), Vector2.Zero, Palette.grey, Palette.greyEdge,
-            actions.LoseIt, 66f);
-        UiKit.FillLabel(UiKit.FaceOf(decline), "Label", "NO THANKS", 72f);
+        // The decline is the group's first button: the soak's bot presses that one and goes on without a video.
+        var decline = UiKit.ChunkyButton(choice.transform, "LoseIt", UiKit.BottomRight, new Vector2(300f, 150f), Vector2.Zero, Palette.grey, Palette.greyEdge,
+            actions.LoseIt, 56f);
+        UiKit.FillLabel(UiKit.FaceOf(decline), "Label", "NO THANKS", 50f);
+        var claim = UiKit.ChunkyButton(choice.transform, "GetIt", UiKit.BottomLeft, new Vector2(420f, 180f), Vector2.Zero, Palette.green, Palette.greenEdge,
+            actions.GetIt, 66f);
+        UiKit.FillLabel(UiKit.FaceOf(claim), "Label", "GET IT", 80f);
+        Icons.VideoBadge(claim.transform, "VideoBadge", 64f);
+        claim.gameObject.AddComponent<SelectOnEnable>();
         choice.gameObject.SetActive(false);
         page.playerSkinButtons = choice.gameObject;
     }

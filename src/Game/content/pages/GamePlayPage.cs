@@ -14,6 +14,7 @@ public static class GamePlayPage
 {
     public const string Name = "GamePlayPage";
     public static readonly Vector2 BarSize = new(560f, 48f);
+    public const string Tip = "HOLD TO RUN, LET GO TO STOP";
 
     public static Template Template() => new(Name, Build);
 
@@ -36,10 +37,14 @@ public static class GamePlayPage
 
         var score = UiKit.Label(root.transform, "Score", "0", 96f, UiKit.Top, new Vector2(400f, 120f), new Vector2(0f, -222f));
         page.score = score;
+        score.gameObject.AddComponent<CounterPop>().label = score;
         root.AddComponent<UIGamePlayScore>().currentScoreText = score;
+
+        BuildInfo(root.transform);
 
         var rubies = Counters.Rubies(root.transform, UiKit.TopRight, new Vector2(-40f, -40f));
         page.rubi = rubies;
+        rubies.gameObject.AddComponent<CounterPop>().label = rubies;
         var pill = rubies.transform.parent!.gameObject;
         var slide = pill.AddComponent<SlideToggle>();
         slide.parameter = UIGamePlay.ShowRubi;
@@ -47,5 +52,20 @@ public static class GamePlayPage
         slide.hiddenPosition = new Vector2(Counters.Size.X + 40f, -40f);
         slide.group = pill.AddComponent<CanvasGroup>();
         page.rubisAnimator = slide;
+    }
+
+    /// <summary>The newcomer's note under the score, put away with its own button; only that button catches the pointer.</summary>
+    static void BuildInfo(Transform root)
+    {
+        var size = new Vector2(880f, 110f);
+        var info = UiKit.Panel(root, "Info", UiKit.Top, size, new Vector2(0f, -372f), Palette.panel, size.Y * 0.5f);
+        var note = UiKit.Label(info.transform, "Label", Tip, 44f, UiKit.Centre, new Vector2(size.X - 160f, size.Y), new Vector2(-46f, 0f));
+        note.raycastTarget = false;
+        var panel = info.gameObject.AddComponent<UIGameInfo>();
+        var close = UiKit.ChunkyButton(info.transform, "CloseInfo", new Vector2(1f, 0.5f), new Vector2(84f), new Vector2(-14f, 0f), Palette.white, Palette.grey,
+            panel.Hide, 42f);
+        var x = UiKit.FillLabel(UiKit.FaceOf(close), "Label", "X", 46f, Palette.ink);
+        x.outlineWidth = 0f;
+        x.raycastTarget = false;
     }
 }

@@ -5,7 +5,7 @@ using Game.ui;
 namespace Game.content.pages;
 
 /// <summary>
-/// Creates the game scene's interface: the root canvas, the focus ring and the veil above it, the page switcher with its
+/// Creates the game scene's interface: the root canvas, the focus ring and the veil above it, the message box, the page switcher with its
 /// templates, and the home menu placed as the first page. The event system comes with the first canvas.
 /// </summary>
 public static class GameUi
@@ -28,9 +28,12 @@ public static class GameUi
         ui.menuTemplate = MenuPage.Template();
         ui.gamePlayTemplate = GamePlayPage.Template();
         ui.gameOverTemplate = GameOverPage.Template();
+        ui.levelLoadTemplate = LevelLoadingPage.Template();
         ui.pages.Add(ui.menuTemplate);
         ui.pages.Add(ui.gamePlayTemplate);
         ui.pages.Add(ui.gameOverTemplate);
+        ui.pages.Add(ui.levelLoadTemplate);
+        PopUpDialog.Build(runtime, root.transform);
 
         var menu = ui.menuTemplate.Instantiate(runtime, canvasObject.transform);
         menu.GetComponent<UIMenu>()!.switchLogOff = true;
