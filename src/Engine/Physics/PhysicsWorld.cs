@@ -72,6 +72,7 @@ public sealed class PhysicsWorld : EngineSystem
     protected internal override void Initialize()
     {
         jitter = new World { SubstepCount = 4, SolveMode = SolveMode.Deterministic };
+        JitterReserve.Reserve(jitter);
         _contacts = new ContactTracker(_byShape);
         _registry = new BodyRegistry(jitter, _contacts, _byShape);
         _poses = new PoseSync(_registry);
