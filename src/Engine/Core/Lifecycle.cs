@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine.Core;
 
 /// <summary>
@@ -103,22 +105,40 @@ internal sealed class Lifecycle
 
     void DisableSubtree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray()) Deactivate(c);
-        foreach (var child in go.transform.children.ToArray()) DisableSubtree(child.gameObject);
+        var components = Snapshot(go.Components, out int count);
+        for (int i = 0; i < count; i++) Deactivate(components[i]);
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        var children = Snapshot(go.transform.children, out count);
+        for (int i = 0; i < count; i++) DisableSubtree(children[i].gameObject);
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
     }
 
     void DestroySubtree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var components = Snapshot(go.Components, out int count);
+        for (int i = 0; i < count; i++)
         {
+            var c = components[i];
             if (c.Stage == LifeStage.Destroyed) continue;
             bool awoken = c.Stage != LifeStage.Created && c is not Transform;
             c.Stage = LifeStage.Destroyed;
             if (awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         }
-        foreach (var child in go.transform.children.ToArray()) DestroySubtree(child.gameObject);
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        var children = Snapshot(go.transform.children, out count);
+        for (int i = 0; i < count; i++) DestroySubtree(children[i].gameObject);
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         foreach (var c in go.Components) c.IsDestroyed = true;
         go.IsDestroyed = true;
+    }
+
+    /// <summary>A copy of the list in a pooled array (hooks may change the list while it is walked); return it when done.</summary>
+    static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
     }
 
     void Register(Component c)

@@ -9,8 +9,9 @@ public sealed class Runtime : IDisposable
     readonly List<GameObject> _roots = new();
     readonly List<EngineSystem> _systems = new();
     readonly Dictionary<Type, EngineSystem> _systemsByType = new();
-    readonly List<GameObject> _destroyQueue = new();
-    readonly List<Component> _componentDestroyQueue = new();
+    // Each queue has a spare that holds the batch being destroyed, so hooks can queue more without a copy.
+    List<GameObject> _destroyQueue = new(), _destroying = new();
+    List<Component> _componentDestroyQueue = new(), _componentsDestroying = new();
     readonly List<(EngineObject target, float at)> _timedDestroys = new();
     float _accumulator;
 
@@ -156,15 +157,15 @@ public sealed class Runtime : IDisposable
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var comps = _componentDestroyQueue.ToArray();
-                _componentDestroyQueue.Clear();
-                foreach (var c in comps) Lifecycle.DestroyComponent(c);
+                (_componentDestroyQueue, _componentsDestroying) = (_componentsDestroying, _componentDestroyQueue);
+                for (int i = 0; i < _componentsDestroying.Count; i++) Lifecycle.DestroyComponent(_componentsDestroying[i]);
+                _componentsDestroying.Clear();
             }
             if (_destroyQueue.Count > 0)
             {
-                var objs = _destroyQueue.ToArray();
-                _destroyQueue.Clear();
-                foreach (var go in objs) Lifecycle.DestroyNow(go);
+                (_destroyQueue, _destroying) = (_destroying, _destroyQueue);
+                for (int i = 0; i < _destroying.Count; i++) Lifecycle.DestroyNow(_destroying[i]);
+                _destroying.Clear();
             }
         }
     }
