@@ -123,6 +123,7 @@ public sealed class Blade : Component, ILateUpdate
             toWorld.M13 * (toWorld.M21 * toWorld.M32 - toWorld.M22 * toWorld.M31));
         if (!(scale > 1e-12f)) return false;
         var slicer = system.slicer;
+        if (slicer.Misses(mesh, local, localDistance)) return false;
         var topology = system.Topology(mesh);
         if (!topology.closed && !topology.toldOpen)
         {

@@ -106,6 +106,34 @@ public sealed class MeshSlicer
         return true;
     }
 
+    /// <summary>
+    /// Whether the plane n·x = <paramref name="distance"/> surely passes the mesh by, told from its vertices alone:
+    /// further from all of them than <see cref="Cut"/> would ever move it. Spares welding a mesh only to find that.
+    /// Sets <see cref="missed"/> when it does.
+    /// </summary>
+    public bool Misses(Mesh mesh, Vector3 normal, float distance)
+    {
+        float length = normal.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(distance)) return false;
+        normal /= length;
+        distance /= length;
+        var vertices = mesh.vertices;
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            float s = Vector3.Dot(normal, vertices[i]);
+            lo = MathF.Min(lo, s);
+            hi = MathF.Max(hi, s);
+        }
+        Vector3 extent = mesh.bounds.size;
+        float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        // Classify moves the plane at most ten clearances off where it was asked.
+        float margin = 12f * MathF.Max(size * ClearanceShare, 1e-6f);
+        if (distance > lo - margin && distance < hi + margin) return false;
+        missed = true;
+        return true;
+    }
+
     /// <summary>Signed distances of the corners to the plane, moved off any corner; false when one side is empty.</summary>
     bool Classify(SliceTopology topology, float distance)
     {

@@ -91,6 +91,23 @@ public sealed class MeshSlicerTests
         Assert.Null(positive);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0f, 2f, true)]
+    [InlineData(0f, -1f, 0f, 0.6f, true)]
+    [InlineData(1f, 1f, 1f, -1.6f, true)]
+    [InlineData(0f, 1f, 0f, 0.5f, false)]               // grazing the top face: the cut itself decides
+    [InlineData(1f, 1f, 1f, 1.5f, false)]               // touching one corner
+    [InlineData(0f, 1f, 0f, 0f, false)]
+    public void A_plane_told_missing_from_the_vertices_alone_is_one_the_cut_misses(float nx, float ny, float nz, float d, bool misses)
+    {
+        var mesh = Primitives.Box();
+        var normal = new Vector3(nx, ny, nz);
+
+        Assert.Equal(misses, new MeshSlicer().Misses(mesh, normal, d));
+        var (slicer, cut, _, _) = Cut(mesh, normal, d);
+        if (misses) Assert.True(!cut && slicer.missed);
+    }
+
     [Fact]
     public void Planes_through_every_corner_of_a_shape_give_sound_pieces_or_no_cut()
     {
