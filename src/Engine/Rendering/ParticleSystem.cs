@@ -52,7 +52,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Texture and blending of the billboards; none draws soft white discs.</summary>
     public Material? material;
 
-    GameRandom? _random;
+    readonly GameRandom _random = new(0);
+    bool _seeded;
     readonly List<ParticleSystem> _family = new();
     Particle[] _particles = Array.Empty<Particle>();
     int _maxParticles = 1000;
@@ -127,8 +128,18 @@ public sealed class ParticleSystem : Component
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
     }
 
-    // Seeded from the run's random numbers when first needed, so a run's look follows its seed alone.
-    GameRandom random => _random ??= new GameRandom(runtime.Random.Range(0, int.MaxValue));
+    // Seeded from the run's random numbers when first needed, so a run's look follows its seed alone; made with the
+    // system and reseeded in place, so a first particle in the middle of play allocates nothing.
+    GameRandom random
+    {
+        get
+        {
+            if (_seeded) return _random;
+            _seeded = true;
+            _random.Reseed(runtime.Random.Range(0, int.MaxValue));
+            return _random;
+        }
+    }
 
     void CollectFamily() => gameObject.GetComponentsInChildren(_family, includeInactive: true);
 

@@ -123,6 +123,27 @@ public class RandomAndTransformTests
         AssertClose(new Vector3(2, 0, 0), t.TransformVector(new Vector3(0, 0, 1)));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-5)]
+    [InlineData(12345)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void Seeded_numbers_are_those_of_a_seeded_system_random_also_after_a_reseed_in_place(int seed)
+    {
+        var random = new GameRandom(seed + 1);
+        random.Reseed(seed);
+        var system = new Random(seed);
+        for (int i = 0; i < 300; i++)
+        {
+            Assert.Equal(system.Next(0, int.MaxValue), random.Range(0, int.MaxValue));
+            Assert.Equal(system.Next(-3, 7), random.Range(-3, 7));
+            Assert.Equal(system.Next(int.MinValue, int.MaxValue), random.Range(int.MinValue, int.MaxValue));
+            Assert.Equal((float)(system.Next(0, 0x1000001) / (double)0x1000000), random.value);
+        }
+    }
+
     static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
