@@ -51,26 +51,28 @@ public sealed class SliceTopology
     /// tolerance could fold their thinnest slivers. Only a mesh that is not closed so (a seam a rounding apart) is
     /// welded again within the tolerance.
     /// </summary>
-    public static SliceTopology Build(Mesh mesh)
+    public static SliceTopology Build(Mesh mesh) => Build(mesh, new WeldScratch());
+
+    internal static SliceTopology Build(Mesh mesh, WeldScratch scratch)
     {
         var topology = new SliceTopology(mesh);
         Vector3 extent = mesh.bounds.size;
         topology.size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
-        topology.WeldExactly();
-        topology.LinkEdges();
+        topology.WeldExactly(scratch);
+        topology.LinkEdges(scratch);
         if (topology.closed) return topology;
-        topology.Weld();
-        topology.LinkEdges();
+        topology.Weld(scratch);
+        topology.LinkEdges(scratch);
         return topology;
     }
 
-    void WeldExactly()
+    void WeldExactly(WeldScratch scratch)
     {
         var v = mesh.vertices;
         corner = new int[v.Length];
         cornerPosition = new Vector3[v.Length];
         cornerCount = 0;
-        var seen = new Dictionary<(int, int, int), int>(v.Length);
+        var seen = scratch.Cells(v.Length);
         for (int i = 0; i < v.Length; i++)
         {
             // Adding 0 turns −0 into 0, so the two zeros are one position.
@@ -86,14 +88,14 @@ public sealed class SliceTopology
         }
     }
 
-    void Weld()
+    void Weld(WeldScratch scratch)
     {
         var v = mesh.vertices;
         float tolerance = MathF.Max(size * WeldShare, 1e-7f);
         float cell = tolerance * 4f;
         cornerCount = 0;
-        var first = new Dictionary<(int, int, int), int>(v.Length);
-        var next = new int[v.Length];
+        var first = scratch.Cells(v.Length);
+        var next = scratch.Next(v.Length);
         for (int i = 0; i < v.Length; i++)
         {
             Vector3 p = v[i];
@@ -135,12 +137,15 @@ public sealed class SliceTopology
         return -1;
     }
 
-    void LinkEdges()
+    void LinkEdges(WeldScratch scratch)
     {
         var t = mesh.triangles;
         edge = new int[t.Length];
-        var ids = new Dictionary<long, int>(t.Length);
-        var balance = new List<int>(t.Length / 2);
+        var ids = scratch.edges;
+        ids.Clear();
+        ids.EnsureCapacity(t.Length);
+        var balance = scratch.balance;
+        balance.Clear();
         _edgeLow = new int[t.Length / 2 + 1];
         _edgeHigh = new int[t.Length / 2 + 1];
         for (int i = 0; i + 2 < t.Length; i += 3)

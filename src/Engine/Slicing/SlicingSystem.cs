@@ -12,6 +12,7 @@ namespace Engine.Slicing;
 public sealed class SlicingSystem : EngineSystem
 {
     readonly ConditionalWeakTable<Mesh, SliceTopology> _topologies = new();
+    readonly WeldScratch _weldScratch = new();
 
     public RegisteredSet<Sliceable> sliceables { get; } = new();
 
@@ -21,7 +22,7 @@ public sealed class SlicingSystem : EngineSystem
     public SliceTopology Topology(Mesh mesh)
     {
         if (_topologies.TryGetValue(mesh, out var known) && known.isCurrent) return known;
-        var built = SliceTopology.Build(mesh);
+        var built = SliceTopology.Build(mesh, _weldScratch);
         _topologies.AddOrUpdate(mesh, built);
         return built;
     }

@@ -109,6 +109,23 @@ public sealed class MeshSlicerTests
     }
 
     [Fact]
+    public void Welding_with_tables_left_by_other_meshes_gives_what_welding_afresh_gives()
+    {
+        var scratch = new WeldScratch();
+        foreach (var mesh in new[] { Shape("finesphere"), Shape("cube"), Primitives.Plane(), Shape("torus"), Shape("lprism"), Primitives.Plane() })
+        {
+            var fresh = SliceTopology.Build(mesh);
+            var reused = SliceTopology.Build(mesh, scratch);
+
+            Assert.Equal(fresh.closed, reused.closed);
+            Assert.Equal(fresh.cornerCount, reused.cornerCount);
+            Assert.Equal(fresh.edgeCount, reused.edgeCount);
+            Assert.Equal(fresh.corner, reused.corner);
+            Assert.Equal(fresh.edge, reused.edge);
+        }
+    }
+
+    [Fact]
     public void Planes_through_every_corner_of_a_shape_give_sound_pieces_or_no_cut()
     {
         // Each plane runs exactly through a corner, tilted a different way each time.
