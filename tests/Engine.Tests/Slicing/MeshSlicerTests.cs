@@ -112,7 +112,7 @@ public sealed class MeshSlicerTests
     public void Welding_with_tables_left_by_other_meshes_gives_what_welding_afresh_gives()
     {
         var scratch = new WeldScratch();
-        foreach (var mesh in new[] { Shape("finesphere"), Shape("cube"), Primitives.Plane(), Shape("torus"), Shape("lprism"), Primitives.Plane() })
+        foreach (var mesh in new[] { Shape("finesphere"), Primitives.Plane(10f, 1), Primitives.Plane(10f, 3), Shape("cube"), Primitives.Wedge(), Shape("torus"), Shape("lprism") })
         {
             var fresh = SliceTopology.Build(mesh);
             var reused = SliceTopology.Build(mesh, scratch);
