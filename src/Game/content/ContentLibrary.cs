@@ -84,6 +84,7 @@ public sealed class ContentLibrary
         PropPieces.Register(runtime, content);
         HazardPieces.Register(runtime, content);
         PadPieces.Register(runtime, content);
+        PickupPieces.Register(runtime, content);
         TrackPieces.Register(runtime, content);
         EnemyPieces.Register(runtime, content);
         return content;
