@@ -40,8 +40,8 @@ public static class PickupPieces
         // Built large: the coin's view scales its mesh down to the coin's size when it is switched on.
         var disc = c.Get("CoinDisc", b =>
         {
-            Cylinder(b, Vector3.Zero, 1.3f, 0.36f, new Vector3(90f, 0f, 0f), Hex("#FFCB2F"));
-            Cylinder(b, Vector3.Zero, 0.85f, 0.44f, new Vector3(90f, 0f, 0f), Hex("#FFE27A"));
+            Cylinder(b, Vector3.Zero, 1.6f, 0.4f, new Vector3(90f, 0f, 0f), Hex("#FFCB2F"));
+            Cylinder(b, Vector3.Zero, 1.05f, 0.48f, new Vector3(90f, 0f, 0f), Hex("#FFE27A"));
         });
         runtime.Resources.Register(new Template(Coin, go =>
         {

@@ -124,12 +124,13 @@ public static class GameScene
         registry.enemyController = go.AddComponent<EnemyController>();
         registry.enemyController.projectilePool = WeaponPieces.AddPool(go.transform);
         registry.sceneLoader = go.AddComponent<SceneLoader>();
-        go.AddComponent<ScoreManager>();
+        var score = go.AddComponent<ScoreManager>();
+        score.popUps = go.AddComponent<ScorePopUps>();
+        score.popUps.pool = PopUpPieces.AddPool(go.transform);
         go.AddComponent<LevelEndShopUI>();
 
-        var banner = new GameObject("LevelFinishBanner", root);
-        banner.SetActive(false);
-        game.levelFailFinishAnimation = banner.AddComponent<LevelFailFinishAnimation>();
+        game.levelFailFinishAnimation = FinishBanner.Build(root.gameObject.runtime, root);
+        registry.levelController.comboMessage = ComboBanner.Build(root.gameObject.runtime, root);
         return registry;
     }
 

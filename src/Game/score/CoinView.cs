@@ -3,11 +3,15 @@ using Engine.Core;
 using Engine.Physics;
 using Game.audio;
 using Game.core;
+using Game.economy;
+using Game.services;
+using Game.ui;
 
 namespace Game.score;
 
 /// <summary>
-/// A coin on the course. The runner's collecting volume takes it: it is counted for the run, then it slides
+/// A coin on the course. The runner's collecting volume takes it: it is counted for the run (the in-run coin
+/// counter shows it at once), then it slides
 /// into the runner while its mesh shrinks, and switches itself off once the mesh is all but gone. Untaken,
 /// it turns slowly where it lies.
 /// </summary>
@@ -34,7 +38,11 @@ public sealed class CoinView : Component, ITriggerEnter, IUpdate
         if (other.layer != CONSTANT.RUBY_LAYER || taken) return;
         taken = true;
         var levels = Controller.self == null ? null : Controller.self.levelController;
-        if (levels != null) levels.coinCounter++;
+        if (levels != null)
+        {
+            levels.coinCounter++;
+            UIGamePlayCurrency.UpdateCurrency(StoreManager.GetBalance(SettingsKeys.VIRTUAL_CURRENCY) + levels.coinCounter);
+        }
         var sm = SoundManager.Instance;
         if (sm != null) sm.PlaySound(sm.popUp);
     }
