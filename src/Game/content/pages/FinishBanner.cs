@@ -24,7 +24,7 @@ public static class FinishBanner
         var banner = root.gameObject.AddComponent<LevelFailFinishAnimation>();
         banner.confetti = GameOverPage.Confetti(root.transform);
 
-        var body = UiKit.Rect(root.transform, "Body", UiKit.Centre, new Vector2(RibbonSize.X, RibbonSize.Y + FaceSize), new Vector2(0f, 260f));
+        var body = UiKit.Rect(root.transform, "Body", UiKit.Centre, new Vector2(RibbonSize.X, RibbonSize.Y + FaceSize), new Vector2(0f, 120f));
         banner.pop = body.gameObject.AddComponent<PopAnimation>();
         banner.pop.tilt = 10f;
         banner.pop.restTilt = 0f;
