@@ -32,6 +32,12 @@ public static class PerfectRing
         var sparks = Effects.Burst(go.transform, "Sparks", Hex("#FFE45C"), Color.white, m.spark, 36, 6f, 0.3f);
         sparks.gameObject.AddComponent<ParticleEffect>();
         circle.ps = sparks;
+        // Stars thrown up out of the ring, played together as the ring comes on.
+        var stars = new GameObject("Stars", go.transform);
+        var up = Effects.Burst(stars.transform, "Up", Hex("#FFF3B0"), Hex("#5CF6FF"), m.spark, 24, 8f, 0.4f);
+        up.shape.type = ParticleShapeType.Hemisphere;
+        var glints = Effects.Burst(stars.transform, "Glints", Hex("#FF5CE1"), Hex("#FFE45C"), m.spark, 16, 4f, 0.25f);
+        stars.AddComponent<ParticleEffects>().ps = new[] { up, glints };
         return circle;
     }
 }

@@ -49,12 +49,6 @@ public static class PickupPieces
             Volume(go, VolumeSize, new Vector3(0f, Height, 0f), trigger: true);
             var coin = go.AddComponent<CoinView>();
             coin.meshTransform = mesh.transform;
-            var sparkle = new GameObject("Sparkle", go.transform);
-            sparkle.transform.localPosition = new Vector3(0f, Height, 0f);
-            var burst = Effects.Burst(sparkle, Hex("#FFE45C"), Hex("#FFF8D0"), m.spark, 14, 3f, 0.25f, playOnAwake: false);
-            sparkle.AddComponent<ParticleEffects>().ps = new[] { burst };
-            sparkle.SetActive(false);
-            coin.sparkle = sparkle;
         }));
     }
 }

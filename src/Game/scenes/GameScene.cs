@@ -67,6 +67,7 @@ public static class GameScene
             swordProgressMaterial = content.materials.swordProgress,
         });
         SetSwordThrow(rig.controller);
+        AddCollectBurst(rig.view, content);
 
         GameUi.Build(runtime);
         options.configure?.Invoke(registry, rig);
@@ -80,6 +81,14 @@ public static class GameScene
         swords.throwDistance = swords.normalThrowDistance = NormalThrowDistance;
         swords.boostThrowDuration = BoostThrowSeconds;
         swords.boostThrowDistance = BoostThrowDistance;
+    }
+
+    /// <summary>The burst at the runner's chest when a ruby or a coin is picked up.</summary>
+    static void AddCollectBurst(PlayerView view, ContentLibrary content)
+    {
+        var burst = Effects.Burst(view.transform, "CollectBurst", Color.FromBytes(0xFF, 0x5C, 0x9A), Color.FromBytes(0xFF, 0xE4, 0x5C), content.materials.spark, 18, 4f, 0.3f);
+        burst.transform.localPosition = new Vector3(0f, 1.1f, 0f);
+        view.rubiCollectParticleSystem = burst;
     }
 
     static void BuildServices(Runtime runtime, SoundBank sounds, bool rewardedVideos)

@@ -21,8 +21,6 @@ public sealed class CoinView : Component, ITriggerEnter, IUpdate
 
     public bool taken;
     public Transform? meshTransform;
-    /// <summary>The glint of the pickup; it switches itself off when its sparks are gone.</summary>
-    public GameObject? sparkle;
 
     readonly Vector3 currentSize = new(0.2644573f, 0.2644573f, 0.2644573f);
     readonly float scaleduration = 0.3f;
@@ -33,14 +31,15 @@ public sealed class CoinView : Component, ITriggerEnter, IUpdate
     {
         if (meshTransform != null) meshTransform.localScale = currentSize;
         taken = false;
-        if (sparkle != null) sparkle.SetActive(false);
     }
 
     public void OnTriggerEnter(Collider other)
     {
         if (other.layer != CONSTANT.RUBY_LAYER || taken) return;
         taken = true;
-        if (sparkle != null) sparkle.SetActive(true);
+        // The runner's own collect burst glints: one effect for every pickup, so a coin allocates nothing.
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        if (players != null && players.playerView != null) players.playerView.PlayRubiCollectParticke();
         var levels = Controller.self == null ? null : Controller.self.levelController;
         if (levels != null)
         {
