@@ -307,8 +307,7 @@ public sealed class LevelController : Component
         {
             int c = comboCount;
             comboCount = c + 1;
-            string text = (c == 0 ? "DOUBLE KILL!! x" : "COMBO x") + (c + 2).ToString(CultureInfo.InvariantCulture);
-            if (comboMessage != null) comboMessage.Show(text);
+            if (comboMessage != null) comboMessage.Show(ComboTexts.For(c));
             ScoreManager.score += (c + 2) * 10;
             if (ScoreManager.Instance != null) ScoreManager.Instance.IncreaseScore(0);
         }

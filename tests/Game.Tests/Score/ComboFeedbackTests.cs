@@ -62,6 +62,19 @@ public class ComboFeedbackTests
         Assert.False(Banner.gameObject.activeSelf);
     }
 
+    [Theory]
+    // combo count before the kill, banner text, pop-up text
+    [InlineData(0, "DOUBLE KILL!! x2", "+30")]
+    [InlineData(1, "COMBO x3", "+40")]
+    [InlineData(23, "COMBO x25", "+260")]
+    [InlineData(24, "COMBO x26", "+270")]
+    [InlineData(40, "COMBO x42", "+430")]
+    public void Every_combo_step_has_its_words_and_its_worth(int step, string banner, string popUp)
+    {
+        Assert.Equal(banner, ComboTexts.For(step));
+        Assert.Equal(popUp, ScorePopUps.ComboText(step));
+    }
+
     [Fact]
     public void A_second_show_two_seconds_later_keeps_the_banner_up_until_two_and_a_half_seconds_after_it()
     {
