@@ -31,10 +31,10 @@ public static class PickupPieces
         });
         runtime.Resources.Register(new Template(Ruby, go =>
         {
-            Visual(go.transform, "Gem", gem, m.glow, new Vector3(0f, Height, 0f));
+            var shown = Visual(go.transform, "Gem", gem, m.glow, new Vector3(0f, Height, 0f));
             var volume = new GameObject(PickupVolume, go.transform);
             Volume(volume, VolumeSize, new Vector3(0f, Height, 0f), trigger: true);
-            volume.AddComponent<RubisView>();
+            volume.AddComponent<RubisView>().gem = shown.transform;
         }));
 
         // Built large: the coin's view scales its mesh down to the coin's size when it is switched on.

@@ -20,6 +20,9 @@ public sealed class RubisView : Component, ITriggerEnter, ITriggerExit, IUpdate
     const float CounterDepth = 3f;
     static readonly Vector3 EndScale = new(0.2f);
 
+    /// <summary>The visible gem: it turns slowly while the ruby waits and shrinks on the way to the counter.</summary>
+    public Transform? gem;
+
     Vector3 initialPos;
     Vector3 initialScale;
     bool flag;
@@ -50,19 +53,22 @@ public sealed class RubisView : Component, ITriggerEnter, ITriggerExit, IUpdate
         if (view != null) view.PlayRubiCollectParticke();
         var ruby = Ruby;
         initialPos = ruby.position;
-        initialScale = ruby.localScale;
+        initialScale = Shrinking.localScale;
         _elapsed = 0f;
         _flying = true;
     }
 
     Transform Ruby => transform.parent ?? transform;
 
+    // The gem shrinks rather than the whole ruby: scaling the volume would rebuild its collider every frame.
+    Transform Shrinking => gem ?? Ruby;
+
     public void Update()
     {
         var ruby = Ruby;
         if (!_flying)
         {
-            ruby.Rotate(new Vector3(0f, SpinDegreesPerSecond * Time.deltaTime, 0f));
+            if (gem != null) gem.Rotate(new Vector3(0f, SpinDegreesPerSecond * Time.deltaTime, 0f));
             return;
         }
         var page = UIGamePlay.Instance;
@@ -70,7 +76,7 @@ public sealed class RubisView : Component, ITriggerEnter, ITriggerExit, IUpdate
         {
             float k = 2f * _elapsed;
             ruby.position = Vector3.Lerp(initialPos, CounterPosition(page), k);
-            ruby.localScale = Vector3.Lerp(initialScale, EndScale, k);
+            Shrinking.localScale = Vector3.Lerp(initialScale, EndScale, k);
             _elapsed += Time.deltaTime;
             return;
         }

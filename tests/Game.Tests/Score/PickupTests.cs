@@ -61,7 +61,7 @@ public class PickupTests
 
         s.host.StepSeconds(0.3f);
         Assert.True(ruby != null, "the ruby should still be on its way");
-        Assert.True(ruby!.transform.localScale.X < 0.9f, "the ruby shrinks on its way");
+        Assert.True(ruby!.transform.Find("Gem")!.localScale.X < 0.9f, "the ruby shrinks on its way");
         Assert.True(ruby.transform.position.Y > 1.2f, "the ruby rises towards the counter at the top of the screen");
         s.host.StepSeconds(0.3f);
         Assert.True(ruby == null);
