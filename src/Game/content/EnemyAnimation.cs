@@ -4,7 +4,7 @@ namespace Game.content;
 
 /// <summary>
 /// The enemies' state machine. It defines every parameter an enemy sets; the kinds without a clip of their
-/// own (throw, sword run) fall back to the run and idle clips.
+/// own (throw) fall back to the run and idle clips.
 /// </summary>
 public static class EnemyAnimation
 {
@@ -29,7 +29,7 @@ public static class EnemyAnimation
 
         var idle = c.AddState("Idle", clips.idle);
         var run = c.AddState("Run", clips.run);
-        var swordRun = c.AddState("RunWithSword", clips.run);
+        var swordRun = c.AddState("RunWithSword", clips.swordRun);
         var spin = c.AddState("Spin", clips.spin);
         var shoot = c.AddState("Shoot", clips.shoot);
         shoot.speedParameter = "FireRateMul";

@@ -6,7 +6,7 @@ namespace Game.content;
 
 /// <summary>
 /// The enemies' clips, on the characters' skeleton: a guarded idle, a hunched charge with the arms reaching
-/// out, a shot whose firing key calls "Shoot", the spinner's stance with both arms flung wide, and two boss
+/// out, the sword runner's charge with the blade raised overhead, a shot whose firing key calls "Shoot", the spinner's stance with both arms flung wide, and two boss
 /// taunts (a chest beat and a battle cry) that end by calling "MoveAndAttack".
 /// </summary>
 public sealed class EnemyClips
@@ -22,6 +22,7 @@ public sealed class EnemyClips
     public readonly AnimationClip taunt = Taunt();
     public readonly AnimationClip battlecry = Battlecry();
     public readonly AnimationClip spin = Spin();
+    public readonly AnimationClip swordRun = SwordRun();
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -137,6 +138,31 @@ public sealed class EnemyClips
             K(B.LeftUpperLeg, -20, 0, -14), K(B.RightUpperLeg, -20, 0, 14), K(B.LeftLowerLeg, 35), K(B.RightLowerLeg, 35),
         ];
         new PoseKeys(clip).At(0f, V(0, -0.1f, 0), Wide(0)).At(0.4f, V(0, -0.06f, 0), Wide(1)).At(0.8f, V(0, -0.1f, 0), Wide(0));
+        return clip;
+    }
+
+    static AnimationClip SwordRun()
+    {
+        var clip = new AnimationClip("EnemySwordRun") { wrapMode = WrapMode.Loop };
+        (string, Vector3)[] Stride(bool right)
+        {
+            float s = right ? 1f : -1f;
+            string fwdLeg = right ? B.RightUpperLeg : B.LeftUpperLeg, backLeg = right ? B.LeftUpperLeg : B.RightUpperLeg;
+            string fwdKnee = right ? B.RightLowerLeg : B.LeftLowerLeg, backKnee = right ? B.LeftLowerLeg : B.RightLowerLeg;
+            return
+            [
+                K(B.Hips, 0, -5 * s), K(B.Spine, 18), K(B.Chest, 4, -10), K(B.Head, -14),
+                K(fwdLeg, -55), K(fwdKnee, 25), K(backLeg, 35), K(backKnee, 75),
+                // The blade rides high over the head, the free arm pumps with the stride.
+                K(B.RightUpperArm, -150 + 6 * s, 0, 18), K(B.RightLowerArm, -35),
+                K(B.LeftUpperArm, -30 * s, 0, -12), K(B.LeftLowerArm, -80),
+            ];
+        }
+        new PoseKeys(clip).At(0f, V(0, -0.06f, 0), Stride(true))
+            .At(0.2f, V(0, 0.04f, 0), Stride(true))
+            .At(0.4f, V(0, -0.06f, 0), Stride(false))
+            .At(0.6f, V(0, 0.04f, 0), Stride(false))
+            .At(0.8f, V(0, -0.06f, 0), Stride(true));
         return clip;
     }
 }

@@ -18,6 +18,7 @@ public static class EnemyPieces
     /// <summary>How far a spinning whirler's blade reaches from its middle.</summary>
     public const float WhirlerReach = 1.7f;
     const float WhirlerSpin = 420f;
+    public const string Swordsman = "Swordsman";
     public const string Warlord = "Warlord";
     public const string Overlord = "Overlord";
     public const string Spawner = "EnemySpawner";
@@ -40,6 +41,8 @@ public static class EnemyPieces
                 e.isToSpinWithSword = true;
                 e.enemyMeshView!.gameObject.AddComponent<YRotation>().rotationSpeed = WhirlerSpin;
             }, WeaponPieces.Blade),
+        new(Swordsman, new CharacterSkin(Swordsman, Hex("#F4511E"), Hex("#FFD54F"), Hex("#FFB08A"), Hex("#6D1B0B"), Eyes, Headgear.Headband), 1f, 4f,
+            e => e.isToRunWithSword = true, WeaponPieces.Blade),
         new(Warlord, new CharacterSkin(Warlord, Hex("#B71C1C"), Hex("#FFD54F"), Hex("#F0A070"), Hex("#4A0E0E"), Eyes, Headgear.Crown, bulk: 1.3f), 1.7f, 3.2f,
             e => Boss(e).Animation_TauntBattlecry = true),
         new(Overlord, new CharacterSkin(Overlord, Hex("#D84315"), Hex("#212121"), Hex("#E8956A"), Hex("#5D1A05"), Eyes, Headgear.Horns, bulk: 1.35f), 1.8f, 3.2f,

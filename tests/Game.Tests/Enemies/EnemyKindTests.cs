@@ -78,4 +78,27 @@ public class EnemyKindTests
         Assert.Null(blade.transform.parent);
         Assert.False(edge.activeSelf);
     }
+
+    [Theory]
+    // distance ahead of the runner, whether the swordsman charges
+    [InlineData(15f, true)]
+    [InlineData(25f, false)]
+    public void A_swordsman_charges_the_runner_in_range_only_in_play(float distance, bool charges)
+    {
+        using var s = new EnemyScene();
+        var start = s.players.playerTransform!.position + new Vector3(3f, 0f, distance);
+        var swordsman = s.Enemy(EnemyPieces.Swordsman, start);
+        Assert.NotNull(swordsman.GetComponentInChildren<EnemyWeaponView>());
+        s.host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(start, swordsman.transform.position) < 0.05f);
+
+        GlobalData.isInGamePlay = true;
+        s.host.StepSeconds(1f);
+
+        var runner = s.players.playerTransform.position;
+        float closer = Vector3.Distance(start, runner) - Vector3.Distance(swordsman.transform.position, runner);
+        Assert.Equal(charges, closer > 2f);
+        if (!charges) Assert.True(MathF.Abs(closer) < 0.05f);
+        Assert.Equal(charges, swordsman.anim!.GetBool("RunningWithSword"));
+    }
 }
