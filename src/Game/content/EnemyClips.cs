@@ -6,7 +6,8 @@ namespace Game.content;
 
 /// <summary>
 /// The enemies' clips, on the characters' skeleton: a guarded idle, a hunched charge with the arms reaching
-/// out, the sword runner's charge with the blade raised overhead, a shot whose firing key calls "Shoot", the spinner's stance with both arms flung wide, and two boss
+/// out, the sword runner's charge with the blade raised overhead, the flame
+/// shooter's braced hold of its gun, a shot whose firing key calls "Shoot", the spinner's stance with both arms flung wide, and two boss
 /// taunts (a chest beat and a battle cry) that end by calling "MoveAndAttack".
 /// </summary>
 public sealed class EnemyClips
@@ -23,6 +24,7 @@ public sealed class EnemyClips
     public readonly AnimationClip battlecry = Battlecry();
     public readonly AnimationClip spin = Spin();
     public readonly AnimationClip swordRun = SwordRun();
+    public readonly AnimationClip flame = Flame();
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -163,6 +165,21 @@ public sealed class EnemyClips
             .At(0.4f, V(0, -0.06f, 0), Stride(false))
             .At(0.6f, V(0, 0.04f, 0), Stride(false))
             .At(0.8f, V(0, -0.06f, 0), Stride(true));
+        return clip;
+    }
+
+    static AnimationClip Flame()
+    {
+        var clip = new AnimationClip("EnemyFlame") { wrapMode = WrapMode.Loop };
+        // Braced, the gun at the hip pointing ahead, shaking a little with the jet.
+        (string, Vector3)[] Hold(float k) =>
+        [
+            K(B.Spine, 8), K(B.Chest, 0, -12), K(B.Head, -6, 10),
+            K(B.RightUpperArm, -60 - 2 * k, 10, 10), K(B.RightLowerArm, -28 + 3 * k),
+            K(B.LeftUpperArm, -55, 0, 18), K(B.LeftLowerArm, -60),
+            K(B.LeftUpperLeg, -28, 0, -10), K(B.RightUpperLeg, 14, 0, 8), K(B.LeftLowerLeg, 38), K(B.RightLowerLeg, 12),
+        ];
+        new PoseKeys(clip).At(0f, V(0, -0.1f, 0), Hold(0)).At(0.12f, V(0, -0.11f, 0), Hold(1)).At(0.24f, V(0, -0.1f, 0), Hold(0));
         return clip;
     }
 }

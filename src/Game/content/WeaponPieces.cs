@@ -11,7 +11,7 @@ namespace Game.content;
 
 /// <summary>
 /// What enemies carry and fire: the hand gun (held in the right hand, its barrel along the forearm), the
-/// twin-barrelled turret that stands on the course, and their glowing shot, a hot orange slug with a trail whose
+/// flame gun, the twin-barrelled turret that stands on the course, and their glowing shot, a hot orange slug with a trail whose
 /// small core is deadly and whose larger shell the sword cuts.
 /// </summary>
 public static class WeaponPieces
@@ -20,6 +20,9 @@ public static class WeaponPieces
     public const string Bullet = "Bullet";
     public const string Turret = "Turret";
     public const string Blade = "EnemyBlade";
+    public const string FlameGun = "FlameGun";
+    /// <summary>How far the flame's harmful jet reaches from the gun's nozzle.</summary>
+    public const float FlameLength = 2.2f;
     /// <summary>The shot templates of the enemy projectile pool, in pool order.</summary>
     public static readonly string[] PoolOrder = { Bullet };
     public const string PoolName = "EnemyProjectiles";
@@ -33,6 +36,7 @@ public static class WeaponPieces
     {
         RegisterTurret(runtime, content);
         RegisterBlade(runtime, content);
+        RegisterFlameGun(runtime, content);
         var m = content.materials;
         var gun = content.meshes.Get(Pistol, b =>
         {
@@ -114,6 +118,62 @@ public static class WeaponPieces
             // It cuts, it does not fire.
             weapon.weaponIndex = -1;
             weapon.deadObstracle = edge;
+        }));
+    }
+
+    /// <summary>
+    /// The flame shooter's gun: a fuel can with a long nozzle down the arm (hand bone space), a jet of fire
+    /// from its tip and, along the jet, the deadly volume that goes out with the flame when the gun drops.
+    /// </summary>
+    static void RegisterFlameGun(Runtime runtime, ContentLibrary content)
+    {
+        var m = content.materials;
+        var mesh = content.meshes.Get(FlameGun, b =>
+        {
+            Box(b, new Vector3(0f, -0.08f, 0.06f), new Vector3(0.16f, 0.26f, 0.2f), Hex("#C62828"));
+            Box(b, new Vector3(0f, -0.08f, 0.17f), new Vector3(0.12f, 0.18f, 0.03f), Brass);
+            Cylinder(b, new Vector3(0f, -0.36f, 0.02f), 0.04f, 0.36f, Vector3.Zero, Gunmetal);
+            Cylinder(b, new Vector3(0f, -0.55f, 0.02f), 0.06f, 0.06f, Vector3.Zero, Brass);
+        });
+        runtime.Resources.Register(new Template(FlameGun, go =>
+        {
+            go.layer = PhysicsLayers.Ragdoll;
+            Render(go, mesh, m.props);
+            Volume(go, new Vector3(0.16f, 0.6f, 0.2f), new Vector3(0f, -0.28f, 0.04f), trigger: false);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.mass = 0.7f;
+            var nozzle = new GameObject("Nozzle", go.transform);
+            nozzle.transform.localPosition = new Vector3(0f, -0.6f, 0.02f);
+            // The jet runs on down the arm: the cone's +Z turned onto the bone's -Y.
+            nozzle.transform.localRotation = MathUtil.Euler(90f, 0f, 0f);
+            var fire = nozzle.AddComponent<ParticleSystem>();
+            fire.material = m.spark;
+            fire.loop = true;
+            fire.duration = 1f;
+            fire.rateOverTime = 110f;
+            fire.startLifetime = new MinMaxFloat(0.28f, 0.36f);
+            fire.startSpeed = new MinMaxFloat(7f, 9f);
+            fire.startSize = new MinMaxFloat(0.22f, 0.34f);
+            // Saturated from the nozzle on: a pale core would vanish against the sunlit sand.
+            fire.startColor = new MinMaxColor(Hex("#FFC400"), Hex("#FF9100"));
+            fire.sizeOverLifetime = new FloatCurve(1f, 2.8f, 0.7f);
+            fire.colorOverLifetime = new ColorGradient(Color.white, Hex("#FF3D00"), Hex("#B71C1C").WithAlpha(0f));
+            fire.drag = 1.2f;
+            fire.simulationSpace = ParticleSimulationSpace.World;
+            fire.shape.type = ParticleShapeType.Cone;
+            fire.shape.radius = 0.04f;
+            fire.shape.angle = 9f;
+            fire.maxParticles = 48;
+            var jet = new GameObject("Jet", go.transform) { layer = PhysicsLayers.DeadlyHazard };
+            Volume(jet, new Vector3(0.6f, FlameLength, 0.6f), new Vector3(0f, -0.6f - FlameLength * 0.5f, 0.02f), trigger: true);
+            var weapon = go.AddComponent<EnemyWeaponView>();
+            weapon.rb = rb;
+            weapon.spawner = nozzle.transform;
+            weapon.weaponIndex = -1;
+            weapon.isThisFireGun = true;
+            weapon.fire = fire;
+            weapon.deadObstracle = jet;
         }));
     }
 
