@@ -70,6 +70,7 @@ public static class EnemyPieces
     public static void Register(Runtime runtime, ContentLibrary content)
     {
         WeaponPieces.Register(runtime, content);
+        VehiclePieces.Register(runtime, content);
         var controller = EnemyAnimation.Build(content.enemyClips);
         var flamer = EnemyAnimation.BuildFlamer(content.enemyClips);
         foreach (var style in All)
@@ -82,7 +83,7 @@ public static class EnemyPieces
     /// <summary>Whether <paramref name="template"/> names an enemy, a spawn point or a stationary shooter.</summary>
     public static bool IsEnemy(string template)
     {
-        if (template == Spawner || template == WeaponPieces.Turret) return true;
+        if (template == Spawner || template == WeaponPieces.Turret || template == VehiclePieces.Tank) return true;
         foreach (var style in All)
             if (style.id == template) return true;
         return false;

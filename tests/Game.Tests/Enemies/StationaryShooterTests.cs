@@ -6,19 +6,22 @@ using Game.enemies;
 
 namespace Game.Tests.Enemies;
 
-public class TurretTests
+public class StationaryShooterTests
 {
     [Theory]
-    // distance to the runner, the runner up in the air, shots in 7 s of play (a volley of two every 3 s)
-    [InlineData(19.9f, false, 6)]
-    [InlineData(20f, false, 0)]
-    [InlineData(10f, true, 0)]
-    public void A_turret_fires_a_volley_on_entering_its_band_then_every_interval_and_never_at_a_runner_in_the_air(float distance, bool inAir, int expected)
+    // shooter, distance to the runner, the runner up in the air, shots in 7 s of play
+    // (a turret's volley of two every 3 s, a tank's of three every 4 s)
+    [InlineData(WeaponPieces.Turret, 19.9f, false, 6)]
+    [InlineData(WeaponPieces.Turret, 20f, false, 0)]
+    [InlineData(WeaponPieces.Turret, 10f, true, 0)]
+    [InlineData(VehiclePieces.Tank, 19.9f, false, 6)]
+    [InlineData(VehiclePieces.Tank, 20f, false, 0)]
+    public void A_shooter_fires_a_volley_on_entering_its_band_then_every_interval_and_never_at_a_runner_in_the_air(string template, float distance, bool inAir, int expected)
     {
         using var s = new EnemyScene();
         var runner = s.players.playerTransform!;
         if (inAir) runner.position += new Vector3(0f, 4f, 0f);
-        var turret = Turret(s, new Vector3(runner.position.X, 0f, runner.position.Z + distance));
+        var turret = Shooter(s, template, new Vector3(runner.position.X, 0f, runner.position.Z + distance));
         s.host.Step(2);
         Assert.Equal(!inAir, s.players.playerView!.isInGround);
 
@@ -37,20 +40,25 @@ public class TurretTests
 
         Assert.Equal(expected, shots.Count);
         if (expected == 0) return;
+        int volley = turret.spawner.Length;
         Assert.InRange(shots[0], 0f, 0.05f);
-        Assert.Equal(shots[0], shots[1]);
-        Assert.InRange(shots[2] - shots[0], turret.interval - 0.05f, turret.interval + 0.05f);
+        Assert.Equal(shots[0], shots[volley - 1]);
+        Assert.InRange(shots[volley] - shots[0], turret.interval - 0.05f, turret.interval + 0.05f);
     }
 
-    [Fact]
-    public void A_destroyed_turret_falls_apart_once_and_fires_no_more()
+    [Theory]
+    [InlineData(WeaponPieces.Turret)]
+    [InlineData(VehiclePieces.Tank)]
+    public void A_destroyed_shooter_falls_apart_once_and_fires_no_more(string template)
     {
         using var s = new EnemyScene();
-        var turret = Turret(s, s.players.playerTransform!.position + new Vector3(3f, 0f, 8f));
+        var turret = Shooter(s, template, s.players.playerTransform!.position + new Vector3(4f, 0f, 8f));
         GlobalData.isInGamePlay = true;
         s.host.Step(2);
         var head = turret.rotateTransform!;
         float height = head.position.Y;
+        // A tank's parts know their shooter, so a cut part can tell which tank it belongs to.
+        Assert.All(turret.gameObject.GetComponentsInChildren<TankParts>(), part => Assert.Same(turret, part.shooterObj));
 
         turret.Dead();
         turret.Dead();
@@ -63,8 +71,8 @@ public class TurretTests
         Assert.Empty(Flying(s));
     }
 
-    static ShooterObj Turret(EnemyScene s, Vector3 at) =>
-        s.t.runtime.Resources.LoadTemplate(WeaponPieces.Turret)!.Instantiate(s.t.runtime, at, Quaternion.Identity, active: true).GetComponent<ShooterObj>()!;
+    static ShooterObj Shooter(EnemyScene s, string template, Vector3 at) =>
+        s.t.runtime.Resources.LoadTemplate(template)!.Instantiate(s.t.runtime, at, Quaternion.Identity, active: true).GetComponent<ShooterObj>()!;
 
     static List<ProjectileView> Flying(EnemyScene s)
     {

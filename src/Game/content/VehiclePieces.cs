@@ -1,0 +1,105 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.core;
+using Game.enemies;
+using static Game.content.PieceKit;
+using static Game.content.ShapeKit;
+
+namespace Game.content;
+
+/// <summary>
+/// The heavy stationary shooters: a tank, crimson with gunmetal tracks, whose turret turns to the runner and
+/// fires a volley of three (the cannon and two guns beside it). Its hull, tracks and turret are separate
+/// bodies, so a destroyed tank falls apart.
+/// </summary>
+public static class VehiclePieces
+{
+    public const string Tank = "Tank";
+    /// <summary>Seconds between two of the tank's volleys.</summary>
+    public const float TankInterval = 4f;
+
+    static readonly Color Crimson = Hex("#B71C1C");
+    static readonly Color Red = Hex("#D32F2F");
+    static readonly Color Gunmetal = Hex("#2B2D36");
+    static readonly Color Brass = Hex("#FFB300");
+    static readonly Color Hot = Hex("#FF6A1F");
+
+    public static void Register(Runtime runtime, ContentLibrary content)
+    {
+        var m = content.materials;
+        var hull = content.meshes.Get("TankHull", b =>
+        {
+            Tapered(b, new Vector3(0f, 0.35f, 0f), new Vector2(2.1f, 3.0f), new Vector2(1.9f, 2.5f), 0.7f, Crimson);
+            Box(b, new Vector3(0f, 1.06f, -1.05f), new Vector3(1.7f, 0.05f, 0.3f), Brass);
+            Box(b, new Vector3(0f, 0.7f, 1.45f), new Vector3(1.6f, 0.12f, 0.12f), Hot);
+        });
+        var track = content.meshes.Get("TankTrack", b =>
+        {
+            Box(b, new Vector3(0f, 0.32f, 0f), new Vector3(0.5f, 0.55f, 3.2f), Gunmetal);
+            for (int i = 0; i < 4; i++)
+            {
+                float z = -1.2f + i * 0.8f;
+                Cylinder(b, new Vector3(0f, 0.3f, z), 0.24f, 0.56f, new Vector3(0, 0, 90), Shade(Gunmetal, 1.4f));
+                Cylinder(b, new Vector3(0f, 0.3f, z), 0.09f, 0.6f, new Vector3(0, 0, 90), Brass);
+            }
+        });
+        var turret = content.meshes.Get("TankTurret", b =>
+        {
+            Tapered(b, new Vector3(0f, -0.28f, -0.1f), new Vector2(1.45f, 1.6f), new Vector2(1.15f, 1.25f), 0.56f, Red);
+            Cylinder(b, new Vector3(0.3f, 0.32f, -0.35f), 0.22f, 0.1f, Vector3.Zero, Brass);
+            Cylinder(b, new Vector3(0f, 0f, 1.5f), 0.12f, 1.9f, new Vector3(90, 0, 0), Gunmetal);
+            Box(b, new Vector3(0f, 0f, 2.45f), new Vector3(0.32f, 0.32f, 0.22f), Gunmetal);
+            Box(b, new Vector3(0f, 0f, 2.57f), new Vector3(0.2f, 0.2f, 0.03f), Hot);
+            for (int side = -1; side <= 1; side += 2)
+            {
+                Cylinder(b, new Vector3(0.5f * side, -0.05f, 0.9f), 0.05f, 0.7f, new Vector3(90, 0, 0), Gunmetal);
+                Box(b, new Vector3(0.5f * side, -0.05f, 1.26f), new Vector3(0.09f, 0.09f, 0.03f), Hot);
+            }
+        });
+        runtime.Resources.Register(new Template(Tank, go =>
+        {
+            var shooter = go.AddComponent<ShooterObj>();
+            shooter.interval = TankInterval;
+            shooter.poolIndex = Array.IndexOf(WeaponPieces.PoolOrder, WeaponPieces.Bullet);
+            var hullBody = Part(go, new Vector3(2.1f, 0.75f, 3.0f), new Vector3(0f, 0.37f, 0f), 10f);
+            Render(go, hull, m.props);
+            var bodies = new List<Rigidbody> { hullBody };
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var t = new GameObject(side < 0 ? "TrackLeft" : "TrackRight", go.transform);
+                t.transform.localPosition = new Vector3(1.25f * side, 0f, 0f);
+                Render(t, track, m.props);
+                bodies.Add(Part(t, new Vector3(0.5f, 0.6f, 3.2f), new Vector3(0f, 0.3f, 0f), 3f));
+            }
+            var top = new GameObject("Turret", go.transform);
+            top.transform.localPosition = new Vector3(0f, 1.28f, 0f);
+            Render(top, turret, m.props);
+            bodies.Add(Part(top, new Vector3(1.4f, 0.56f, 1.6f), new Vector3(0f, 0f, -0.1f), 4f));
+            Vector3[] mouths = { new(0f, 0f, 2.6f), new(-0.5f, -0.05f, 1.3f), new(0.5f, -0.05f, 1.3f) };
+            var muzzles = new Transform[mouths.Length];
+            for (int i = 0; i < mouths.Length; i++)
+            {
+                var muzzle = new GameObject($"Muzzle{i}", top.transform);
+                muzzle.transform.localPosition = mouths[i];
+                muzzles[i] = muzzle.transform;
+            }
+            shooter.rotateTransform = top.transform;
+            shooter.spawner = muzzles;
+            shooter.rbs = bodies.ToArray();
+        }));
+    }
+
+    /// <summary>A piece of the tank the swords can cut: solid, kinematic until the tank is destroyed, knowing its shooter.</summary>
+    static Rigidbody Part(GameObject go, Vector3 size, Vector3 center, float mass)
+    {
+        go.layer = PhysicsLayers.SliceableProp;
+        Volume(go, size, center, trigger: false);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.mass = mass;
+        go.AddComponent<TankParts>();
+        return rb;
+    }
+}
