@@ -83,7 +83,7 @@ public static class EnemyPieces
     /// <summary>Whether <paramref name="template"/> names an enemy, a spawn point or a stationary shooter.</summary>
     public static bool IsEnemy(string template)
     {
-        if (template == Spawner || template == WeaponPieces.Turret || template == VehiclePieces.Tank) return true;
+        if (template == Spawner || template == WeaponPieces.Turret || template == VehiclePieces.Tank || template == VehiclePieces.Helicopter) return true;
         foreach (var style in All)
             if (style.id == template) return true;
         return false;

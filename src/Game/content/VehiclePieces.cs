@@ -11,14 +11,19 @@ namespace Game.content;
 
 /// <summary>
 /// The heavy stationary shooters: a tank, crimson with gunmetal tracks, whose turret turns to the runner and
-/// fires a volley of three (the cannon and two guns beside it). Its hull, tracks and turret are separate
-/// bodies, so a destroyed tank falls apart.
+/// fires a volley of three (the cannon and two guns beside it); and a helicopter hovering high beside the
+/// course, turning its nose to the runner and firing from its two rocket pods. Their parts are separate
+/// bodies, so a destroyed one falls apart.
 /// </summary>
 public static class VehiclePieces
 {
     public const string Tank = "Tank";
     /// <summary>Seconds between two of the tank's volleys.</summary>
     public const float TankInterval = 4f;
+    public const string Helicopter = "Helicopter";
+    /// <summary>How high the helicopter hovers over its spot.</summary>
+    public const float HoverHeight = 4.5f;
+    const float RotorSpin = 900f;
 
     static readonly Color Crimson = Hex("#B71C1C");
     static readonly Color Red = Hex("#D32F2F");
@@ -63,7 +68,7 @@ public static class VehiclePieces
             var shooter = go.AddComponent<ShooterObj>();
             shooter.interval = TankInterval;
             shooter.poolIndex = Array.IndexOf(WeaponPieces.PoolOrder, WeaponPieces.Bullet);
-            var hullBody = Part(go, new Vector3(2.1f, 0.75f, 3.0f), new Vector3(0f, 0.37f, 0f), 10f);
+            var hullBody = TankPart(go, new Vector3(2.1f, 0.75f, 3.0f), new Vector3(0f, 0.37f, 0f), 10f);
             Render(go, hull, m.props);
             var bodies = new List<Rigidbody> { hullBody };
             for (int side = -1; side <= 1; side += 2)
@@ -71,12 +76,12 @@ public static class VehiclePieces
                 var t = new GameObject(side < 0 ? "TrackLeft" : "TrackRight", go.transform);
                 t.transform.localPosition = new Vector3(1.25f * side, 0f, 0f);
                 Render(t, track, m.props);
-                bodies.Add(Part(t, new Vector3(0.5f, 0.6f, 3.2f), new Vector3(0f, 0.3f, 0f), 3f));
+                bodies.Add(TankPart(t, new Vector3(0.5f, 0.6f, 3.2f), new Vector3(0f, 0.3f, 0f), 3f));
             }
             var top = new GameObject("Turret", go.transform);
             top.transform.localPosition = new Vector3(0f, 1.28f, 0f);
             Render(top, turret, m.props);
-            bodies.Add(Part(top, new Vector3(1.4f, 0.56f, 1.6f), new Vector3(0f, 0f, -0.1f), 4f));
+            bodies.Add(TankPart(top, new Vector3(1.4f, 0.56f, 1.6f), new Vector3(0f, 0f, -0.1f), 4f));
             Vector3[] mouths = { new(0f, 0f, 2.6f), new(-0.5f, -0.05f, 1.3f), new(0.5f, -0.05f, 1.3f) };
             var muzzles = new Transform[mouths.Length];
             for (int i = 0; i < mouths.Length; i++)
@@ -89,9 +94,92 @@ public static class VehiclePieces
             shooter.spawner = muzzles;
             shooter.rbs = bodies.ToArray();
         }));
+        RegisterHelicopter(runtime, content);
+    }
+
+    static void RegisterHelicopter(Runtime runtime, ContentLibrary content)
+    {
+        var m = content.materials;
+        var cabin = content.meshes.Get("HeliCabin", b =>
+        {
+            Ball(b, new Vector3(0f, 0f, 0.1f), new Vector3(1.5f, 1.4f, 2.5f), Crimson);
+            Ball(b, new Vector3(0f, 0.12f, 0.75f), new Vector3(1.05f, 0.8f, 1.1f), Hex("#FFD180"));
+            Box(b, new Vector3(0f, 0.72f, -0.1f), new Vector3(0.5f, 0.25f, 0.8f), Gunmetal);
+            Box(b, new Vector3(0f, -0.05f, -0.2f), new Vector3(1.52f, 0.12f, 1.2f), Brass);
+            for (int side = -1; side <= 1; side += 2)
+            {
+                Box(b, new Vector3(0.85f * side, -0.3f, 0.1f), new Vector3(0.5f, 0.08f, 0.25f), Gunmetal);
+                Cylinder(b, new Vector3(1.05f * side, -0.3f, 0.25f), 0.13f, 0.9f, new Vector3(90, 0, 0), Red);
+                Cone(b, new Vector3(1.05f * side, -0.3f, 0.7f), 0.13f, 0.18f, new Vector3(90, 0, 0), Hot);
+            }
+        });
+        var tail = content.meshes.Get("HeliTail", b =>
+        {
+            Tapered(b, new Vector3(0f, -0.2f, -1.4f), new Vector2(0.4f, 1.4f), new Vector2(0.2f, 1.2f), 0.4f, Red);
+            Box(b, new Vector3(0f, 0.15f, -2.1f), new Vector3(0.08f, 0.8f, 0.4f), Crimson);
+            Box(b, new Vector3(0.08f, 0.25f, -2.15f), new Vector3(0.04f, 0.6f, 0.08f), Hot);
+        });
+        var rotor = content.meshes.Get("HeliRotor", b =>
+        {
+            Cylinder(b, Vector3.Zero, 0.12f, 0.2f, Vector3.Zero, Gunmetal);
+            Box(b, new Vector3(0f, 0.08f, 0f), new Vector3(4.6f, 0.04f, 0.22f), Shade(Gunmetal, 1.3f));
+            Box(b, new Vector3(0f, 0.08f, 0f), new Vector3(0.22f, 0.04f, 4.6f), Shade(Gunmetal, 1.3f));
+            Box(b, new Vector3(2.2f, 0.09f, 0f), new Vector3(0.2f, 0.04f, 0.23f), Brass);
+            Box(b, new Vector3(-2.2f, 0.09f, 0f), new Vector3(0.2f, 0.04f, 0.23f), Brass);
+        });
+        var skids = content.meshes.Get("HeliSkids", b =>
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                Cylinder(b, new Vector3(0.6f * side, 0f, 0.1f), 0.05f, 2.0f, new Vector3(90, 0, 0), Gunmetal);
+                Box(b, new Vector3(0.55f * side, 0.25f, 0.55f), new Vector3(0.05f, 0.5f, 0.05f), Gunmetal);
+                Box(b, new Vector3(0.55f * side, 0.25f, -0.35f), new Vector3(0.05f, 0.5f, 0.05f), Gunmetal);
+            }
+        });
+        runtime.Resources.Register(new Template(Helicopter, go =>
+        {
+            var shooter = go.AddComponent<ShooterObj>();
+            shooter.poolIndex = Array.IndexOf(WeaponPieces.PoolOrder, WeaponPieces.Bullet);
+            // It turns as one, high up: its own spot on the ground stays still below it.
+            var frame = new GameObject("Airframe", go.transform);
+            frame.transform.localPosition = new Vector3(0f, HoverHeight, 0f);
+            var bodies = new List<Rigidbody>();
+            GameObject Piece(string name, Mesh mesh, Vector3 at, Vector3 size, Vector3 center, float mass)
+            {
+                var piece = Visual(frame.transform, name, mesh, m.props, at);
+                bodies.Add(Part(piece, size, center, mass));
+                piece.AddComponent<HelicopterView>();
+                return piece;
+            }
+            var body = Piece("Cabin", cabin, Vector3.Zero, new Vector3(1.5f, 1.4f, 2.5f), new Vector3(0f, 0f, 0.1f), 4f);
+            // Nose down a little, as a hovering gunship leans into its aim.
+            body.transform.localRotation = MathUtil.Euler(6f, 0f, 0f);
+            Piece("Tail", tail, Vector3.Zero, new Vector3(0.4f, 0.9f, 1.6f), new Vector3(0f, 0f, -1.6f), 1.5f);
+            var blades = Piece("Rotor", rotor, new Vector3(0f, 0.95f, -0.1f), new Vector3(4.6f, 0.2f, 0.4f), Vector3.Zero, 1f);
+            blades.AddComponent<YRotation>().rotationSpeed = RotorSpin;
+            Piece("Skids", skids, new Vector3(0f, -0.95f, 0f), new Vector3(1.3f, 0.5f, 2.0f), new Vector3(0f, 0.15f, 0.1f), 1f);
+            var muzzles = new Transform[2];
+            for (int i = 0; i < 2; i++)
+            {
+                var muzzle = new GameObject($"Muzzle{i}", frame.transform);
+                muzzle.transform.localPosition = new Vector3(i == 0 ? -1.05f : 1.05f, -0.3f, 0.85f);
+                muzzles[i] = muzzle.transform;
+            }
+            shooter.rotateTransform = frame.transform;
+            shooter.spawner = muzzles;
+            shooter.rbs = bodies.ToArray();
+        }));
     }
 
     /// <summary>A piece of the tank the swords can cut: solid, kinematic until the tank is destroyed, knowing its shooter.</summary>
+    static Rigidbody TankPart(GameObject go, Vector3 size, Vector3 center, float mass)
+    {
+        var rb = Part(go, size, center, mass);
+        go.AddComponent<TankParts>();
+        return rb;
+    }
+
+    /// <summary>A piece the swords can cut, kinematic until its shooter is destroyed.</summary>
     static Rigidbody Part(GameObject go, Vector3 size, Vector3 center, float mass)
     {
         go.layer = PhysicsLayers.SliceableProp;
@@ -99,7 +187,6 @@ public static class VehiclePieces
         var rb = go.AddComponent<Rigidbody>();
         rb.isKinematic = true;
         rb.mass = mass;
-        go.AddComponent<TankParts>();
         return rb;
     }
 }

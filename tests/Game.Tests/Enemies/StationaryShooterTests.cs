@@ -16,6 +16,7 @@ public class StationaryShooterTests
     [InlineData(WeaponPieces.Turret, 10f, true, 0)]
     [InlineData(VehiclePieces.Tank, 19.9f, false, 6)]
     [InlineData(VehiclePieces.Tank, 20f, false, 0)]
+    [InlineData(VehiclePieces.Helicopter, 19.9f, false, 6)]
     public void A_shooter_fires_a_volley_on_entering_its_band_then_every_interval_and_never_at_a_runner_in_the_air(string template, float distance, bool inAir, int expected)
     {
         using var s = new EnemyScene();
@@ -49,14 +50,14 @@ public class StationaryShooterTests
     [Theory]
     [InlineData(WeaponPieces.Turret)]
     [InlineData(VehiclePieces.Tank)]
+    [InlineData(VehiclePieces.Helicopter)]
     public void A_destroyed_shooter_falls_apart_once_and_fires_no_more(string template)
     {
         using var s = new EnemyScene();
         var turret = Shooter(s, template, s.players.playerTransform!.position + new Vector3(4f, 0f, 8f));
         GlobalData.isInGamePlay = true;
         s.host.Step(2);
-        var head = turret.rotateTransform!;
-        float height = head.position.Y;
+        float height = Top(turret);
         // A tank's parts know their shooter, so a cut part can tell which tank it belongs to.
         Assert.All(turret.gameObject.GetComponentsInChildren<TankParts>(), part => Assert.Same(turret, part.shooterObj));
 
@@ -67,8 +68,16 @@ public class StationaryShooterTests
 
         Assert.True(turret.isDead);
         Assert.All(turret.rbs, rb => Assert.False(rb.isKinematic));
-        Assert.True(head.position.Y < height - 0.3f, $"the head stays at {head.position}");
+        Assert.True(Top(turret) < height - 0.3f, $"the top part stays at {Top(turret)}");
         Assert.Empty(Flying(s));
+    }
+
+    /// <summary>The height of the shooter's highest part.</summary>
+    static float Top(ShooterObj shooter)
+    {
+        float top = float.MinValue;
+        foreach (var rb in shooter.rbs) top = MathF.Max(top, rb.transform.position.Y);
+        return top;
     }
 
     static ShooterObj Shooter(EnemyScene s, string template, Vector3 at) =>
