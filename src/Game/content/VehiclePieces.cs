@@ -11,8 +11,8 @@ namespace Game.content;
 
 /// <summary>
 /// The heavy stationary shooters: a tank, crimson with gunmetal tracks, whose turret turns to the runner and
-/// fires a volley of three (the cannon and two guns beside it); and a helicopter hovering high beside the
-/// course, turning its nose to the runner and firing from its two rocket pods. Their parts are separate
+/// fires a volley of three breakable shells (the cannon and two guns beside it); and a helicopter hovering high beside the
+/// course, turning its nose to the runner and firing a homing missile from each of its two pods. Their parts are separate
 /// bodies, so a destroyed one falls apart.
 /// </summary>
 public static class VehiclePieces
@@ -67,7 +67,7 @@ public static class VehiclePieces
         {
             var shooter = go.AddComponent<ShooterObj>();
             shooter.interval = TankInterval;
-            shooter.poolIndex = Array.IndexOf(WeaponPieces.PoolOrder, WeaponPieces.Bullet);
+            shooter.poolIndex = Array.IndexOf(WeaponPieces.PoolOrder, WeaponPieces.TankShell);
             var hullBody = TankPart(go, new Vector3(2.1f, 0.75f, 3.0f), new Vector3(0f, 0.37f, 0f), 10f);
             Render(go, hull, m.props);
             var bodies = new List<Rigidbody> { hullBody };
@@ -139,7 +139,7 @@ public static class VehiclePieces
         runtime.Resources.Register(new Template(Helicopter, go =>
         {
             var shooter = go.AddComponent<ShooterObj>();
-            shooter.poolIndex = Array.IndexOf(WeaponPieces.PoolOrder, WeaponPieces.Bullet);
+            shooter.poolIndex = Array.IndexOf(WeaponPieces.PoolOrder, WeaponPieces.Missile);
             // It turns as one, high up: its own spot on the ground stays still below it.
             var frame = new GameObject("Airframe", go.transform);
             frame.transform.localPosition = new Vector3(0f, HoverHeight, 0f);

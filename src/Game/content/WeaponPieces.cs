@@ -24,7 +24,9 @@ public static class WeaponPieces
     /// <summary>How far the flame's harmful jet reaches from the gun's nozzle.</summary>
     public const float FlameLength = 2.2f;
     /// <summary>The shot templates of the enemy projectile pool, in pool order.</summary>
-    public static readonly string[] PoolOrder = { Bullet };
+    public const string TankShell = "TankShell";
+    public const string Missile = "Missile";
+    public static readonly string[] PoolOrder = { Bullet, TankShell, Missile };
     public const string PoolName = "EnemyProjectiles";
 
     static readonly Color Gunmetal = Hex("#2B2D36");
@@ -37,6 +39,8 @@ public static class WeaponPieces
         RegisterTurret(runtime, content);
         RegisterBlade(runtime, content);
         RegisterFlameGun(runtime, content);
+        RegisterShell(runtime, content);
+        RegisterMissile(runtime, content);
         var m = content.materials;
         var gun = content.meshes.Get(Pistol, b =>
         {
@@ -90,6 +94,110 @@ public static class WeaponPieces
             view.trailRenderer = trail;
             view.deadCollider = harm;
         }));
+    }
+
+    /// <summary>
+    /// The tank's breakable shell: a brass-banded slug, glowing hot at the nose, built of two halves split along
+    /// its length that spin apart when it breaks. Its small core is deadly, its larger shell the sword cuts.
+    /// </summary>
+    static void RegisterShell(Runtime runtime, ContentLibrary content)
+    {
+        var m = content.materials;
+        var left = content.meshes.Get("TankShellLeft", b => ShellHalf(b, -1f));
+        var right = content.meshes.Get("TankShellRight", b => ShellHalf(b, 1f));
+        runtime.Resources.Register(new Template(TankShell, go =>
+        {
+            var view = go.AddComponent<ProjectileView1>();
+            Render(go, left, m.props);
+            Visual(go.transform, "WholeRight", right, m.props);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.useGravity = false;
+            var halves = new Rigidbody[2];
+            for (int i = 0; i < 2; i++)
+            {
+                var half = Visual(go.transform, i == 0 ? "HalfLeft" : "HalfRight", i == 0 ? left : right, m.props);
+                half.layer = PhysicsLayers.Ragdoll;
+                Volume(half, new Vector3(0.16f, 0.3f, 0.6f), new Vector3(i == 0 ? -0.08f : 0.08f, 0f, 0f), trigger: false);
+                halves[i] = half.AddComponent<Rigidbody>();
+                halves[i].mass = 0.3f;
+                halves[i].isKinematic = true;
+                half.SetActive(false);
+            }
+            var harm = new GameObject("Harm", go.transform) { layer = PhysicsLayers.DeadlyHazard };
+            var core = harm.AddComponent<SphereCollider>();
+            core.radius = 0.2f;
+            core.isTrigger = true;
+            var shell = new GameObject("Shell", go.transform) { layer = PhysicsLayers.SliceableProp };
+            var ball = shell.AddComponent<SphereCollider>();
+            ball.radius = 0.5f;
+            ball.isTrigger = true;
+            shell.AddComponent<ProjectileCollider>().projectileView1 = view;
+            var trail = go.AddComponent<TrailRenderer>();
+            trail.time = 0.3f;
+            trail.widthCurve = new FloatCurve(0.3f, 0f, 0.8f);
+            trail.colorGradient = new ColorGradient(Brass, Hot.WithAlpha(0f));
+            trail.material = m.trail;
+            view.trailRenderer = trail;
+            view.deadCollider = harm;
+            view.rb = rb;
+            view.rb1 = halves[0];
+            view.rb2 = halves[1];
+            view.deadMat = m.enemyDead;
+        }));
+    }
+
+    /// <summary>
+    /// The helicopter's homing missile: a red rocket with gunmetal fins and a smoky trail. Its small core is
+    /// deadly; a fuse volume around it sets it off on touching the ground.
+    /// </summary>
+    static void RegisterMissile(Runtime runtime, ContentLibrary content)
+    {
+        var m = content.materials;
+        var mesh = content.meshes.Get(Missile, b =>
+        {
+            Cylinder(b, Vector3.Zero, 0.08f, 0.6f, new Vector3(90, 0, 0), Hex("#D32F2F"));
+            Cone(b, new Vector3(0f, 0f, 0.3f), 0.08f, 0.16f, new Vector3(90, 0, 0), Core);
+            Box(b, new Vector3(0f, 0f, -0.24f), new Vector3(0.3f, 0.03f, 0.12f), Gunmetal);
+            Box(b, new Vector3(0f, 0f, -0.24f), new Vector3(0.03f, 0.3f, 0.12f), Gunmetal);
+            Box(b, new Vector3(0f, 0f, -0.31f), new Vector3(0.1f, 0.1f, 0.04f), Hot);
+        });
+        runtime.Resources.Register(new Template(Missile, go =>
+        {
+            var missile = go.AddComponent<MissileController>();
+            var body = Visual(go.transform, "Body", mesh, m.props);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.mass = 0.4f;
+            var harm = new GameObject("Harm", go.transform) { layer = PhysicsLayers.DeadlyHazard };
+            var core = harm.AddComponent<SphereCollider>();
+            core.radius = 0.2f;
+            core.isTrigger = true;
+            // The deadly layer never meets the ground, so the ground contact has a volume of its own.
+            var fuse = new GameObject("Fuse", go.transform);
+            var ball = fuse.AddComponent<SphereCollider>();
+            ball.radius = 0.15f;
+            ball.isTrigger = true;
+            var trail = go.AddComponent<TrailRenderer>();
+            trail.time = 0.5f;
+            trail.widthCurve = new FloatCurve(0.22f, 0.05f, 0.8f);
+            trail.colorGradient = new ColorGradient(Hot, Hex("#9E9E9E").WithAlpha(0f));
+            trail.material = m.trail;
+            var blast = Effects.Burst(go.transform, "Blast", Hex("#FFE45C"), Hex("#FF3D00"), m.spark, 40, 5f, 0.6f);
+            missile.missileRigbody = rb;
+            missile.trail = trail;
+            missile.missileExplosion = blast;
+            missile.deadCollider = harm;
+            missile.body = body;
+        }));
+    }
+
+    /// <summary>One lengthwise half of the shell (<paramref name="side"/> -1 left, 1 right): casing, band and hot nose.</summary>
+    static void ShellHalf(MeshBuilder b, float side)
+    {
+        Box(b, new Vector3(0.075f * side, 0f, -0.05f), new Vector3(0.15f, 0.28f, 0.42f), Gunmetal);
+        Box(b, new Vector3(0.078f * side, 0f, 0.06f), new Vector3(0.156f, 0.3f, 0.08f), Brass);
+        Box(b, new Vector3(0.06f * side, 0f, 0.22f), new Vector3(0.12f, 0.2f, 0.14f), Hot);
     }
 
     /// <summary>The spinner's blade: in the hand bone's space it runs on down the arm, its whole edge deadly.</summary>

@@ -35,7 +35,7 @@ public class StationaryShooterTests
             foreach (var shot in Flying(s))
             {
                 shots.Add(s.t.runtime.Time.time - start);
-                shot.Disable();
+                Stop(shot);
             }
         }
 
@@ -63,7 +63,7 @@ public class StationaryShooterTests
 
         turret.Dead();
         turret.Dead();
-        foreach (var shot in Flying(s)) shot.Disable();
+        foreach (var shot in Flying(s)) Stop(shot);
         s.host.StepSeconds(4f);
 
         Assert.True(turret.isDead);
@@ -83,15 +83,100 @@ public class StationaryShooterTests
     static ShooterObj Shooter(EnemyScene s, string template, Vector3 at) =>
         s.t.runtime.Resources.LoadTemplate(template)!.Instantiate(s.t.runtime, at, Quaternion.Identity, active: true).GetComponent<ShooterObj>()!;
 
-    static List<ProjectileView> Flying(EnemyScene s)
+    /// <summary>Shots of either kind still flying.</summary>
+    static List<GameObject> Flying(EnemyScene s)
     {
-        var list = new List<ProjectileView>();
+        var list = new List<GameObject>();
         foreach (var go in s.enemies.projectilePool!.list)
         {
             if (go == null || !go.activeSelf) continue;
-            var p = go.GetComponent<ProjectileView>()!;
-            if (!p.Dead) list.Add(p);
+            var straight = go.GetComponent<ProjectileView>();
+            var breakable = go.GetComponent<ProjectileView1>();
+            var missile = go.GetComponent<MissileController>();
+            bool dead = straight != null ? straight.Dead : breakable != null ? breakable.Dead : missile!.IsDead;
+            if (!dead) list.Add(go);
         }
         return list;
+    }
+
+    static void Stop(GameObject shot)
+    {
+        var straight = shot.GetComponent<ProjectileView>();
+        var breakable = shot.GetComponent<ProjectileView1>();
+        if (straight != null) straight.Disable();
+        else if (breakable != null) breakable.Disable();
+        else shot.GetComponent<MissileController>()!.Dead();
+    }
+
+    [Fact]
+    public void A_destroyed_tank_breaks_its_shells_in_flight_once_and_the_pool_fires_them_whole_again()
+    {
+        using var s = new EnemyScene();
+        var runner = s.players.playerTransform!;
+        var tank = Shooter(s, VehiclePieces.Tank, runner.position + new Vector3(4f, 0f, 15f));
+        GlobalData.isInGamePlay = true;
+        s.host.Step(2);
+        var shells = new List<ProjectileView1>();
+        foreach (var go in Flying(s)) shells.Add(go.GetComponent<ProjectileView1>()!);
+        Assert.Equal(3, shells.Count);
+        var first = shells[0];
+        var start = first.transform.position;
+        s.host.StepSeconds(0.5f);
+        // Straight at the runner, half a metre up.
+        var aim = Vector3.Normalize(runner.position + new Vector3(0f, 0.5f, 0f) - start);
+        Assert.True(Vector3.Dot(Vector3.Normalize(first.transform.position - start), aim) > 0.99f);
+
+        tank.Dead();
+        var half = first.rb1!;
+        Assert.All(shells, shell => Assert.True(shell.Dead));
+        Assert.All(shells, shell => Assert.False(shell.gameObject.activeSelf));
+        Assert.Null(half.transform.parent);
+        Assert.True(half.gameObject.activeInHierarchy);
+        Assert.False(half.isKinematic);
+        Assert.Same(first.deadMat, half.GetComponent<Engine.Rendering.MeshRenderer>()!.material);
+        first.Disable();
+        first.OnTriggerEnter(first.deadCollider!.GetComponent<Engine.Physics.Collider>()!);
+        Assert.False(first.gameObject.activeSelf);
+
+        // Another tank's volley takes the broken shells back, whole, their halves hidden inside again.
+        int pooled = s.enemies.projectilePool!.list.Count;
+        Shooter(s, VehiclePieces.Tank, runner.position + new Vector3(-4f, 0f, 15f));
+        s.host.Step(2);
+        Assert.Equal(pooled, s.enemies.projectilePool.list.Count);
+        Assert.True(first.gameObject.activeSelf && !first.Dead);
+        Assert.Same(first.transform, half.transform.parent);
+        Assert.False(half.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_helicopters_missiles_home_on_the_runner_and_explode_with_it_then_return_to_the_pool()
+    {
+        using var s = new EnemyScene();
+        var runner = s.players.playerTransform!;
+        // Beside the runner, facing away: the missiles leave the pods heading off and must turn back.
+        var heli = s.t.runtime.Resources.LoadTemplate(VehiclePieces.Helicopter)!.Instantiate(s.t.runtime, runner.position + new Vector3(8f, 0f, 10f), Quaternion.Identity, active: true).GetComponent<ShooterObj>()!;
+        heli.IsToRotate = false;
+        GlobalData.isInGamePlay = true;
+        s.host.Step(2);
+        var missiles = new List<MissileController>();
+        foreach (var go in Flying(s)) missiles.Add(go.GetComponent<MissileController>()!);
+        Assert.Equal(2, missiles.Count);
+        var first = missiles[0];
+        var target = first.target!;
+        float Off(MissileController m) => MathUtil.Angle(MathUtil.LookRotation(target.position - m.transform.position), m.transform.rotation);
+        float before = Off(first);
+        s.host.StepSeconds(0.8f);
+        Assert.True(Off(first) < before - 30f, $"{before} -> {Off(first)}");
+        Assert.True(first.deadCollider!.activeSelf);
+
+        heli.Dead();
+        Assert.All(missiles, m => Assert.True(m.IsDead));
+        Assert.False(first.deadCollider.activeSelf);
+        var stopped = first.transform.position;
+        s.host.StepSeconds(1f);
+        Assert.True(first.gameObject.activeSelf);
+        Assert.Equal(stopped, first.transform.position);
+        s.host.StepSeconds(1f);
+        Assert.All(missiles, m => Assert.False(m.gameObject.activeSelf));
     }
 }
