@@ -8,6 +8,7 @@ namespace Engine.Navigation;
 /// (70 straight, 99 diagonal: within 0.01% of the true ratio), so the open list is a ring of buckets by
 /// estimated total, taken newest first, and every push and pop is constant time. Search buffers are sized
 /// to the grid once and reused through generation stamps, so a query allocates nothing once warm.
+/// The stamps sit in an array of their own: most neighbours are turned away on their stamp alone.
 /// </summary>
 internal sealed class NavPathfinder
 {
@@ -21,8 +22,6 @@ internal sealed class NavPathfinder
     {
         public int cost;
         public int parent;
-        public int seen;
-        public int closed;
     }
 
     /// <summary>An open-list entry; a cell reached again more cheaply is entered again and the dearer entry skipped.</summary>
@@ -35,6 +34,8 @@ internal sealed class NavPathfinder
 
     readonly NavGrid _grid;
     readonly Node[] _nodes;
+    /// <summary>Per cell, which search saw it (twice the generation) or closed it (one more), kept apart so the neighbour test reads 4 bytes.</summary>
+    readonly int[] _stamps;
     readonly int[] _buckets = new int[BucketCount];
     Entry[] _entries;
     int _entryCount;
@@ -47,6 +48,7 @@ internal sealed class NavPathfinder
         _grid = grid;
         int n = grid.cellCount;
         _nodes = new Node[n];
+        _stamps = new int[n];
         _entries = new Entry[Math.Max(64, n)];
         for (int d = 0; d < 8; d++) _offsets[d] = NavGrid.StepZ[d] * grid.width + NavGrid.StepX[d];
     }
@@ -80,12 +82,13 @@ internal sealed class NavPathfinder
 
     int Search(int startCell, int goalCell, int gx, int gz)
     {
-        if (++_generation == int.MaxValue)
+        if (++_generation == int.MaxValue / 2)
         {
-            Array.Clear(_nodes);
+            Array.Clear(_stamps);
             _generation = 1;
         }
-        int generation = _generation;
+        int seen = _generation * 2, closed = seen + 1;
+        var stamps = _stamps;
         int width = _grid.width;
         var nodes = _nodes;
         var links = _grid.Links;
@@ -95,7 +98,7 @@ internal sealed class NavPathfinder
 
         nodes[startCell].cost = 0;
         nodes[startCell].parent = startCell;
-        nodes[startCell].seen = generation;
+        stamps[startCell] = seen;
         int startH = Heuristic(startCell % width - gx, startCell / width - gz);
         int bucket = startH;
         Push(bucket, startCell, 0);
@@ -110,24 +113,25 @@ internal sealed class NavPathfinder
             open--;
             int current = entry.cell;
             ref Node node = ref nodes[current];
-            if (node.closed == generation || entry.cost != node.cost) continue;
+            if (stamps[current] == closed || entry.cost != node.cost) continue;
             if (current == goalCell) return current;
-            node.closed = generation;
+            stamps[current] = closed;
             int cx = current % width, cz = current / width;
             int h = bucket - entry.cost;
             if (h < bestH || (h == bestH && current < best)) { bestH = h; best = current; }
-            int link = links[current];
-            for (int d = 0; d < 8; d++)
+            // Only the linked directions, lowest first.
+            for (int link = links[current]; link != 0; link &= link - 1)
             {
-                if ((link & (1 << d)) == 0) continue;
+                int d = System.Numerics.BitOperations.TrailingZeroCount(link);
                 int next = current + _offsets[d];
-                ref Node n = ref nodes[next];
-                if (n.closed == generation) continue;
+                int stamp = stamps[next];
+                if (stamp == closed) continue;
                 int cost = entry.cost + (d >= 4 ? Diagonal : Straight);
-                if (n.seen == generation && cost >= n.cost) continue;
+                ref Node n = ref nodes[next];
+                if (stamp == seen && cost >= n.cost) continue;
                 n.cost = cost;
                 n.parent = current;
-                n.seen = generation;
+                stamps[next] = seen;
                 Push(cost + Heuristic(cx + NavGrid.StepX[d] - gx, cz + NavGrid.StepZ[d] - gz), next, cost);
                 open++;
             }

@@ -244,7 +244,7 @@ internal sealed class BodyRegistry
     }
 
     /// <summary>The nearest body on the collider's object or above it that is in the world.</summary>
-    static Rigidbody? FindOwner(Collider c)
+    internal static Rigidbody? FindOwner(Collider c)
     {
         for (Transform? t = c.transform; t != null; t = t.parent)
         {

@@ -30,6 +30,9 @@ public abstract class Collider : Component
     internal Vector3 syncedPosition;
     internal Quaternion syncedRotation;
 
+    /// <summary>A trigger's overlaps in the trigger tracker's list: this step's and the last step's ranges, and which step wrote them.</summary>
+    internal int pairStart, pairCount, lastPairStart, lastPairCount, pairStep = int.MinValue;
+
     public bool isTrigger
     {
         get => _isTrigger;

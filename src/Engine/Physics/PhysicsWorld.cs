@@ -62,9 +62,17 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Trigger overlaps found by the last step.</summary>
     public int triggerOverlapCount => _triggerTracker.overlapCount;
 
+    /// <summary>For tests: how triggers gather their neighbours (see <see cref="TriggerTracker.forceSweep"/>).</summary>
+    internal bool? triggerSweep
+    {
+        get => _triggerTracker.forceSweep;
+        set => _triggerTracker.forceSweep = value;
+    }
+
     protected internal override void Initialize()
     {
         jitter = new World { SubstepCount = 4, SolveMode = SolveMode.Deterministic };
+        JitterReserve.Reserve(jitter);
         _contacts = new ContactTracker(_byShape);
         _registry = new BodyRegistry(jitter, _contacts, _byShape);
         _poses = new PoseSync(_registry);

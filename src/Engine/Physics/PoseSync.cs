@@ -91,7 +91,13 @@ internal sealed class PoseSync
             c.shape?.RigidBody.ClearContactCache();
         }
         bool sameBody = c.owner != null && ReferenceEquals(c.owner.transform, t);
-        if (!sameBody && !ReferenceEquals(t.parent, c.builtParent)) return true;
+        if (!sameBody && !ReferenceEquals(t.parent, c.builtParent))
+        {
+            if (c.owner != null || BodyRegistry.FindOwner(c) != null) return true;
+            // A static collider moved under a parent with no body above it (a dead enemy let go of the level)
+            // keeps its static body, and with it its contacts and trigger overlaps.
+            c.builtParent = t.parent;
+        }
         Vector3 scale = t.lossyScale;
         return scale != c.builtScale && !Rescale(c, scale);
     }

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// Emits and moves camera-facing particles. The render world simulates every enabled system once per
 /// frame in its update (scaled time), after routines. Particles live in a fixed pool of
-/// <see cref="maxParticles"/> made at the first play, so steady play allocates nothing.
+/// <see cref="maxParticles"/>, made when that size is set or else at the first play, so steady play allocates nothing.
 ///
 /// States: <see cref="Play"/> starts a cycle of <see cref="duration"/> seconds (repeating when
 /// <see cref="loop"/>); <see cref="Stop"/> ends emission at once and the system reads as stopped, while
@@ -32,7 +32,19 @@ public sealed class ParticleSystem : Component
     /// <summary>Fraction of speed lost per second (0 keeps it).</summary>
     public float drag;
     public ParticleSimulationSpace simulationSpace = ParticleSimulationSpace.Local;
-    public int maxParticles = 1000;
+    /// <summary>
+    /// Size of the particle pool. Setting it makes the pool there and then, while the effect is built, so one
+    /// first played in the middle of a run (a kill's sparks, a power-up's glow) allocates nothing.
+    /// </summary>
+    public int maxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            EnsurePool();
+        }
+    }
     /// <summary>Particles per second while emitting.</summary>
     public float rateOverTime = 10f;
     public readonly List<ParticleBurst> bursts = new();
@@ -43,6 +55,7 @@ public sealed class ParticleSystem : Component
     GameRandom? _random;
     readonly List<ParticleSystem> _family = new();
     Particle[] _particles = Array.Empty<Particle>();
+    int _maxParticles = 1000;
     int _count;
     float _cycleTime;
     float _emitDebt;

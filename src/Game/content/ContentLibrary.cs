@@ -82,6 +82,7 @@ public sealed class ContentLibrary
         }
         TerrainPieces.Register(runtime, content);
         PropPieces.Register(runtime, content);
+        SliceProps.Register(runtime, content);
         HazardPieces.Register(runtime, content);
         PadPieces.Register(runtime, content);
         TrackPieces.Register(runtime, content);

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.core;
+using Game.enemies;
 using static Game.content.PieceKit;
 using static Game.content.ShapeKit;
 
@@ -11,7 +12,7 @@ namespace Game.content;
 /// <summary>
 /// The deadly pieces, all warm reds and oranges with trigger volumes on the hazard layers: spike beds and
 /// lava pools (sized by their scale), spinning and sliding saws, the spinning bar, the sliding block,
-/// and the fall sentinel, an invisible trigger under the course that ends a run that falls off.
+/// and the fall sentinel, an invisible mark under the course that ends a run that drops below it.
 /// </summary>
 public static class HazardPieces
 {
@@ -93,11 +94,7 @@ public static class HazardPieces
             Render(go, block, m.props);
             Volume(go, new Vector3(1.4f, 1.1f, 1.4f), new Vector3(0, 0.55f, 0), trigger: true);
         }));
-        runtime.Resources.Register(new Template(FallSentinel, go =>
-        {
-            go.layer = PhysicsLayers.DeadlyHazard;
-            Volume(go, Vector3.One, Vector3.Zero, trigger: true);
-        }));
+        runtime.Resources.Register(new Template(FallSentinel, go => go.AddComponent<FallCheck>()));
     }
 
     static void BuildSaw(GameObject go, Mesh blade, Mesh slot, ContentMaterials m, bool sliding)

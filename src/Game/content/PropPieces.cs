@@ -3,13 +3,14 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.core;
+using Game.enemies;
 using static Game.content.PieceKit;
 using static Game.content.ShapeKit;
 
 namespace Game.content;
 
 /// <summary>
-/// Props that dress a course: crates and towers the swords will cut (sliceable layer), grass tufts,
+/// Props that dress a course: crates and grass tufts the swords cut (sliceable layer), towers,
 /// trees, rocks, clouds and the start pad. Trees, clouds and the start pad have no volume.
 /// </summary>
 public static class PropPieces
@@ -23,6 +24,8 @@ public static class PropPieces
     public const string Cloud = "Cloud";
     public const string StartPad = "StartPad";
 
+    static readonly Color CrateInside = Hex("#F5D29A"), GrassInside = Hex("#D8F7A0");
+
     public static void Register(Runtime runtime, ContentLibrary content)
     {
         var m = content.materials;
@@ -33,8 +36,7 @@ public static class PropPieces
             go.layer = PhysicsLayers.SliceableProp;
             Render(go, crate, m.props);
             Volume(go, Vector3.One, new Vector3(0, 0.5f, 0), trigger: false);
-            var body = go.AddComponent<Rigidbody>();
-            body.mass = 2f;
+            SliceProps.Cuttable(go, CrateInside, density: 1.1f);
         }));
         var tower = c.Get(Tower, TowerMesh);
         runtime.Resources.Register(new Template(Tower, go =>
@@ -50,6 +52,9 @@ public static class PropPieces
             go.layer = PhysicsLayers.SliceableProp;
             Render(go, grass, m.props);
             Volume(go, new Vector3(0.9f, 0.8f, 0.9f), new Vector3(0, 0.4f, 0), trigger: true);
+            go.AddComponent<GrassView>();
+            // Blades are thin: their pieces may be far smaller than a block's, and are dense enough to weigh about as much.
+            SliceProps.Cuttable(go, GrassInside, density: 5f, minPieceVolume: 0.00002f).isGrass = true;
         }));
         Decoration(runtime, Tree, c.Get(Tree, TreeMesh), m.props);
         Decoration(runtime, Pine, c.Get(Pine, PineMesh), m.props);

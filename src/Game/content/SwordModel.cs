@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Slicing;
 using Game.core;
 using Game.player;
 using P = Game.content.SwordParts;
@@ -10,7 +11,8 @@ namespace Game.content;
 
 /// <summary>
 /// Builds a sword template: the holder (the part that flies) carrying the blade group with the model,
-/// its hit volume and the meter's glowing copy, the two slicer objects (empty, switched by the throw),
+/// its hit volume and the meter's glowing copy, the two slicer objects (each a blade along the sword that cuts the
+/// props it sweeps through, switched on by the throw),
 /// the throw effects and the full-meter glow; beside the holder, the booster's burst.
 /// The model lies along the holder's +Z, so a holder turned level spins flat.
 /// </summary>
@@ -69,10 +71,8 @@ public static class SwordModel
         box.center = new Vector3(0, 0, style.length * 0.5f);
         var hits = hit.AddComponent<SwordColliderView>();
 
-        var normalSlicer = new GameObject(P.NormalThrownSlicer, holder.transform);
-        normalSlicer.SetActive(false);
-        var boostSlicer = new GameObject(P.BoostThrownSlicer, holder.transform);
-        boostSlicer.SetActive(false);
+        var normalSlicer = Slicer(P.NormalThrownSlicer, holder.transform, style.length * DrawnSize.Y);
+        var boostSlicer = Slicer(P.BoostThrownSlicer, holder.transform, style.length * DrawnSize.Y);
 
         Vector3 mid = new(0, 0, style.length * 0.6f);
         var normal = Effects.Streak(holder.transform, P.NormalEffect, style.glow, materials.spark, 0.22f, 40f);
@@ -97,5 +97,17 @@ public static class SwordModel
         view.powerEffect = power.gameObject;
         view.enlargeEffect = enlarge;
         hits.swordView = view;
+    }
+
+    /// <summary>A switched-off slicer whose blade runs from the hilt to the drawn tip and cuts only sliceable props.</summary>
+    static GameObject Slicer(string name, Transform holder, float length)
+    {
+        var slicer = new GameObject(name, holder);
+        slicer.SetActive(false);
+        var blade = slicer.AddComponent<Blade>();
+        blade.edgeStart = Vector3.Zero;
+        blade.edgeEnd = new Vector3(0f, 0f, length);
+        blade.cutLayers = 1 << PhysicsLayers.SliceableProp;
+        return slicer;
     }
 }

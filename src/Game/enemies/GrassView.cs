@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Game.enemies;
 
-/// <summary>Marks cut grass for the sword's sound choice. The sliceable-objects work adds its editing-time placement.</summary>
+/// <summary>Marks grass, so a sword cutting it plays the grass sound.</summary>
 public sealed class GrassView : Component
 {
 }

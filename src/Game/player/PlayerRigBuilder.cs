@@ -75,6 +75,7 @@ public static class PlayerRigBuilder
         controller.trails = options.trails;
         controller.swordProgressMaterial = options.swordProgressMaterial;
         controller.playerTransform = player.transform;
+        if (options.explosions.Count > 0) controller.explosivePool = BuildExplosivePool(runtime, options.explosions);
 
         var view = player.AddComponent<PlayerView>();
         view.rb = body;
@@ -113,6 +114,18 @@ public static class PlayerRigBuilder
             root = player, body = body, controller = controller, view = view, movement = movement, joystick = joystick,
             cameraController = cameraController, camera = camera, cameraAnimator = rigAnimator,
         };
+    }
+
+    /// <summary>A pool of its own at the world's root, so its effects stay where they go off while the runner moves on.</summary>
+    static ObjectPool BuildExplosivePool(Runtime runtime, List<Template> effects)
+    {
+        var go = new GameObject(runtime, "ExplosivePool");
+        go.SetActive(false);
+        var pool = go.AddComponent<ObjectPool>();
+        pool.templates = effects;
+        pool.noOfPreloadObjects = 2;
+        go.SetActive(true);
+        return pool;
     }
 
     static VirtualJoystick BuildJoystick(Runtime runtime, Transform? canvas, out GameObject? canvasRoot)

@@ -24,6 +24,8 @@ public sealed class PlayerRigOptions
     public Transform? canvas;
     /// <summary>The rig's framing clips; <see cref="CameraFraming.Create"/> when absent.</summary>
     public AnimatorController? cameraFraming;
+    /// <summary>The explosive pool's effects (fireball, smoke, tank blast); no pool when empty.</summary>
+    public List<Template> explosions = new();
     /// <summary>The progress swords' shared material ("_Fill").</summary>
     public Material? swordProgressMaterial;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Game.core;
+using Game.enemies;
 using Game.flow;
 using Game.player;
 
@@ -101,7 +102,7 @@ public sealed class BotReferee : Component, IUpdate
     {
         string result = !finished ? "running" : won ? "won" : "lost";
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0} kills={kills} bosses={bosses}");
+            $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0} kills={kills} bosses={bosses} cuts={runtime.GetSystem<LoosePieces>().cuts}");
         return timedOut ? line + " reason=timeout" : line;
     }
 }

@@ -65,6 +65,7 @@ public static class GameScene
             position = options.runnerStart,
             registry = registry,
             swordProgressMaterial = content.materials.swordProgress,
+            explosions = BlastEffects.Templates(content.materials),
         });
         SetSwordThrow(rig.controller);
 

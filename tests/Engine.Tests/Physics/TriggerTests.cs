@@ -248,6 +248,84 @@ public sealed class TriggerTests
         }
     }
 
+    /// <summary>
+    /// A busy scene (moving trigger spheres of several sizes, a static zone, boxes and a falling pile) stepped
+    /// once with a tree query per trigger and once with one pass over the shapes: every step reports the same
+    /// enters, stays and exits.
+    /// </summary>
+    [Fact]
+    public void Many_triggers_found_in_one_pass_over_the_shapes_report_what_a_query_per_trigger_reports()
+    {
+        var byQuery = RunBusyScene(sweep: false);
+        var bySweep = RunBusyScene(sweep: true);
+
+        Assert.True(byQuery.Count > 300, $"{byQuery.Count} events");
+        foreach (var phase in new[] { ":Enter:", ":Stay:", ":Exit:" })
+            Assert.Contains(byQuery, e => e.Contains(phase));
+        Assert.Equal(byQuery, bySweep);
+    }
+
+    static List<string> RunBusyScene(bool sweep)
+    {
+        using var s = new PhysicsScene();
+        s.physics.triggerSweep = sweep;
+        var events = new List<string>();
+        var step = new int[1];
+        s.Ground();
+        var random = new Random(3);
+        for (int i = 0; i < 12; i++)
+            s.Box("Block" + i, new Vector3(random.NextSingle() * 16 - 8, 0.5f, random.NextSingle() * 16 - 8), new Vector3(1 + random.NextSingle() * 2, 1, 1));
+        for (int i = 0; i < 16; i++)
+        {
+            var ball = s.Sphere("Ball" + i, new Vector3(random.NextSingle() * 12 - 6, 2 + i * 0.5f, random.NextSingle() * 12 - 6), 0.4f);
+            PhysicsScene.Body(ball);
+        }
+        s.Box("Zone", new Vector3(3, 1, 3), new Vector3(4, 2, 4), trigger: true).AddComponent<Recorder>().Setup(events, step);
+        for (int i = 0; i < 24; i++)
+        {
+            var probe = s.Sphere("Probe" + i, Vector3.Zero, 0.3f + i % 4 * 0.4f, trigger: true);
+            PhysicsScene.Body(probe, kinematic: true);
+            probe.AddComponent<Circler>().index = i;
+            probe.AddComponent<Recorder>().Setup(events, step);
+        }
+        for (; step[0] < 120; step[0]++) s.Step();
+        events.Sort(StringComparer.Ordinal);
+        return events;
+    }
+
+    /// <summary>Circles the origin at its own radius and speed, one turn in about a hundred steps.</summary>
+    sealed class Circler : Engine.Core.Component, Engine.Core.IFixedUpdate
+    {
+        public int index;
+        float _time;
+
+        public void FixedUpdate()
+        {
+            _time += 0.02f;
+            float radius = 2f + index % 6 * 1.3f, angle = index * 0.9f + _time * (index % 2 == 0 ? 3f : -3f);
+            transform.position = new Vector3(MathF.Cos(angle) * radius, 0.6f, MathF.Sin(angle) * radius);
+        }
+    }
+
+    /// <summary>Writes "step:self:phase:other" for every trigger hook into a list shared by the scene.</summary>
+    sealed class Recorder : Engine.Core.Component, ITriggerEnter, ITriggerStay, ITriggerExit
+    {
+        List<string> _events = null!;
+        int[] _step = null!;
+
+        public void Setup(List<string> events, int[] step)
+        {
+            _events = events;
+            _step = step;
+        }
+
+        public void OnTriggerEnter(Collider other) => _events.Add($"{_step[0]:D3}:{name}:Enter:{other.name}");
+
+        public void OnTriggerStay(Collider other) => _events.Add($"{_step[0]:D3}:{name}:Stay:{other.name}");
+
+        public void OnTriggerExit(Collider other) => _events.Add($"{_step[0]:D3}:{name}:Exit:{other.name}");
+    }
+
     sealed class DestroyOnTouch : Engine.Core.Component, ITriggerEnter
     {
         public void OnTriggerEnter(Collider other) => Engine.Core.GameObject.Destroy(gameObject);

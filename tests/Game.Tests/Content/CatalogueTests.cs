@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -60,7 +61,11 @@ public class CatalogueTests
             {
                 var s = holder.Find(slicer)!;
                 Assert.False(s.gameObject.activeSelf);
-                Assert.Single(s.gameObject.GetComponents<Component>());
+                // Its blade runs along the drawn sword and cuts props only.
+                var blade = s.GetComponent<Engine.Slicing.Blade>()!;
+                Assert.Equal(Vector3.Zero, blade.edgeStart);
+                Assert.True(blade.edgeEnd.Z > 0.5f);
+                Assert.Equal(1 << PhysicsLayers.SliceableProp, blade.cutLayers);
             }
             Assert.NotNull(holder.Find(SwordParts.NormalEffect)!.GetComponent<ParticleSystem>());
             Assert.NotNull(holder.Find(SwordParts.TornadoEffect)!.GetComponent<ParticleSystem>());
@@ -73,7 +78,6 @@ public class CatalogueTests
     [InlineData("FinishCollider", PhysicsLayers.FinishSpot, "")]
     [InlineData("Spikes", PhysicsLayers.DeadlyHazard, "")]
     [InlineData("Lava", PhysicsLayers.DeadlyHazard, "")]
-    [InlineData("FallSentinel", PhysicsLayers.DeadlyHazard, "")]
     [InlineData("Saw", PhysicsLayers.DeadlyHazard2, "Blade")]
     [InlineData("SawSlider", PhysicsLayers.DeadlyHazard2, "Blade")]
     [InlineData("Spinner", PhysicsLayers.DeadlyHazard2, "Bar")]

@@ -34,7 +34,8 @@ sealed class RunnerScene : IDisposable
     PlayerRig? _rig;
 
     /// <param name="before">Sees the runtime before the scene is built (to store choices).</param>
-    public RunnerScene(Vector3? start = null, Action<Runtime>? before = null)
+    /// <param name="pieces">Placed on the ground besides it.</param>
+    public RunnerScene(Vector3? start = null, Action<Runtime>? before = null, params PlacedTemplate[] pieces)
     {
         t = TestRuntime.ForGame(scene: TestRuntime.KeepingTheLog(new GameSceneOptions
         {
@@ -45,7 +46,7 @@ sealed class RunnerScene : IDisposable
         }));
         runtime.Input.source = input;
         TestLevels.Register(runtime, LevelName,
-            TestLevels.Piece(TerrainPieces.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize)));
+            [TestLevels.Piece(TerrainPieces.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize)), .. pieces]);
         before?.Invoke(runtime);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         host.Step(2);

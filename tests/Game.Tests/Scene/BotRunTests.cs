@@ -24,6 +24,8 @@ public class BotRunTests
         Assert.True(game.referee.won, game.referee.ResultLine());
         Assert.True(game.referee.kills > 0, game.referee.ResultLine());
         Assert.Equal(Array.IndexOf(ContentLibrary.BossNames, level) >= 0 ? 1 : 0, game.referee.bosses);
+        // The props beside the route are in the swords' way.
+        Assert.True(game.t.runtime.GetSystem<Game.enemies.LoosePieces>().cuts >= 10, game.referee.ResultLine());
         Assert.Equal(GameOverPage.Name, PageAfter(game, seconds: 4f));
     }
 

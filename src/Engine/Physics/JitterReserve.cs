@@ -1,0 +1,52 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Room in Jitter's own pools and tables, made with the world. Jitter grows them at the first contacts of each
+/// new stretch of a level (ragdolls landing, a volley of shots), which is in the middle of play; it offers no
+/// capacities, so its fields are reached directly (Jitter2 2.13). Those whose types it keeps internal are reached
+/// by reflection, once per world.
+/// </summary>
+internal static class JitterReserve
+{
+    const int Arbiters = 256;
+    const int ArbitersPerShard = 64;
+    const int Entries = 256;
+    const int Bag = 64;
+    const int TreeNodes = 256;
+    const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    public static void Reserve(World world)
+    {
+        var pool = ArbiterPool(world);
+        for (int i = pool.Count; i < Arbiters; i++) pool.Push(new Arbiter());
+        if (Field(Field(world, "arbiters"), "dictionaries") is Dictionary<ArbiterKey, Arbiter>[] shards)
+            foreach (var shard in shards) shard.EnsureCapacity(ArbitersPerShard);
+        foreach (var name in (string[])["sortedContacts", "sortedConstraints", "sortedSmallConstraints", "islandRanges"])
+        {
+            var list = Field(world, name);
+            list?.GetType().GetProperty("Capacity")?.SetValue(list, Entries);
+        }
+        EnsureCapacity(Field(world, "deferredArbiters"), Bag);
+        EnsureCapacity(Field(world, "brokenArbiters"), Bag);
+        var tree = world.DynamicTree;
+        FreeNodes(tree).EnsureCapacity(TreeNodes);
+        EnsureCapacity(Field(tree, "movedProxies"), TreeNodes);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    static extern ref Stack<Arbiter> ArbiterPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    static extern ref Stack<int> FreeNodes(DynamicTree tree);
+
+    static object? Field(object? owner, string name) => owner?.GetType().GetField(name, Private)?.GetValue(owner);
+
+    static void EnsureCapacity(object? bag, int size) =>
+        bag?.GetType().GetMethod("EnsureCapacity", Private, [typeof(int)])?.Invoke(bag, [size]);
+}
