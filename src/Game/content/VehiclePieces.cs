@@ -13,7 +13,8 @@ namespace Game.content;
 /// The heavy stationary shooters: a tank, crimson with gunmetal tracks, whose turret turns to the runner and
 /// fires a volley of three breakable shells (the cannon and two guns beside it); and a helicopter hovering high beside the
 /// course, turning its nose to the runner and firing a homing missile from each of its two pods. Their parts are separate
-/// bodies, so a destroyed one falls apart.
+/// bodies, so a destroyed one falls apart; a sword that cuts the hull, tracks or turret of a tank, or the cabin or
+/// tail of a helicopter, destroys it.
 /// </summary>
 public static class VehiclePieces
 {
@@ -30,6 +31,8 @@ public static class VehiclePieces
     static readonly Color Gunmetal = Hex("#2B2D36");
     static readonly Color Brass = Hex("#FFB300");
     static readonly Color Hot = Hex("#FF6A1F");
+    /// <summary>What a cut shows inside the armour.</summary>
+    static readonly Color Inside = Hex("#5A1A0A");
 
     public static void Register(Runtime runtime, ContentLibrary content)
     {
@@ -68,20 +71,20 @@ public static class VehiclePieces
             var shooter = go.AddComponent<ShooterObj>();
             shooter.interval = TankInterval;
             shooter.poolIndex = Array.IndexOf(WeaponPieces.PoolOrder, WeaponPieces.TankShell);
-            var hullBody = TankPart(go, new Vector3(2.1f, 0.75f, 3.0f), new Vector3(0f, 0.37f, 0f), 10f);
-            Render(go, hull, m.props);
-            var bodies = new List<Rigidbody> { hullBody };
+            // The hull is a part of its own, not the root: a cut replaces the part it cuts, and the shooter stays.
+            var hullPart = Visual(go.transform, "Hull", hull, m.props);
+            var bodies = new List<Rigidbody> { TankPart(hullPart, new Vector3(2.1f, 0.75f, 3.0f), new Vector3(0f, 0.37f, 0f), 10f, shooter) };
             for (int side = -1; side <= 1; side += 2)
             {
                 var t = new GameObject(side < 0 ? "TrackLeft" : "TrackRight", go.transform);
                 t.transform.localPosition = new Vector3(1.25f * side, 0f, 0f);
                 Render(t, track, m.props);
-                bodies.Add(TankPart(t, new Vector3(0.5f, 0.6f, 3.2f), new Vector3(0f, 0.3f, 0f), 3f));
+                bodies.Add(TankPart(t, new Vector3(0.5f, 0.6f, 3.2f), new Vector3(0f, 0.3f, 0f), 3f, shooter));
             }
             var top = new GameObject("Turret", go.transform);
             top.transform.localPosition = new Vector3(0f, 1.28f, 0f);
             Render(top, turret, m.props);
-            bodies.Add(TankPart(top, new Vector3(1.4f, 0.56f, 1.6f), new Vector3(0f, 0f, -0.1f), 4f));
+            bodies.Add(TankPart(top, new Vector3(1.4f, 0.56f, 1.6f), new Vector3(0f, 0f, -0.1f), 4f, shooter));
             Vector3[] mouths = { new(0f, 0f, 2.6f), new(-0.5f, -0.05f, 1.3f), new(0.5f, -0.05f, 1.3f) };
             var muzzles = new Transform[mouths.Length];
             for (int i = 0; i < mouths.Length; i++)
@@ -152,9 +155,11 @@ public static class VehiclePieces
                 return piece;
             }
             var body = Piece("Cabin", cabin, Vector3.Zero, new Vector3(1.5f, 1.4f, 2.5f), new Vector3(0f, 0f, 0.1f), 4f);
+            SliceProps.Cuttable(body, Inside, density: 2f).onSliced = shooter.Dead;
             // Nose down a little, as a hovering gunship leans into its aim.
             body.transform.localRotation = MathUtil.Euler(6f, 0f, 0f);
-            Piece("Tail", tail, Vector3.Zero, new Vector3(0.4f, 0.9f, 1.6f), new Vector3(0f, 0f, -1.6f), 1.5f);
+            var boom = Piece("Tail", tail, Vector3.Zero, new Vector3(0.4f, 0.9f, 1.6f), new Vector3(0f, 0f, -1.6f), 1.5f);
+            SliceProps.Cuttable(boom, Inside, density: 2f).onSliced = shooter.Dead;
             var blades = Piece("Rotor", rotor, new Vector3(0f, 0.95f, -0.1f), new Vector3(4.6f, 0.2f, 0.4f), Vector3.Zero, 1f);
             blades.AddComponent<YRotation>().rotationSpeed = RotorSpin;
             Piece("Skids", skids, new Vector3(0f, -0.95f, 0f), new Vector3(1.3f, 0.5f, 2.0f), new Vector3(0f, 0.15f, 0.1f), 1f);
@@ -171,11 +176,15 @@ public static class VehiclePieces
         }));
     }
 
-    /// <summary>A piece of the tank the swords can cut: solid, kinematic until the tank is destroyed, knowing its shooter.</summary>
-    static Rigidbody TankPart(GameObject go, Vector3 size, Vector3 center, float mass)
+    /// <summary>
+    /// A piece of the tank: solid, kinematic until the tank is destroyed, knowing its shooter. A sword that cuts
+    /// it destroys the tank, so the rest of it falls apart around the cut piece.
+    /// </summary>
+    static Rigidbody TankPart(GameObject go, Vector3 size, Vector3 center, float mass, ShooterObj shooter)
     {
         var rb = Part(go, size, center, mass);
         go.AddComponent<TankParts>();
+        SliceProps.Cuttable(go, Inside, density: 3f).onSliced = shooter.Dead;
         return rb;
     }
 

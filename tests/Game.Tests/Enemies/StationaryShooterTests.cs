@@ -179,4 +179,30 @@ public class StationaryShooterTests
         s.host.StepSeconds(1f);
         Assert.All(missiles, m => Assert.False(m.gameObject.activeSelf));
     }
+
+    [Theory]
+    // shooter, height of the cut
+    [InlineData(VehiclePieces.Tank, 1.3f)]
+    [InlineData(VehiclePieces.Tank, 0.4f)]
+    [InlineData(VehiclePieces.Helicopter, VehiclePieces.HoverHeight)]
+    public void A_cut_through_a_tank_or_helicopter_destroys_it(string template, float height)
+    {
+        using var s = new EnemyScene();
+        var shooter = Shooter(s, template, new Vector3(6f, 0f, 10f));
+        s.host.Step(2);
+
+        // A blade of its own, sliding level across the shooter.
+        var knife = new GameObject(s.t.runtime, "Knife");
+        var blade = knife.AddComponent<Engine.Slicing.Blade>();
+        blade.edgeEnd = new Vector3(0f, 0f, 2f);
+        blade.cutLayers = 1 << PhysicsLayers.SliceableProp;
+        for (int i = 0; i <= 16 && !shooter.isDead; i++)
+        {
+            knife.transform.position = new Vector3(3.5f + i * 0.4f, height, 9f);
+            s.host.Step();
+        }
+
+        Assert.True(shooter.isDead);
+        Assert.All(shooter.rbs, rb => Assert.False(rb.isKinematic));
+    }
 }
