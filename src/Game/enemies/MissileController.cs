@@ -44,11 +44,7 @@ public sealed class MissileController : Component, IFixedUpdate, IUpdate, ITrigg
             : players == null ? null : players.playerTransform;
         if (deadCollider != null) deadCollider.SetActive(true);
         if (body != null) body.SetActive(true);
-        if (trail != null)
-        {
-            trail.Clear();
-            trail.emitting = true;
-        }
+        ShotTrail.Restart(trail);
         if (missileRigbody != null)
         {
             missileRigbody.isKinematic = false;
@@ -90,11 +86,7 @@ public sealed class MissileController : Component, IFixedUpdate, IUpdate, ITrigg
             missileRigbody.velocity = Vector3.Zero;
             missileRigbody.isKinematic = true;
         }
-        if (trail != null)
-        {
-            trail.Clear();
-            trail.emitting = false;
-        }
+        ShotTrail.Stop(trail);
         if (deadCollider != null) deadCollider.SetActive(false);
         if (body != null) body.SetActive(false);
         if (missileExplosion != null) missileExplosion.Play();

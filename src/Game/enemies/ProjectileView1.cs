@@ -49,12 +49,7 @@ public sealed class ProjectileView1 : Component, IUpdate, ITriggerEnter
         dt = 0f;
         Dead = false;
         if (deadCollider != null) deadCollider.SetActive(true);
-        if (trailRenderer != null)
-        {
-            trailRenderer.Clear();
-            trailRenderer.emitting = true;
-            trailRenderer.enabled = true;
-        }
+        ShotTrail.Restart(trailRenderer);
         var players = Players;
         var runner = players == null ? null : players.playerTransform;
         Vector3 to = runner == null ? transform.forward : runner.position + new Vector3(0f, 0.5f, 0f) - transform.position;
@@ -114,11 +109,7 @@ public sealed class ProjectileView1 : Component, IUpdate, ITriggerEnter
             burst.transform.localScale = Vector3.One;
             burst.SetActive(true);
         }
-        if (trailRenderer != null)
-        {
-            trailRenderer.Clear();
-            trailRenderer.emitting = false;
-        }
+        ShotTrail.Stop(trailRenderer);
         var sm = SoundManager.Instance;
         if (sm != null)
         {
