@@ -41,6 +41,12 @@ internal sealed class TriggerTracker
     /// <summary>Shapes per trigger above which one pass over all shapes beats a tree query per trigger.</summary>
     const int ShapesPerQuery = 12;
 
+    /// <summary>
+    /// Room kept for the shapes found near each trigger: a crowd of agents around the pickups comes close to
+    /// four, so the lists grow when triggers arrive rather than midway through a run when a crowd gathers.
+    /// </summary>
+    const int NearPerTrigger = 8;
+
     /// <summary>The grid's cells across, at most; wider spreads of triggers get wider cells.</summary>
     const int MaxCells = 64;
 
@@ -104,6 +110,9 @@ internal sealed class TriggerTracker
 
         BuildGrid();
         _near.Clear();
+        int room = _usable.Count * NearPerTrigger;
+        if (_near.Capacity < room) _near.Capacity = room;
+        if (_sorted.Length < room) _sorted = new Near[room];
         var shapes = proxies.Elements;
         for (int i = 0; i < shapes.Length; i++)
             if (shapes[i] is RigidBodyShape s) FindNear(s);
