@@ -11,6 +11,9 @@ public sealed class Runtime : IDisposable
     readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     readonly List<GameObject> _destroyQueue = new();
     readonly List<Component> _componentDestroyQueue = new();
+    // What one pass of the destroy loop works through, while its hooks queue more.
+    readonly List<GameObject> _destroying = new();
+    readonly List<Component> _componentsDestroying = new();
     readonly List<(EngineObject target, float at)> _timedDestroys = new();
     float _accumulator;
 
@@ -156,15 +159,17 @@ public sealed class Runtime : IDisposable
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var comps = _componentDestroyQueue.ToArray();
+                _componentsDestroying.AddRange(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
-                foreach (var c in comps) Lifecycle.DestroyComponent(c);
+                for (int i = 0; i < _componentsDestroying.Count; i++) Lifecycle.DestroyComponent(_componentsDestroying[i]);
+                _componentsDestroying.Clear();
             }
             if (_destroyQueue.Count > 0)
             {
-                var objs = _destroyQueue.ToArray();
+                _destroying.AddRange(_destroyQueue);
                 _destroyQueue.Clear();
-                foreach (var go in objs) Lifecycle.DestroyNow(go);
+                for (int i = 0; i < _destroying.Count; i++) Lifecycle.DestroyNow(_destroying[i]);
+                _destroying.Clear();
             }
         }
     }
