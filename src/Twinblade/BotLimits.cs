@@ -7,4 +7,6 @@ public static class BotLimits
     public const float StartSeconds = 20f;
     /// <summary>Seconds the window stays on the game-over page before the bot quits.</summary>
     public const float LingerSeconds = 3f;
+    /// <summary>Game seconds a headless bot waits after its run for the game-over page to show the scores.</summary>
+    public const float RevealSeconds = 15f;
 }

@@ -60,6 +60,9 @@ static int RunHeadless(Runtime runtime, LaunchOptions options, Func<BotReferee?>
     // The referee's time limit ends a run; this cap also ends one that never started.
     int cap = options.frames > 0 ? options.frames : (int)((BotReferee.DefaultTimeLimit + BotLimits.StartSeconds) / host.frameSeconds);
     host.StepUntil(() => referee() is { finished: true }, cap);
+    // The game-over page stores a new best score as it reveals itself; the run waits for it, as a player would.
+    if (referee() is { finished: true, timedOut: false })
+        host.StepUntil(() => GlobalData.isToShowGameOverUI, (int)(BotLimits.RevealSeconds / host.frameSeconds));
     return Report(referee());
 }
 

@@ -85,6 +85,8 @@ public sealed class ContentLibrary
         SliceProps.Register(runtime, content);
         HazardPieces.Register(runtime, content);
         PadPieces.Register(runtime, content);
+        PickupPieces.Register(runtime, content);
+        PopUpPieces.Register(runtime);
         TrackPieces.Register(runtime, content);
         EnemyPieces.Register(runtime, content);
         return content;

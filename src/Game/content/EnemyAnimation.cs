@@ -4,7 +4,7 @@ namespace Game.content;
 
 /// <summary>
 /// The enemies' state machine. It defines every parameter an enemy sets; the kinds without a clip of their
-/// own (throw, sword run) fall back to the run and idle clips.
+/// own (throw) fall back to the run and idle clips.
 /// </summary>
 public static class EnemyAnimation
 {
@@ -16,20 +16,10 @@ public static class EnemyAnimation
 
     public static AnimatorController Build(EnemyClips clips)
     {
-        var c = new AnimatorController("Enemy");
-        c.AddBool(Running);
-        foreach (var t in BeatTaunts) c.AddTrigger(t);
-        foreach (var t in CryTaunts) c.AddTrigger(t);
-        c.AddTrigger("Throw");
-        c.AddTrigger(Shoot);
-        c.AddBool("RunningWithSword");
-        c.AddBool("SpinningWithSword");
-        c.AddBool("ContiniousShooting");
-        c.AddFloat("FireRateMul", 1f);
-
+        var c = Parameters("Enemy");
         var idle = c.AddState("Idle", clips.idle);
         var run = c.AddState("Run", clips.run);
-        var swordRun = c.AddState("RunWithSword", clips.run);
+        var swordRun = c.AddState("RunWithSword", clips.swordRun);
         var spin = c.AddState("Spin", clips.spin);
         var shoot = c.AddState("Shoot", clips.shoot);
         shoot.speedParameter = "FireRateMul";
@@ -51,6 +41,32 @@ public static class EnemyAnimation
         taunt.AddTransition(idle, 0.2f).ExitTime(1f);
         cry.AddTransition(run, 0.2f).When(Running, AnimatorConditionMode.If).ExitTime(1f);
         cry.AddTransition(idle, 0.2f).ExitTime(1f);
+        return c;
+    }
+
+    /// <summary>The flame shooter's machine: the same parameters, and once its flame is lit it holds the gun for good.</summary>
+    public static AnimatorController BuildFlamer(EnemyClips clips)
+    {
+        var c = Parameters("Flamer");
+        var idle = c.AddState("Idle", clips.idle);
+        var flame = c.AddState("Flame", clips.flame);
+        c.defaultState = idle;
+        idle.AddTransition(flame, 0.15f).When(Shoot, AnimatorConditionMode.If);
+        return c;
+    }
+
+    static AnimatorController Parameters(string name)
+    {
+        var c = new AnimatorController(name);
+        c.AddBool(Running);
+        foreach (var t in BeatTaunts) c.AddTrigger(t);
+        foreach (var t in CryTaunts) c.AddTrigger(t);
+        c.AddTrigger("Throw");
+        c.AddTrigger(Shoot);
+        c.AddBool("RunningWithSword");
+        c.AddBool("SpinningWithSword");
+        c.AddBool("ContiniousShooting");
+        c.AddFloat("FireRateMul", 1f);
         return c;
     }
 }

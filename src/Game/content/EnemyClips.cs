@@ -6,7 +6,8 @@ namespace Game.content;
 
 /// <summary>
 /// The enemies' clips, on the characters' skeleton: a guarded idle, a hunched charge with the arms reaching
-/// out, a shot whose firing key calls "Shoot", the spinner's stance with both arms flung wide, and two boss
+/// out, the sword runner's charge with the blade raised overhead, the flame
+/// shooter's braced hold of its gun, a shot whose firing key calls "Shoot", the spinner's stance with both arms flung wide, and two boss
 /// taunts (a chest beat and a battle cry) that end by calling "MoveAndAttack".
 /// </summary>
 public sealed class EnemyClips
@@ -22,6 +23,8 @@ public sealed class EnemyClips
     public readonly AnimationClip taunt = Taunt();
     public readonly AnimationClip battlecry = Battlecry();
     public readonly AnimationClip spin = Spin();
+    public readonly AnimationClip swordRun = SwordRun();
+    public readonly AnimationClip flame = Flame();
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -137,6 +140,46 @@ public sealed class EnemyClips
             K(B.LeftUpperLeg, -20, 0, -14), K(B.RightUpperLeg, -20, 0, 14), K(B.LeftLowerLeg, 35), K(B.RightLowerLeg, 35),
         ];
         new PoseKeys(clip).At(0f, V(0, -0.1f, 0), Wide(0)).At(0.4f, V(0, -0.06f, 0), Wide(1)).At(0.8f, V(0, -0.1f, 0), Wide(0));
+        return clip;
+    }
+
+    static AnimationClip SwordRun()
+    {
+        var clip = new AnimationClip("EnemySwordRun") { wrapMode = WrapMode.Loop };
+        (string, Vector3)[] Stride(bool right)
+        {
+            float s = right ? 1f : -1f;
+            string fwdLeg = right ? B.RightUpperLeg : B.LeftUpperLeg, backLeg = right ? B.LeftUpperLeg : B.RightUpperLeg;
+            string fwdKnee = right ? B.RightLowerLeg : B.LeftLowerLeg, backKnee = right ? B.LeftLowerLeg : B.RightLowerLeg;
+            return
+            [
+                K(B.Hips, 0, -5 * s), K(B.Spine, 18), K(B.Chest, 4, -10), K(B.Head, -14),
+                K(fwdLeg, -55), K(fwdKnee, 25), K(backLeg, 35), K(backKnee, 75),
+                // The blade rides high over the head, the free arm pumps with the stride.
+                K(B.RightUpperArm, -150 + 6 * s, 0, 18), K(B.RightLowerArm, -35),
+                K(B.LeftUpperArm, -30 * s, 0, -12), K(B.LeftLowerArm, -80),
+            ];
+        }
+        new PoseKeys(clip).At(0f, V(0, -0.06f, 0), Stride(true))
+            .At(0.2f, V(0, 0.04f, 0), Stride(true))
+            .At(0.4f, V(0, -0.06f, 0), Stride(false))
+            .At(0.6f, V(0, 0.04f, 0), Stride(false))
+            .At(0.8f, V(0, -0.06f, 0), Stride(true));
+        return clip;
+    }
+
+    static AnimationClip Flame()
+    {
+        var clip = new AnimationClip("EnemyFlame") { wrapMode = WrapMode.Loop };
+        // Braced, the gun at the hip pointing ahead, shaking a little with the jet.
+        (string, Vector3)[] Hold(float k) =>
+        [
+            K(B.Spine, 8), K(B.Chest, 0, -12), K(B.Head, -6, 10),
+            K(B.RightUpperArm, -60 - 2 * k, 10, 10), K(B.RightLowerArm, -28 + 3 * k),
+            K(B.LeftUpperArm, -55, 0, 18), K(B.LeftLowerArm, -60),
+            K(B.LeftUpperLeg, -28, 0, -10), K(B.RightUpperLeg, 14, 0, 8), K(B.LeftLowerLeg, 38), K(B.RightLowerLeg, 12),
+        ];
+        new PoseKeys(clip).At(0f, V(0, -0.1f, 0), Hold(0)).At(0.12f, V(0, -0.11f, 0), Hold(1)).At(0.24f, V(0, -0.1f, 0), Hold(0));
         return clip;
     }
 }

@@ -18,6 +18,10 @@ public static class EnemyPieces
     /// <summary>How far a spinning whirler's blade reaches from its middle.</summary>
     public const float WhirlerReach = 1.7f;
     const float WhirlerSpin = 420f;
+    public const string Swordsman = "Swordsman";
+    public const string Flamer = "Flamer";
+    /// <summary>How far a flamer's jet can reach from its middle, whichever way its sweep has turned it.</summary>
+    public const float FlamerReach = 1.2f + WeaponPieces.FlameLength;
     public const string Warlord = "Warlord";
     public const string Overlord = "Overlord";
     public const string Spawner = "EnemySpawner";
@@ -40,6 +44,10 @@ public static class EnemyPieces
                 e.isToSpinWithSword = true;
                 e.enemyMeshView!.gameObject.AddComponent<YRotation>().rotationSpeed = WhirlerSpin;
             }, WeaponPieces.Blade),
+        new(Swordsman, new CharacterSkin(Swordsman, Hex("#F4511E"), Hex("#FFD54F"), Hex("#FFB08A"), Hex("#6D1B0B"), Eyes, Headgear.Headband), 1f, 4f,
+            e => e.isToRunWithSword = true, WeaponPieces.Blade),
+        new(Flamer, new CharacterSkin(Flamer, Hex("#FFA000"), Hex("#4E342E"), Hex("#F0A070"), Hex("#E65100"), Eyes, Headgear.Helmet, bulk: 1.1f), 1f, 3f,
+            e => e.isThisFireShooterEnemy = true, WeaponPieces.FlameGun),
         new(Warlord, new CharacterSkin(Warlord, Hex("#B71C1C"), Hex("#FFD54F"), Hex("#F0A070"), Hex("#4A0E0E"), Eyes, Headgear.Crown, bulk: 1.3f), 1.7f, 3.2f,
             e => Boss(e).Animation_TauntBattlecry = true),
         new(Overlord, new CharacterSkin(Overlord, Hex("#D84315"), Hex("#212121"), Hex("#E8956A"), Hex("#5D1A05"), Eyes, Headgear.Horns, bulk: 1.35f), 1.8f, 3.2f,
@@ -62,9 +70,11 @@ public static class EnemyPieces
     public static void Register(Runtime runtime, ContentLibrary content)
     {
         WeaponPieces.Register(runtime, content);
+        VehiclePieces.Register(runtime, content);
         var controller = EnemyAnimation.Build(content.enemyClips);
+        var flamer = EnemyAnimation.BuildFlamer(content.enemyClips);
         foreach (var style in All)
-            runtime.Resources.Register(EnemyModel.Template(style, new CharacterMeshes(style.skin), content.materials, controller));
+            runtime.Resources.Register(EnemyModel.Template(style, new CharacterMeshes(style.skin), content.materials, style.id == Flamer ? flamer : controller));
         runtime.Resources.Register(new Template(Spawner, go => go.AddComponent<EnemySpawner>().enemyName = Grunt));
     }
 
@@ -73,7 +83,7 @@ public static class EnemyPieces
     /// <summary>Whether <paramref name="template"/> names an enemy, a spawn point or a stationary shooter.</summary>
     public static bool IsEnemy(string template)
     {
-        if (template == Spawner || template == WeaponPieces.Turret) return true;
+        if (template == Spawner || template == WeaponPieces.Turret || template == VehiclePieces.Tank || template == VehiclePieces.Helicopter) return true;
         foreach (var style in All)
             if (style.id == template) return true;
         return false;

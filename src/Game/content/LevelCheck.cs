@@ -147,6 +147,9 @@ public static class LevelCheck
                 case EnemyPieces.Whirler:
                     if (Flat(p - o.position) < EnemyPieces.WhirlerReach + Clearance) return $"Whirler at {Text(o.position)}";
                     break;
+                case EnemyPieces.Flamer:
+                    if (Flat(p - o.position) < EnemyPieces.FlamerReach + Clearance) return $"Flamer at {Text(o.position)}";
+                    break;
                 case HazardPieces.Spikes:
                 case HazardPieces.Lava:
                     if (Inside(o, p, margin)) return $"{o.template} at {Text(o.position)}";

@@ -82,6 +82,7 @@ public static class TrackPieces
         spray.particleSystems = bursts;
         // The spot's own effect: activating the celebration object sets it off, and the spray follows.
         var opening = Effects.Burst(celebration, Confetti[0], Confetti[2], m.spark, 60, 9f, 0.4f, playOnAwake: true);
+        PerfectRing.Build(celebration.transform, content).transform.localPosition = new Vector3(0, -1.45f, 0);
         celebration.SetActive(false);
         go.AddComponent<FinishSpotView>().particleSystem = opening;
     }

@@ -32,8 +32,16 @@ public sealed class EnemyDeathReward : Component
     void OnDead()
     {
         if (burst != null) burst.Play();
-        if (ScoreManager.Instance != null) ScoreManager.Instance.IncreaseScore();
+        var score = ScoreManager.Instance;
+        if (score != null) score.IncreaseScore();
         var levels = Controller.self == null ? null : Controller.self.levelController;
-        if (levels != null) levels.CheckToShowCombo();
+        if (levels == null) return;
+        int step = levels.comboCount;
+        levels.CheckToShowCombo();
+        var popUps = score == null ? null : score.popUps;
+        if (popUps == null) return;
+        // A kill that continues a combo shows the combo's worth; any other shows its own ten.
+        if (levels.comboCount > step) popUps.ShowCombo(transform.position, step);
+        else popUps.ShowKill(transform.position);
     }
 }

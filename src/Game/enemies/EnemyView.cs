@@ -176,15 +176,7 @@ public sealed class EnemyView : Component, IUpdate
             if (d < minimumDistanceToShoot) Cadence(ShootAnim, dt);
             else if (anim != null) anim.SetBool(ShootAnim, false);
         }
-        if (isToRunWithSword && inPlay && !isInThrowMode)
-        {
-            if (agent != null && !agent.enabled) agent.enabled = true;
-            if (anim != null)
-            {
-                if (d < ChaseRange) anim.SetBool(RunningWithSwordAnim, true);
-                if (d > ChaseRange || isDead) anim.SetBool(RunningWithSwordAnim, false);
-            }
-        }
+        if (isToRunWithSword && inPlay && !isInThrowMode) RunWithSword(d, dt);
         if (isThisFireShooterEnemy && !isRotationStarted)
         {
             if (anim != null) anim.SetBool(ShootAnim, true);
@@ -207,6 +199,21 @@ public sealed class EnemyView : Component, IUpdate
         }
         agent.SetDestination(destination);
         if (!isDead) KeepApart();
+    }
+
+    /// <summary>
+    /// The sword runner charges along its facing, which keeps turning to the runner. Its clip carries no motion,
+    /// so the step moves it at its running speed; the agent, given no destination, keeps it on the walkable grid.
+    /// </summary>
+    void RunWithSword(float d, float dt)
+    {
+        if (agent != null && !agent.enabled) agent.enabled = true;
+        if (anim != null)
+        {
+            if (d < ChaseRange) anim.SetBool(RunningWithSwordAnim, true);
+            if (d > ChaseRange || isDead) anim.SetBool(RunningWithSwordAnim, false);
+        }
+        if (d < ChaseRange && !isDead && agent != null) transform.position += transform.forward * (agent.speed * dt);
     }
 
     /// <summary>Steps away from the chasers that come too close; each of a pair moves half the overlap.</summary>

@@ -6,4 +6,6 @@ namespace Game.enemies;
 public sealed class ProjectileCollider : Component
 {
     public ProjectileView? projectileView;
+    /// <summary>Set instead when the projectile is a breakable one.</summary>
+    public ProjectileView1? projectileView1;
 }

@@ -38,12 +38,7 @@ public sealed class ProjectileView : Component, IUpdate
         dt = 0f;
         Dead = false;
         if (deadCollider != null) deadCollider.SetActive(true);
-        if (trailRenderer != null)
-        {
-            trailRenderer.Clear();
-            trailRenderer.emitting = true;
-            trailRenderer.enabled = true;
-        }
+        ShotTrail.Restart(trailRenderer);
         var runner = Runner;
         Vector3 to = runner == null ? transform.forward : runner.position - transform.position;
         if (levelPlayerHeight) to.Y = yOffset;
@@ -79,11 +74,7 @@ public sealed class ProjectileView : Component, IUpdate
     {
         if (deadCollider != null) deadCollider.SetActive(false);
         Dead = true;
-        if (trailRenderer != null)
-        {
-            trailRenderer.Clear();
-            trailRenderer.emitting = false;
-        }
+        ShotTrail.Stop(trailRenderer);
         if (!forceRemove)
         {
             gameObject.SetActive(false);

@@ -26,6 +26,7 @@ public sealed class ShooterObj : Component, IUpdate
     public bool IsToRotate = true;
 
     float dt = 1f;
+    readonly List<GameObject> projectileList = new(4);
 
     const float PartKick = 2.5f;
 
@@ -65,7 +66,13 @@ public sealed class ShooterObj : Component, IUpdate
         {
             var shot = pool.Pool(poolIndex);
             shot.transform.SetPositionAndRotation(muzzle.position, muzzle.rotation);
+            var breakable = shot.GetComponent<ProjectileView1>();
+            if (breakable != null) breakable.firedBy = this;
+            var missile = shot.GetComponent<MissileController>();
+            if (missile != null) missile.firedBy = this;
             shot.SetActive(true);
+            // A pooled shot comes back to the same shooter often: keep one entry for it.
+            if (!projectileList.Contains(shot)) projectileList.Add(shot);
         }
     }
 
@@ -88,6 +95,16 @@ public sealed class ShooterObj : Component, IUpdate
             var side = Random.insideUnitCircle * PartKick;
             rb.AddForce(new Vector3(side.X, PartKick, side.Y) * rb.mass, ForceMode.Impulse);
             rb.AddTorque(Random.onUnitSphere * PartKick, ForceMode.Impulse);
+        }
+        // Its breakable shots still in flight break with it and its missiles explode; straight ones fly on.
+        for (int i = 0; i < projectileList.Count; i++)
+        {
+            var shot = projectileList[i];
+            if (shot == null || !shot.activeSelf) continue;
+            var breakable = shot.GetComponent<ProjectileView1>();
+            if (breakable != null && breakable.firedBy == this && !breakable.Dead) breakable.Disable();
+            var missile = shot.GetComponent<MissileController>();
+            if (missile != null && missile.firedBy == this && !missile.IsDead) missile.Dead();
         }
     }
 }

@@ -49,6 +49,8 @@ public sealed class LevelController : Component
     public int numberOfEnemyKilled;
     public int numberOfBossKilled;
     public int rubiCounter;
+    /// <summary>Coins picked up on the course in this run; a won run adds them to its pay.</summary>
+    public int coinCounter;
     /// <summary>Coins for each enemy and each boss cut down in a won run.</summary>
     public int bonusCurrencyForEnemy = 5;
     public int bonusCurrenceyForBoss = 20;
@@ -83,6 +85,7 @@ public sealed class LevelController : Component
         if (debugStartBossLevel != -1 && NextBossIndex() < debugStartBossLevel) Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, debugStartBossLevel);
         numberOfEnemyKilled = 0;
         numberOfBossKilled = 0;
+        coinCounter = 0;
 
         int n = GetCurrentLevelIndex();
         bool boss = IsBossLevel();
@@ -273,7 +276,7 @@ public sealed class LevelController : Component
     /// </summary>
     void PayWin()
     {
-        wonCoins = numberOfEnemyKilled * bonusCurrencyForEnemy + numberOfBossKilled * bonusCurrenceyForBoss + UIGameOver.finishReward;
+        wonCoins = numberOfEnemyKilled * bonusCurrencyForEnemy + numberOfBossKilled * bonusCurrenceyForBoss + UIGameOver.finishReward + coinCounter;
         wonRubies = rubiCounter;
         rubiCounter = 0;
         StoreManager.GiveProduct(SettingsKeys.VIRTUAL_RUBIS, wonRubies);
@@ -304,8 +307,7 @@ public sealed class LevelController : Component
         {
             int c = comboCount;
             comboCount = c + 1;
-            string text = (c == 0 ? "DOUBLE KILL!! x" : "COMBO x") + (c + 2).ToString(CultureInfo.InvariantCulture);
-            if (comboMessage != null) comboMessage.Show(text);
+            if (comboMessage != null) comboMessage.Show(ComboTexts.For(c));
             ScoreManager.score += (c + 2) * 10;
             if (ScoreManager.Instance != null) ScoreManager.Instance.IncreaseScore(0);
         }

@@ -46,7 +46,9 @@ public sealed class SwordColliderView : Component, ITriggerEnter, IUpdate
             }
         }
         var projectile = other.GetComponent<ProjectileCollider>();
-        if (projectile != null && projectile.projectileView != null) projectile.projectileView.Disable(true);
+        if (projectile == null) return;
+        if (projectile.projectileView != null) projectile.projectileView.Disable(true);
+        else if (projectile.projectileView1 != null) projectile.projectileView1.Disable(true);
     }
 
     bool KillsNow()

@@ -5,6 +5,7 @@ using Game.core;
 using Game.enemies;
 using Game.flow;
 using Game.player;
+using Game.score;
 
 namespace Game.scenes;
 
@@ -34,6 +35,10 @@ public sealed class BotReferee : Component, IUpdate
     /// <summary>Ordinary enemies and bosses killed in the run.</summary>
     public int kills { get; private set; }
     public int bosses { get; private set; }
+    /// <summary>The run's score, and the rubies and coins picked up on the course.</summary>
+    public int score { get; private set; }
+    public int rubies { get; private set; }
+    public int coins { get; private set; }
     /// <summary>Where the runner stood when the run ended.</summary>
     public Vector3 finalPosition { get; private set; }
 
@@ -84,7 +89,11 @@ public sealed class BotReferee : Component, IUpdate
         {
             kills = levels.numberOfEnemyKilled;
             bosses = levels.numberOfBossKilled;
+            // A win moves the rubies into the wallet on the frame it is decided.
+            rubies = Math.Max(rubies, levels.rubiCounter);
+            coins = levels.coinCounter;
         }
+        score = (int)ScoreManager.score;
         bool over = GlobalData.isGameOver;
         bool late = Time.time - _startTime >= timeLimit;
         if (!over && !late) return;
@@ -102,7 +111,7 @@ public sealed class BotReferee : Component, IUpdate
     {
         string result = !finished ? "running" : won ? "won" : "lost";
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0} kills={kills} bosses={bosses} cuts={runtime.GetSystem<LoosePieces>().cuts}");
+            $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0} kills={kills} bosses={bosses} cuts={runtime.GetSystem<LoosePieces>().cuts} score={score} rubies={rubies} coins={coins}");
         return timedOut ? line + " reason=timeout" : line;
     }
 }

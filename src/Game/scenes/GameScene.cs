@@ -68,6 +68,7 @@ public static class GameScene
             explosions = BlastEffects.Templates(content.materials),
         });
         SetSwordThrow(rig.controller);
+        AddCollectBurst(rig.view, content);
 
         GameUi.Build(runtime);
         options.configure?.Invoke(registry, rig);
@@ -81,6 +82,14 @@ public static class GameScene
         swords.throwDistance = swords.normalThrowDistance = NormalThrowDistance;
         swords.boostThrowDuration = BoostThrowSeconds;
         swords.boostThrowDistance = BoostThrowDistance;
+    }
+
+    /// <summary>The burst at the runner's chest when a ruby or a coin is picked up.</summary>
+    static void AddCollectBurst(PlayerView view, ContentLibrary content)
+    {
+        var burst = Effects.Burst(view.transform, "CollectBurst", Color.FromBytes(0xFF, 0x5C, 0x9A), Color.FromBytes(0xFF, 0xE4, 0x5C), content.materials.spark, 18, 4f, 0.3f);
+        burst.transform.localPosition = new Vector3(0f, 1.1f, 0f);
+        view.rubiCollectParticleSystem = burst;
     }
 
     static void BuildServices(Runtime runtime, SoundBank sounds, bool rewardedVideos)
@@ -125,12 +134,13 @@ public static class GameScene
         registry.enemyController = go.AddComponent<EnemyController>();
         registry.enemyController.projectilePool = WeaponPieces.AddPool(go.transform);
         registry.sceneLoader = go.AddComponent<SceneLoader>();
-        go.AddComponent<ScoreManager>();
+        var score = go.AddComponent<ScoreManager>();
+        score.popUps = go.AddComponent<ScorePopUps>();
+        score.popUps.pool = PopUpPieces.AddPool(go.transform);
         go.AddComponent<LevelEndShopUI>();
 
-        var banner = new GameObject("LevelFinishBanner", root);
-        banner.SetActive(false);
-        game.levelFailFinishAnimation = banner.AddComponent<LevelFailFinishAnimation>();
+        game.levelFailFinishAnimation = FinishBanner.Build(root.gameObject.runtime, root);
+        registry.levelController.comboMessage = ComboBanner.Build(root.gameObject.runtime, root);
         return registry;
     }
 

@@ -15,6 +15,8 @@ public sealed class ScoreManager : Component
     public static bool isCelebrated;
 
     public GameObject? rubyParent;
+    /// <summary>The point pop-ups over kills and combos.</summary>
+    public ScorePopUps? popUps;
 
     protected override void Awake()
     {

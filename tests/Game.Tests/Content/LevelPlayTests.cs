@@ -19,7 +19,7 @@ public class LevelPlayTests
     [InlineData(7, 1, "Level06")]
     [InlineData(9, 1, "Level07")]
     [InlineData(10, 1, "Level08")]
-    public void The_bot_wins_every_level_along_its_route_in_a_course_time(int levelNumber, int nextBoss, string level)
+    public void The_bot_wins_every_level_along_its_route_in_a_course_time_scoring_and_picking_up_rubies_and_coins(int levelNumber, int nextBoss, string level)
     {
         using var game = new BotGame(levelNumber, nextBoss);
         game.t.Step();
@@ -36,6 +36,10 @@ public class LevelPlayTests
         Assert.True(game.referee.won, game.referee.ResultLine());
         Assert.True(Vector3.Distance(started, at) > 100f);
         Assert.InRange(game.referee.seconds, LevelCheck.MinSeconds, LevelCheck.MaxSeconds);
+        string line = game.referee.ResultLine();
+        Assert.True(game.referee.score > 0, line);
+        Assert.True(game.referee.rubies > 0, line);
+        Assert.True(game.referee.coins > 0, line);
     }
 
     [Fact]

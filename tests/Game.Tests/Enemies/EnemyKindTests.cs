@@ -78,4 +78,60 @@ public class EnemyKindTests
         Assert.Null(blade.transform.parent);
         Assert.False(edge.activeSelf);
     }
+
+    [Theory]
+    // distance ahead of the runner, whether the swordsman charges
+    [InlineData(15f, true)]
+    [InlineData(25f, false)]
+    public void A_swordsman_charges_the_runner_in_range_only_in_play(float distance, bool charges)
+    {
+        using var s = new EnemyScene();
+        var start = s.players.playerTransform!.position + new Vector3(3f, 0f, distance);
+        var swordsman = s.Enemy(EnemyPieces.Swordsman, start);
+        Assert.NotNull(swordsman.GetComponentInChildren<EnemyWeaponView>());
+        s.host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(start, swordsman.transform.position) < 0.05f);
+
+        GlobalData.isInGamePlay = true;
+        s.host.StepSeconds(1f);
+
+        var runner = s.players.playerTransform.position;
+        float closer = Vector3.Distance(start, runner) - Vector3.Distance(swordsman.transform.position, runner);
+        Assert.Equal(charges, closer > 2f);
+        if (!charges) Assert.True(MathF.Abs(closer) < 0.05f);
+        Assert.Equal(charges, swordsman.anim!.GetBool("RunningWithSword"));
+    }
+
+    [Fact]
+    public void A_flamer_sweeps_its_deadly_flame_from_its_first_frame_and_drops_it_harmless_when_it_dies()
+    {
+        using var s = new EnemyScene();
+        // Beside the course, facing across it: the runner stays well to one side of its sweep.
+        var flamer = s.t.runtime.Resources.LoadTemplate(EnemyPieces.Flamer)!.Instantiate(s.t.runtime, new Vector3(6f, 0f, 12f), MathUtil.Euler(0f, -90f, 0f), active: true);
+        var enemy = flamer.GetComponent<EnemyView>()!;
+        var gun = flamer.GetComponentInChildren<EnemyWeaponView>()!;
+        Assert.True(gun.isThisFireGun);
+        var jet = gun.deadObstracle!;
+        Assert.Equal(PhysicsLayers.DeadlyHazard, jet.layer);
+
+        float least = float.MaxValue, most = float.MinValue;
+        for (int i = 0; i < 7 * 60; i++)
+        {
+            s.host.Step();
+            float yaw = MathUtil.ToEuler(flamer.transform.rotation).Y;
+            least = MathF.Min(least, yaw);
+            most = MathF.Max(most, yaw);
+        }
+        Assert.False(GlobalData.isInGamePlay);
+        Assert.True(most - least > 45f, $"swept {least}..{most}");
+        Assert.True(gun.fire!.isPlaying);
+        Assert.True(jet.activeInHierarchy);
+        Assert.True(enemy.anim!.GetCurrentStateInfo().IsName("Flame"));
+
+        enemy.Die(true);
+        s.host.Step();
+        Assert.True(gun.IsDead);
+        Assert.False(jet.activeSelf);
+        Assert.False(gun.fire.isEmitting);
+    }
 }

@@ -11,6 +11,7 @@ public class EnemyPlacementCheckTests
     [InlineData(EnemyPieces.Gunner, "[40, 0, 20]", "does not stand on walkable ground")]
     [InlineData(EnemyPieces.Spawner, "[0, 3, 20]", "does not stand on walkable ground")]
     [InlineData(EnemyPieces.Brute, "[2.0, 0.0, 43.5]", "stands in Spikes")]
+    [InlineData(EnemyPieces.Flamer, "[3, 0, 20]", "passes Flamer")]
     [InlineData(EnemyPieces.Warlord, "[0, 0, 20]", "bosses in a normal level")]
     public void The_level_check_keeps_enemies_on_walkable_ground_clear_of_hazards(string template, string position, string? problem)
     {

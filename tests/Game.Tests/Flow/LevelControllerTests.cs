@@ -211,26 +211,25 @@ public class LevelControllerTests
     public void Kills_in_quick_succession_build_a_combo_and_a_pause_resets_it_silently()
     {
         using var t = StartOnLevel(2);
-        var banner = new Engine.Core.GameObject(t.runtime, "Combo").AddComponent<ComboMessageView>();
-        FlowScene.Levels.comboMessage = banner;
+        var banner = FlowScene.Levels.comboMessage!;
         FlowScene.Play(t);
 
         FlowScene.Levels.CheckToShowCombo();
         Assert.Equal(0, ScoreManager.score);
         t.host.StepSeconds(0.9f);
         FlowScene.Levels.CheckToShowCombo();
-        Assert.Equal("DOUBLE KILL!! x2", banner.message);
+        Assert.Equal("DOUBLE KILL!! x2", banner.message!.text);
         Assert.Equal(30, ScoreManager.score);
         t.host.StepSeconds(0.5f);
         FlowScene.Levels.CheckToShowCombo();
-        Assert.Equal("COMBO x3", banner.message);
+        Assert.Equal("COMBO x3", banner.message!.text);
         Assert.Equal(70, ScoreManager.score);
 
         t.host.StepSeconds(1.2f);
         FlowScene.Levels.CheckToShowCombo();
         Assert.Equal(0, FlowScene.Levels.comboCount);
         Assert.Equal(70, ScoreManager.score);
-        Assert.Equal("COMBO x3", banner.message);
+        Assert.Equal("COMBO x3", banner.message!.text);
     }
 
     static List<PlayerObj> Characters(params (string id, bool byLevels)[] entries)

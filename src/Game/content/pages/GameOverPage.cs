@@ -189,7 +189,7 @@ public static class GameOverPage
     }
 
     /// <summary>Bright flecks scattered over the top of the screen for a won level.</summary>
-    static GameObject Confetti(Transform parent)
+    public static GameObject Confetti(Transform parent)
     {
         var holder = UiKit.Band(parent, "WinParticle", 1f, 600f);
         Color[] colors = { Palette.gold, Palette.ruby, Palette.blue, Palette.green, Palette.purple, Palette.orange };

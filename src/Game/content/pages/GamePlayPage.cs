@@ -25,6 +25,7 @@ public static class GamePlayPage
 
         var coins = Counters.Coins(root.transform, UiKit.TopLeft, new Vector2(40f, -40f));
         coins.transform.parent!.gameObject.AddComponent<UIGamePlayCurrency>().currencyText = coins;
+        coins.gameObject.AddComponent<CounterPop>().label = coins;
 
         page.currentLevel = UiKit.Label(root.transform, "Level", "LEVEL 1", 64f, UiKit.Top, new Vector2(400f, 90f), new Vector2(0f, -44f));
 
