@@ -306,6 +306,10 @@ public sealed class PlayerView : Component, IUpdate, ITriggerEnter
         if (rubiCollectParticleSystem != null) rubiCollectParticleSystem.Play();
     }
 
+    // Kept between pads so a boost allocates no wait; made again only when the boost time changes.
+    WaitForSeconds? boostWait;
+    WaitForSeconds BoostWait => boostWait != null && boostWait.seconds == accelerationBoostTime ? boostWait : boostWait = new WaitForSeconds(accelerationBoostTime);
+
     IEnumerator EnableBoostingTime()
     {
         isAccelerationBoostEnabled = true;
@@ -320,7 +324,7 @@ public sealed class PlayerView : Component, IUpdate, ITriggerEnter
             characterView.isToCheckSwordChildren = true;
         }
         ZoomFieldOfViewOut();
-        yield return new WaitForSeconds(accelerationBoostTime);
+        yield return BoostWait;
         float a = normalSpeed * 0.5f;
         normalSpeed = players != null && players.isSpeedBoosted ? speedBoosterMultiplier * a : a;
         if (characterView != null)

@@ -9,9 +9,12 @@ namespace Game.player;
 /// </summary>
 public static class RevivalController
 {
+    // Room for a level's enemies up front, so a kill does not grow the lists mid-run.
+    const int KillCapacity = 128;
+
     public static bool hasTookRevive;
-    public static readonly List<string> deadEnemyPosX = new();
-    public static readonly List<string> deadEnemyPosZ = new();
+    public static readonly List<string> deadEnemyPosX = new(KillCapacity);
+    public static readonly List<string> deadEnemyPosZ = new(KillCapacity);
 
     public static void NoRevive()
     {

@@ -79,6 +79,22 @@ public class BoostTests
         Assert.False(s.view.isCameraZoomdOut);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5f, 1.5f)]
+    public void Each_acceleration_boost_lasts_the_boost_time_set_when_it_starts(float first, float second)
+    {
+        using var s = new RunnerScene();
+        foreach (float seconds in new[] { first, second })
+        {
+            s.view.accelerationBoostTime = seconds;
+            s.view.EnableBoostAcceleration();
+            int steps = 0;
+            while (s.view.isAccelerationBoostEnabled && steps < 500) { s.host.Step(); steps++; }
+            Assert.InRange(steps * 0.02f, seconds - 0.05f, seconds + 0.05f);
+        }
+    }
+
     [Fact]
     public void A_portal_moves_the_character_to_its_exit_sets_the_heading_and_vanishes()
     {
