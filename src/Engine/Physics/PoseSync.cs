@@ -188,6 +188,25 @@ internal sealed class PoseSync
         return false;
     }
 
+    /// <summary>
+    /// A body the step left at a non-finite pose or a runaway speed (a sliver with next to no mass, say) would crash the
+    /// next step's collision tests: it goes back to its last pose, at rest, with one log line per body.
+    /// </summary>
+    const float RunawaySpeed = 10_000f;
+
+    bool Settled(Rigidbody rb, JRigidBody body)
+    {
+        JVector v = body.Velocity, w = body.AngularVelocity;
+        if (JitterMath.IsFinite(body.Position.ToV()) && JitterMath.IsFinite(body.Orientation.ToQ())
+            && v.LengthSquared() < RunawaySpeed * RunawaySpeed && float.IsFinite(w.X + w.Y + w.Z)) return true;
+        body.Position = (rb.syncedPosition + Vector3.Transform(rb.centerOfMassOffset, rb.syncedRotation)).ToJ();
+        body.Orientation = rb.syncedRotation.ToJ();
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        if (_warned.Add(rb)) rb.runtime.Log.Warning($"'{rb.name}' left the physics step at a non-finite pose or a runaway speed; it is put back where it was, at rest");
+        return false;
+    }
+
     static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float invDt)
     {
         Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
@@ -224,6 +243,11 @@ internal sealed class PoseSync
             }
             else if (body.IsActive)
             {
+                if (!Settled(rb, body))
+                {
+                    rb.interpolated?.Forget();
+                    continue;
+                }
                 JVector w = body.AngularVelocity;
                 float max = rb.maxAngularVelocity;
                 float w2 = w.LengthSquared();

@@ -71,8 +71,9 @@ public sealed class ObjectSliceEvent : Component, ISliceHandler
             var players = Players;
             float runnerX = players != null && players.playerTransform != null ? players.playerTransform.position.X : 0f;
             float side = obj.transform.position.X > runnerX ? 0.5f : -0.5f;
-            body.AddForce(new Vector3(side, 0f, 1f) * Random.Range(5f, 9f), ForceMode.Impulse);
-            body.AddForce(Vector3.UnitY * Random.Range(5f, 10f), ForceMode.Impulse);
+            // A blade of grass weighs grams: pushes sized for a kilogram would fling it at thousands of metres a second.
+            body.AddForce(new Vector3(side, 0f, 1f) * Random.Range(5f, 9f), ForceMode.VelocityChange);
+            body.AddForce(Vector3.UnitY * Random.Range(5f, 10f), ForceMode.VelocityChange);
             spin = 1f;
         }
         else

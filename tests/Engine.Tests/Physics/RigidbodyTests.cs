@@ -258,5 +258,25 @@ public sealed class RigidbodyTests
         Assert.Equal("Crate", hit.collider.name);
     }
 
+    [Fact]
+    public void A_body_the_step_sends_off_at_a_runaway_speed_is_put_back_at_rest_while_fast_ones_fly_on()
+    {
+        using var s = new PhysicsScene();
+        var runaway = s.Box("Sliver", new Vector3(0, 10, 0), Vector3.One * 0.1f);
+        var rb = PhysicsScene.Body(runaway, gravity: false);
+        var fast = s.Box("Shot", new Vector3(0, 10, 5), Vector3.One * 0.1f);
+        var shot = PhysicsScene.Body(fast, gravity: false);
+        s.Step();
+
+        rb.velocity = new Vector3(0, 0, 1e6f);
+        shot.velocity = new Vector3(0, 0, 50f);
+        s.Step(5);
+
+        Assert.Equal(new Vector3(0, 10, 0), runaway.transform.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.True(s.game.Logged("runaway speed"));
+        Assert.True(fast.transform.position.Z > 9f, $"shot at {fast.transform.position.Z}");
+    }
+
     static bool JitterFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

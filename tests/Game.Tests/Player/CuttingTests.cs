@@ -200,4 +200,19 @@ public class CuttingTests
         Assert.NotEmpty(upper);
         Assert.Contains(upper, p => p.layer == PhysicsLayers.CutGrass);
     }
+
+    [Fact]
+    public void Cut_grass_flies_off_at_the_speed_of_a_thrown_tuft_however_little_its_blades_weigh()
+    {
+        using var s = new RunnerScene(pieces: TestLevels.Piece(PropPieces.Grass, new Vector3(1f, 0f, 4f), new Vector3(1.8f, 2.7f, 1.8f)));
+        s.players.ThrowSword();
+        float fastest = 0f;
+        Assert.True(s.host.StepUntil(() =>
+        {
+            foreach (var piece in Named(s, PropPieces.Grass + " ("))
+                if (piece.GetComponent<Rigidbody>() is { } body) fastest = MathF.Max(fastest, body.velocity.Length());
+            return !s.players.IsSwordThrowing;
+        }, 400));
+        Assert.InRange(fastest, 1f, 20f);
+    }
 }
