@@ -12,7 +12,7 @@ namespace Game.scenes;
 /// <summary>
 /// Watches a bot's run of the game scene: at its start it takes the input over with scripted input, hands the
 /// built level's route to the <see cref="BotDriver"/> beside it, and from the first step of the run it keeps
-/// the time until the game is over or <see cref="timeLimit"/> seconds of game time have passed.
+/// the time until the game is over or <see cref="timeLimit"/> seconds of game time have passed, which loses the run.
 /// <see cref="Attach"/> puts one into every game scene that loads.
 /// </summary>
 public sealed class BotReferee : Component, IUpdate
@@ -100,10 +100,11 @@ public sealed class BotReferee : Component, IUpdate
         finished = true;
         _endTime = Time.time;
         timedOut = !over;
-        won = over && levels != null && levels.isSuccess;
+        // Out of time is lost like any other run, so the game-over page comes up and offers the retry.
+        if (timedOut && levels != null) levels.OnLevelFinish(false);
+        won = !timedOut && levels != null && levels.isSuccess;
         var players = Controller.self == null ? null : Controller.self.playerController;
         if (players != null && players.playerTransform != null) finalPosition = players.playerTransform.position;
-        if (timedOut && _driver != null) _driver.enabled = false;
     }
 
     /// <summary>The outcome as one line of key=value pairs.</summary>

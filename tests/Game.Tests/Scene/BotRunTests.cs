@@ -42,6 +42,21 @@ public class BotRunTests
     }
 
     [Fact]
+    public void A_run_out_of_time_is_lost_and_the_game_over_page_offers_the_retry()
+    {
+        using var game = new BotGame("Level01");
+        game.referee.timeLimit = 3f;
+        Assert.True(game.Play());
+        Assert.True(game.referee.timedOut);
+        Assert.EndsWith(" reason=timeout", game.referee.ResultLine());
+        Assert.StartsWith("result=lost ", game.referee.ResultLine());
+        // Lost on the spot, not by whatever the runner meets after the limit.
+        Assert.True(Game.core.GlobalData.isGameOver);
+        Assert.Equal(GameOverPage.Name, PageAfter(game, seconds: 4f));
+        Assert.True(Game.ui.UIGameOver.Instance!.retryButton!.activeInHierarchy);
+    }
+
+    [Fact]
     public void Swords_come_back_to_the_hand_at_the_size_they_left_it()
     {
         using var game = new BotGame("Level01");
