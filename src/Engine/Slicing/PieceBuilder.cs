@@ -11,6 +11,12 @@ namespace Engine.Slicing;
 /// </summary>
 internal static class PieceBuilder
 {
+    /// <summary>
+    /// The lightest a piece may be: a sliver of grass weighs grams, and a body a thousand times lighter than
+    /// the runner it touches makes the contact solver fling both of them off at absurd speeds.
+    /// </summary>
+    const float MinPieceMass = 0.05f;
+
     public static GameObject Make(Sliceable source, MeshRenderer renderer, Mesh mesh, Vector3[] hull, float share, float worldVolume, string suffix)
     {
         var original = source.gameObject;
@@ -44,9 +50,9 @@ internal static class PieceBuilder
             body.maxAngularVelocity = whole.maxAngularVelocity;
             body.constraints = whole.constraints;
             body.interpolation = whole.interpolation;
-            body.mass = whole.mass * share;
+            body.mass = MathF.Max(whole.mass * share, MinPieceMass);
         }
-        else body.mass = MathF.Max(source.density * worldVolume, 1e-3f);
+        else body.mass = MathF.Max(source.density * worldVolume, MinPieceMass);
         piece.AddComponent<ConvexCollider>().points = hull;
 
         piece.SetActive(true);
