@@ -85,6 +85,31 @@ public sealed class BladeTests
     }
 
     [Fact]
+    public void Pieces_of_a_feather_light_object_weigh_enough_for_the_contact_solver()
+    {
+        using var game = TestRuntime.ForEngine();
+        var tuft = game.Create("Tuft");
+        tuft.transform.position = new Vector3(0, 0.5f, 0);
+        tuft.AddComponent<MeshRenderer>().mesh = Primitives.Box();
+        tuft.AddComponent<BoxCollider>();
+        var sliceable = tuft.AddComponent<Sliceable>();
+        sliceable.density = 0.001f;
+        var recorder = tuft.AddComponent<Recorder>();
+        var blade = game.Create("Sword").AddComponent<Blade>();
+        blade.edgeStart = new Vector3(0, 0, -1);
+        blade.edgeEnd = new Vector3(0, 0, 1);
+        for (int f = 0; f <= 40; f++)
+        {
+            blade.transform.position = new Vector3(-2f + 4f * f / 40, 0.6f, 0);
+            game.Step();
+        }
+
+        var (_, negative, positive) = Assert.Single(recorder.calls);
+        Assert.True(negative.GetComponent<Rigidbody>()!.mass >= 0.05f);
+        Assert.True(positive.GetComponent<Rigidbody>()!.mass >= 0.05f);
+    }
+
+    [Fact]
     public void The_cut_follows_the_blade_on_a_turned_and_stretched_object()
     {
         using var rig = new Rig();
