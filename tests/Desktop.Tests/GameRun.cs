@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using TestSupport;
 
 namespace Desktop.Tests;
 
@@ -23,19 +23,9 @@ public sealed class GameRun
         string dir = Directory.CreateTempSubdirectory("twinblade-run-").FullName;
         try
         {
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = dir,
-            };
-            start.Environment["DISPLAY"] = display.name;
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            start.ArgumentList.Add(TwinbladeDll());
-            start.ArgumentList.Add("--data-dir");
-            start.ArgumentList.Add(Path.Combine(dir, "data"));
-            foreach (var flag in flags) start.ArgumentList.Add(flag);
-            using var process = Process.Start(start)!;
+            var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.name, ["WAYLAND_DISPLAY"] = null };
+            string[] args = ["--data-dir", Path.Combine(dir, "data"), .. flags];
+            using var process = GameProcess.Start(GameProcess.Dll, args, environment, workingDirectory: dir);
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
             bool exited = process.WaitForExit(TimeLimit);
@@ -60,13 +50,5 @@ public sealed class GameRun
         Assert.True(exited, $"{what}: the game did not quit within {TimeLimit.TotalSeconds:F0} s\n{output}");
         Assert.True(exitCode == 0, $"{what}: the game exited with {exitCode}\n{output}");
         Assert.True(!errorLines.Any(), $"{what}: the game logged errors\n{string.Join('\n', errorLines)}");
-    }
-
-    /// <summary>The game as built beside these tests, with its runtime config and assets.</summary>
-    static string TwinbladeDll()
-    {
-        string here = Path.Combine(AppContext.BaseDirectory, "Twinblade.dll");
-        if (File.Exists(Path.Combine(AppContext.BaseDirectory, "Twinblade.runtimeconfig.json"))) return here;
-        throw new FileNotFoundException("Twinblade.dll and its runtime config were not found beside the tests", here);
     }
 }

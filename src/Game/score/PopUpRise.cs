@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Game.score;
 
@@ -48,7 +49,7 @@ public sealed class PopUpRise : Component, IUpdate
     {
         float pop = k < 0.2f ? k / 0.2f * 1.3f : k < 0.35f ? 1.3f - (k - 0.2f) / 0.15f * 0.3f : 1f;
         transform.localScale = new Vector3(pop);
-        transform.localPosition = _start + new Vector3(0f, rise * (1f - (1f - k) * (1f - k)), 0f);
+        transform.localPosition = _start + new Vector3(0f, rise * EaseCurves.Evaluate(Ease.OutQuad, k), 0f);
         if (text == null) return;
         float alpha = k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f;
         text.characterSize = size;

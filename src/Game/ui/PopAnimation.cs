@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 
 namespace Game.ui;
 
@@ -42,5 +43,5 @@ public sealed class PopAnimation : Component, IUpdate
         transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     }
 
-    static float EaseOut(float x) => 1f - (1f - x) * (1f - x);
+    static float EaseOut(float x) => EaseCurves.Evaluate(Ease.OutQuad, x);
 }

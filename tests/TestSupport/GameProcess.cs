@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace Game.Tests.Launch;
+namespace TestSupport;
 
 /// <summary>The game as built beside the tests, started as its own process.</summary>
-static class GameProcess
+public static class GameProcess
 {
     public static string Dll
     {
@@ -16,7 +16,7 @@ static class GameProcess
     }
 
     /// <summary>Starts a .NET program with <paramref name="args"/>; <paramref name="environment"/> values of null remove the variable.</summary>
-    public static Process Start(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static Process Start(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -24,6 +24,7 @@ static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory != null) info.WorkingDirectory = workingDirectory;
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
