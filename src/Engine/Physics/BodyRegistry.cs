@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Core;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -16,8 +15,6 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class BodyRegistry
 {
-    const int ContactRoom = 8;
-
     readonly World _jitter;
     readonly ContactTracker _contacts;
     readonly List<Collider> _scratch = new();
@@ -39,28 +36,11 @@ internal sealed class BodyRegistry
         byShape = shapes;
     }
 
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
-    static extern ref List<RigidBody> ConnectionsOf(RigidBody body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
-    static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
-
-    /// <summary>
-    /// Jitter grows a body's lists of touching bodies and contacts at its first contacts, which in a run are in
-    /// the middle of play (each new stretch of ground the runner reaches): they get room when the body is made.
-    /// </summary>
-    static void ReserveContactLists(RigidBody body)
-    {
-        var connections = ConnectionsOf(body);
-        if (connections.Capacity < ContactRoom) connections.Capacity = ContactRoom;
-        ContactsOf(body).EnsureCapacity(ContactRoom);
-    }
-
     public void Register(Rigidbody rb)
     {
         if (rb.body != null) return;
         var body = _jitter.CreateRigidBody();
-        ReserveContactLists(body);
+        JitterReserve.ContactLists(body);
         body.Tag = rb;
         if (rb.physicsId == 0) rb.physicsId = ++_nextId;
         rb.body = body;
@@ -283,7 +263,7 @@ internal sealed class BodyRegistry
         Remember(c, shape);
         if (shape == null) return;
         var body = _jitter.CreateRigidBody();
-        ReserveContactLists(body);
+        JitterReserve.ContactLists(body);
         body.Tag = c;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.syncedPosition = t.position;

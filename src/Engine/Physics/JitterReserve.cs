@@ -19,6 +19,8 @@ internal static class JitterReserve
     const int Entries = 256;
     const int Bag = 64;
     const int TreeNodes = 256;
+    /// <summary>Touching bodies and contacts a body has room for from the start.</summary>
+    const int ContactRoom = 8;
     const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 
     public static void Reserve(World world)
@@ -38,6 +40,23 @@ internal static class JitterReserve
         FreeNodes(tree).EnsureCapacity(TreeNodes);
         EnsureCapacity(Field(tree, "movedProxies"), TreeNodes);
     }
+
+    /// <summary>
+    /// Jitter grows a body's lists of touching bodies and contacts at its first contacts, which in a run are in
+    /// the middle of play (each new stretch of ground the runner reaches): they get room when the body is made.
+    /// </summary>
+    public static void ContactLists(RigidBody body)
+    {
+        var connections = ConnectionsOf(body);
+        if (connections.Capacity < ContactRoom) connections.Capacity = ContactRoom;
+        ContactsOf(body).EnsureCapacity(ContactRoom);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    static extern ref List<RigidBody> ConnectionsOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     static extern ref Stack<Arbiter> ArbiterPool(World world);
