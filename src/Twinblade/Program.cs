@@ -18,6 +18,7 @@ static int Run(LaunchOptions options)
         // The one place a run's seed comes from the clock: a player gets a new run each start, --seed repeats one.
 #pragma warning disable RS0030
         seed = options.seed ?? Environment.TickCount,
+        localTime = static () => DateTime.Now,
 #pragma warning restore RS0030
     });
     try

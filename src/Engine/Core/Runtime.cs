@@ -16,6 +16,7 @@ public sealed class Runtime : IDisposable
     float _accumulator;
 
     public Clock Time { get; } = new();
+    public Calendar Calendar { get; }
     public Input Input { get; } = new();
     public Screen Screen { get; } = new();
     public GameRandom Random { get; }
@@ -37,6 +38,7 @@ public sealed class Runtime : IDisposable
         dataDirectory = options.dataDirectory;
         Log = new Log(options.dataDirectory, options.console);
         Random = new GameRandom(options.seed);
+        Calendar = new Calendar(options.localTime, Time);
         Settings = new SettingsStore(options.dataDirectory == null ? null : Path.Combine(options.dataDirectory, "settings.json"), Log);
         Resources = new Resources(options.assetsDirectory ?? RuntimeOptions.DefaultAssetsDirectory(), Log);
         Input.source = options.input;

@@ -14,6 +14,9 @@ public sealed record RuntimeOptions
 
     public IInputSource? input { get; init; }
 
+    /// <summary>The local wall clock; only a host passes the system's. Null gives a repeatable calendar.</summary>
+    public Func<DateTime>? localTime { get; init; }
+
     public TextWriter? console { get; init; }
 
     /// <summary>Where saves live by default: $XDG_DATA_HOME/twinblade, else ~/.local/share/twinblade.</summary>
