@@ -99,7 +99,7 @@ public static class GameScene
         services.AddComponent<DontDestroy>();
         services.AddComponent<AnalyticsService>();
         services.AddComponent<AttributionService>();
-        services.AddComponent<StoreManager>();
+        services.AddComponent<StoreManager>().nonConsumableProducts = ShopCatalogue.Products();
         SoundManagerTemplate.Create(sounds).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
         services.AddComponent<AdService>().enable = rewardedVideos;
@@ -138,6 +138,7 @@ public static class GameScene
         score.popUps = go.AddComponent<ScorePopUps>();
         score.popUps.pool = PopUpPieces.AddPool(go.transform);
         go.AddComponent<LevelEndShopUI>();
+        go.AddComponent<PurchaseManager>();
 
         game.levelFailFinishAnimation = FinishBanner.Build(root.gameObject.runtime, root);
         registry.levelController.comboMessage = ComboBanner.Build(root.gameObject.runtime, root);
