@@ -4,8 +4,8 @@ namespace Game.content;
 
 /// <summary>
 /// What the shop sells and for how much. Prices climb by a fixed ratio along each catalogue, so the next
-/// item is always a few levels of coins away (a won level pays about a hundred); the starting items and the
-/// characters earned by finishing levels cost nothing.
+/// item is always a few levels of coins away (a won level pays about a hundred); the starting items, the
+/// characters earned by finishing levels and those given for a video cost nothing.
 /// </summary>
 public static class ShopCatalogue
 {
@@ -26,7 +26,7 @@ public static class ShopCatalogue
         for (int i = 0; i < CharacterSkins.All.Length; i++)
         {
             var skin = CharacterSkins.All[i];
-            bool free = i == 0 || skin.unlockWithLevelComplete;
+            bool free = i == 0 || skin.unlockWithLevelComplete || skin.videoOnly;
             list.Add(new NonConsumableProduct(skin.id, free ? 0 : Price(CharacterBase, CharacterGrowth, ++step)));
         }
         for (int i = 0; i < TrailStyles.All.Length; i++)
