@@ -6,6 +6,7 @@ using Game.core;
 using Game.economy;
 using Game.flow;
 using Game.services;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -115,7 +116,7 @@ public sealed class UIMenu : Component
         if (dojoButton == null) return;
         if (level <= dojoShownAfterLevel) dojoButton.SetActive(false);
         bool built = runtime.Resources.Exists(SceneLoader.DojoBundlePath);
-        if (dojoLockLabel != null) dojoLockLabel.text = built ? "LEVEL " + dojoUnlockLevel.ToString(CultureInfo.InvariantCulture) : "SOON";
+        if (dojoLockLabel != null) dojoLockLabel.text = built ? Localization.Format(UIGamePlay.LevelCaption, dojoUnlockLevel) : Localization.Lookup("SOON");
         if (built && level >= dojoUnlockLevel) return;
         var button = dojoButton.GetComponent<Button>();
         if (button != null) button.interactable = false;
