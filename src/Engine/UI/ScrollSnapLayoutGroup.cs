@@ -116,6 +116,18 @@ public sealed class ScrollSnapLayoutGroup : Component, IUpdate, IBeginDragHandle
         if (GetItemCount() != items.Count) Initialize();
     }
 
+    /// <summary>Puts the strip at rest on item <paramref name="index"/> at once, as the centred item, without reporting it.</summary>
+    public void JumpTo(int index)
+    {
+        if (!initializeDone || scrollPanel == null || index < 0 || index >= items.Count) return;
+        CURRENT_ITEM_IND = minItemNum = index;
+        selectedObject = items[index];
+        float snap = itemDistance * index * (spacing >= 0f ? -1f : 1f);
+        Vector2 p = scrollPanel.anchoredPosition;
+        scrollPanel.anchoredPosition = scrollType == ScrollType.Horizontal ? new Vector2(snap, p.Y) : new Vector2(p.X, snap);
+        for (int i = 0; i < items.Count; i++) items[i].transform.localScale = new Vector3(i == index ? selectedSize : deselectedSize);
+    }
+
     public int GetItemCount() => scrollPanel == null ? 0 : scrollPanel.transform.childCount;
 
     public void OnBeginDrag(PointerEventData eventData) => isDragging = true;

@@ -9,9 +9,9 @@ namespace Game.content;
 /// The shop's pictures, made from the item templates themselves: a sword or a character is built, painted by
 /// <see cref="ModelPicture"/> and removed again; a trail is painted as a swoosh from its renderer's widths and
 /// colours. Each picture is made once, when first asked for, and kept. <see cref="Turntable"/> paints a
-/// character from every side for the shop's turning preview.
+/// character from every side for the shop's turning preview. One per runtime: <c>runtime.GetSystem&lt;ItemPictures&gt;()</c>.
 /// </summary>
-public sealed class ItemPictures
+public sealed class ItemPictures : EngineSystem
 {
     public const int Size = 128;
     public const int TurntableSize = 256;
@@ -23,22 +23,19 @@ public sealed class ItemPictures
     const float CharacterPitch = 8f;
     const float TurntablePitch = 6f;
 
-    readonly Runtime _runtime;
     readonly Dictionary<string, Sprite> _pictures = new(StringComparer.Ordinal);
     readonly ModelPicture _painter = new();
     string _turntableId = "";
     readonly Sprite[] _turntable = new Sprite[TurntableFrames];
 
-    public ItemPictures(Runtime runtime) => _runtime = runtime;
-
     /// <summary>The picture of the item with that id, or null when no template has it.</summary>
     public Sprite? For(string id)
     {
         if (_pictures.TryGetValue(id, out var known)) return known;
-        var template = (_runtime.Resources.HasTemplate(id) ? _runtime.Resources.LoadTemplate(id) : null);
+        var template = (runtime.Resources.HasTemplate(id) ? runtime.Resources.LoadTemplate(id) : null);
         if (template == null) return null;
         var texture = new Texture2D(Size, Size, id + ".picture");
-        var copy = template.Instantiate(_runtime, active: false);
+        var copy = template.Instantiate(runtime, active: false);
         try
         {
             var trail = copy.GetComponentInChildren<TrailRenderer>(true);
@@ -59,9 +56,9 @@ public sealed class ItemPictures
     public IReadOnlyList<Sprite>? Turntable(string id)
     {
         if (_turntableId == id) return _turntable;
-        var template = (_runtime.Resources.HasTemplate(id) ? _runtime.Resources.LoadTemplate(id) : null);
+        var template = (runtime.Resources.HasTemplate(id) ? runtime.Resources.LoadTemplate(id) : null);
         if (template == null) return null;
-        var copy = template.Instantiate(_runtime, active: false);
+        var copy = template.Instantiate(runtime, active: false);
         try
         {
             float frame = _painter.Extent(copy);
