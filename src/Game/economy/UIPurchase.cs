@@ -32,7 +32,7 @@ public sealed class UIPurchase : Component
     public DemoPopUpView? demoPopUpView;
     /// <summary>The turning preview of the worn character, painted from its model.</summary>
     public TurntableView? preview;
-    /// <summary>The carousels under the preview; each starts on the worn item and wears an owned item it is turned to.</summary>
+    /// <summary>The carousels under the preview; each wears an owned item it is turned to.</summary>
     public ScrollSnapLayoutGroup? playerCarousel;
     public ScrollSnapLayoutGroup? swordCarousel;
     public ScrollSnapLayoutGroup? trailCarousel;
@@ -67,9 +67,6 @@ public sealed class UIPurchase : Component
         int coins = StoreManager.GetBalance(SettingsKeys.VIRTUAL_CURRENCY);
         UIGamePlayCurrency.UpdateCurrency(coins);
         UIPurchasePageCurrency.UpdateCurrency(coins);
-        StartCarousel(playerCarousel, SettingsKeys.PLAYER_CHARACTER_KEY, PurchaseManager.DefaultPlayer, playerSelected);
-        StartCarousel(swordCarousel, SettingsKeys.SWORD_PREFAB_KEY, PurchaseManager.DefaultSword, stickSelected);
-        StartCarousel(trailCarousel, SettingsKeys.TRAIL_PREFAB_KEY, PurchaseManager.DefaultTrail, stickSelected);
     }
 
     /// <summary>Shows the worn character in the preview; an unknown id leaves it empty.</summary>
@@ -77,16 +74,6 @@ public sealed class UIPurchase : Component
     {
         string id = PurchaseManager.GetLastSelectedItem(Settings, SettingsKeys.PLAYER_CHARACTER_KEY, PurchaseManager.DefaultPlayer);
         if (preview != null) preview.Show(id);
-    }
-
-    // Each carousel starts on the worn item without announcing it, so opening the shop wears nothing new.
-    void StartCarousel(ScrollSnapLayoutGroup? carousel, string key, string defaultItem, Action<GameObject> selected)
-    {
-        if (carousel == null) return;
-        string worn = PurchaseManager.GetLastSelectedItem(Settings, key, defaultItem);
-        for (int i = 0; i < carousel.items.Count; i++)
-            if (carousel.items[i].name == worn) carousel.JumpTo(i);
-        carousel.OnSelect.AddListener(selected);
     }
 
     /// <summary>Coins short: the shake. Bought or worn: the window marks it worn and offers another item for a video.</summary>
@@ -99,7 +86,8 @@ public sealed class UIPurchase : Component
         }
         var tabs = PurchaseMenuview.Instance;
         var window = tabs == null ? null : tabs.activatedPurcaseWindow;
-        if (window == null || !window.IsSelectedItemInCurrentPage(info)) return;
+        // A carousel's cell has no window; the window's own cell of that item is marked.
+        if (window == null || info.window != window || !window.IsSelectedItemInCurrentPage(info)) return;
         window.Equipped();
         window.MarkAsSelected(info);
         window.UnlockRandom();

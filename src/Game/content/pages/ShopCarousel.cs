@@ -12,7 +12,8 @@ public static class ShopCarousel
     const float Spacing = 190f;
     const float Height = 200f;
 
-    public static ScrollSnapLayoutGroup Build(Transform preview, string name, string key, string[][] pageIds, ItemPictures pictures, bool isTrail = false)
+    public static ScrollSnapLayoutGroup Build(Transform preview, string name, string key, string defaultItem, string[][] pageIds, ItemPictures pictures,
+        Action<GameObject> selected, bool isTrail = false)
     {
         var view = UiKit.Rect(preview, name, UiKit.Bottom, new Vector2(1040f, Height), new Vector2(0f, Height * 0.5f));
         // The strip is laid out about the view's own centre.
@@ -34,6 +35,10 @@ public static class ShopCarousel
         snap.spacing = Spacing;
         snap.selectedSize = 1.25f;
         snap.deselectedSize = 0.85f;
+        var start = view.gameObject.AddComponent<WornItemCarousel>();
+        start.key = key;
+        start.defaultItem = defaultItem;
+        snap.OnSelect.AddListener(selected);
         return snap;
     }
 }

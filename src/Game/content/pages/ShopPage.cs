@@ -139,9 +139,9 @@ public static class ShopPage
         tabs.clothPurchaseWindow.gameObject.SetActive(false);
         tabs.trailPurchaseWindow.gameObject.SetActive(false);
 
-        var swords = ShopCarousel.Build(preview, "SwordCarousel", SettingsKeys.SWORD_PREFAB_KEY, ShopCatalogue.SwordPages, pictures);
-        var clothes = ShopCarousel.Build(preview, "ClothCarousel", SettingsKeys.PLAYER_CHARACTER_KEY, ShopCatalogue.CharacterPages, pictures);
-        var trails = ShopCarousel.Build(preview, "TrailCarousel", SettingsKeys.TRAIL_PREFAB_KEY, ShopCatalogue.TrailPages, pictures, isTrail: true);
+        var swords = ShopCarousel.Build(preview, "SwordCarousel", SettingsKeys.SWORD_PREFAB_KEY, PurchaseManager.DefaultSword, ShopCatalogue.SwordPages, pictures, page.stickSelected);
+        var clothes = ShopCarousel.Build(preview, "ClothCarousel", SettingsKeys.PLAYER_CHARACTER_KEY, PurchaseManager.DefaultPlayer, ShopCatalogue.CharacterPages, pictures, page.playerSelected);
+        var trails = ShopCarousel.Build(preview, "TrailCarousel", SettingsKeys.TRAIL_PREFAB_KEY, PurchaseManager.DefaultTrail, ShopCatalogue.TrailPages, pictures, page.stickSelected, isTrail: true);
         page.swordCarousel = swords;
         page.playerCarousel = clothes;
         page.trailCarousel = trails;
