@@ -12,10 +12,19 @@ return CommandLine.Parse(Run, args).Invoke();
 
 static int Run(LaunchOptions options)
 {
+    // A bot's run keeps its saves in memory unless told where, so it never moves a player's progress.
+    string? dataDirectory = options.dataDirectory ?? (options.bot ? null : RuntimeOptions.DefaultDataDirectory());
+    // Taken before the log opens: a second copy must not even turn the first one's log over.
+    DataFolderLock? folderLock = null;
+    if (dataDirectory != null && (folderLock = DataFolderLock.TryTake(dataDirectory, out string? refusal)) == null)
+    {
+        Console.Error.WriteLine($"[error] {refusal}");
+        return 6;
+    }
+    using var heldLock = folderLock;
     var runtime = new Runtime(new RuntimeOptions
     {
-        // A bot's run keeps its saves in memory unless told where, so it never moves a player's progress.
-        dataDirectory = options.dataDirectory ?? (options.bot ? null : RuntimeOptions.DefaultDataDirectory()),
+        dataDirectory = dataDirectory,
         // The one place a run's seed comes from the clock: a player gets a new run each start, --seed repeats one.
 #pragma warning disable RS0030
         seed = options.seed ?? Environment.TickCount,
