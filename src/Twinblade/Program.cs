@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
@@ -31,6 +32,10 @@ static int Run(LaunchOptions options)
         localTime = static () => DateTime.Now,
 #pragma warning restore RS0030
     });
+    // A log-out, a kill or Ctrl+C ends the run between frames, so a save under way completes.
+    using var terminate = QuitOn(PosixSignal.SIGTERM, runtime);
+    using var interrupt = QuitOn(PosixSignal.SIGINT, runtime);
+    using var hangUp = QuitOn(PosixSignal.SIGHUP, runtime);
     try
     {
         GameScenes.Register(runtime, new GameSceneOptions
@@ -58,12 +63,12 @@ static int RunHeadless(Runtime runtime, LaunchOptions options, Func<BotReferee?>
     if (options.levels > 0)
     {
         var soak = new SoakRun(runtime, options.levels, referee, Console.Out);
-        for (int frame = 0; !soak.done && (options.frames == 0 || frame < options.frames); frame++)
+        for (int frame = 0; !soak.done && !runtime.quitRequested && (options.frames == 0 || frame < options.frames); frame++)
         {
             host.Step();
             soak.AfterFrame();
         }
-        soak.Stop($"--frames {options.frames} came first");
+        soak.Stop(runtime.quitRequested ? "asked to quit" : $"--frames {options.frames} came first");
         return soak.clean ? 0 : 1;
     }
     if (!options.bot)
@@ -134,6 +139,14 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
     int outcome = Report(referee());
     return options.screenshot != null ? code : outcome;
 }
+
+static PosixSignalRegistration QuitOn(PosixSignal signal, Runtime runtime) =>
+    PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        runtime.Log.Warning($"asked to quit ({signal}); ending after this frame");
+        runtime.Quit();
+    });
 
 static int Report(BotReferee? referee)
 {
