@@ -90,9 +90,11 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
 {
     var desktop = new DesktopHost(runtime, new DesktopOptions
     {
-        width = options.windowSize.width,
-        height = options.windowSize.height,
+        width = options.windowSize?.width ?? 1280,
+        height = options.windowSize?.height ?? 720,
         fullscreen = options.fullscreen,
+        // A player's start opens the window as it was left; a flag, a bot or a screenshot asks for its own.
+        rememberPlacement = options.windowSize == null && !options.fullscreen && !options.bot && options.screenshot == null,
         screenshotPath = options.screenshot,
         screenshotAfterSeconds = options.screenshotAfter,
         screenshotFrame = options.screenshotFrame,
