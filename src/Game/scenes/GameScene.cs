@@ -95,6 +95,7 @@ public static class GameScene
 
     static void BuildServices(Runtime runtime, GameSceneOptions options)
     {
+        PlayerPreferences.Apply(runtime);
         var services = new GameObject(runtime, ServicesName);
         services.SetActive(false);
         services.AddComponent<DontDestroy>();
