@@ -24,6 +24,8 @@ static int Run(LaunchOptions options)
     try
     {
         GameScenes.Register(runtime);
+        // A player's browser and file manager; a bot's run opens nothing.
+        if (!options.bot) runtime.GetSystem<Engine.Services.SystemBrowser>().launcher = SystemOpener.Open;
         if (options.level > 0) runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, options.level);
         if (options.language != null)
             runtime.Log.Warning($"--lang {options.language}: this build has no interface languages yet; the language is ignored");

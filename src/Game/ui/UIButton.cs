@@ -214,4 +214,15 @@ public sealed class UIButton : Component
     }
 
     public void PlayButtonSound() => ButtonSound();
+
+    // Platform services: rating, the games service's screens, sharing and the privacy page.
+
+    public void Rate()
+    {
+        AnalyticsService.Report("rate_clicked");
+        ButtonSound();
+        RateService.SetFlagToRate(runtime.Settings);
+        if (UIMenu.Instance != null) UIMenu.Instance.HideRateButton();
+        runtime.GetSystem<Engine.Services.SystemBrowser>().OpenURL(CONSTANT.RATE_URL);
+    }
 }

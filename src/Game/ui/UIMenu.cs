@@ -75,6 +75,7 @@ public sealed class UIMenu : Component
         UISound.UpdateVibrationIcon(SoundManager.isVibration);
         UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         UpdateLevelUI();
+        SetShown(rateButton, !RateService.IsAlreadyRated(Settings));
 
         var levelController = Levels;
         if (levelController == null) return;

@@ -108,4 +108,27 @@ public static class Icons
         UiKit.Circle(dot.transform, "Dot", size * 0.74f, Vector2.Zero, Palette.red);
         return dot.rectTransform;
     }
+
+    /// <summary>A chunky five-pointed star: five rounded rays round a hub, over an ink edge of the same shape.</summary>
+    public static RectTransform Star(Transform parent, string name, float size, Vector2 position, Color? color = null)
+    {
+        var holder = UiKit.Rect(parent, name, UiKit.Centre, new Vector2(size), position);
+        StarShape(holder.transform, "Edge", size, size * 0.06f, Palette.ink);
+        StarShape(holder.transform, "Face", size, 0f, color ?? Palette.gold);
+        UiKit.Circle(holder.transform, "Shine", size * 0.16f, new Vector2(-size * 0.1f, size * 0.1f), Palette.white.WithAlpha(0.55f));
+        return holder;
+    }
+
+    static void StarShape(Transform holder, string name, float size, float grow, Color color)
+    {
+        var group = UiKit.Rect(holder, name, UiKit.Centre, new Vector2(size), Vector2.Zero);
+        float width = size * 0.25f + grow * 2f, length = size * 0.5f + grow;
+        for (int i = 0; i < 5; i++)
+        {
+            var pivot = UiKit.Rect(group.transform, "Ray" + i, UiKit.Centre, Vector2.Zero, Vector2.Zero);
+            pivot.transform.localRotation = Turn(i * 72f);
+            UiKit.Shape(pivot.transform, "Bar", UiKit.Centre, new Vector2(width, length), new Vector2(0f, length * 0.5f), color, width * 0.45f);
+        }
+        UiKit.Circle(group.transform, "Hub", size * 0.5f + grow * 2f, Vector2.Zero, color);
+    }
 }

@@ -84,10 +84,11 @@ public static class MenuPage
         more.gameObject.SetActive(false);
         menu.settingsMoreButton = more.gameObject;
 
-        // Rating belongs to the rating prompt, which this build does not have: the button stays put away.
+        // The menu shows it at its start until the player has rated.
         var rate = UiKit.ChunkyButton(top, "RateButton", UiKit.TopLeft, new Vector2(120f), new Vector2(40f, -170f), Palette.gold, Palette.goldEdge,
-            actions.PlayButtonSound, 60f);
-        UiKit.FillLabel(UiKit.FaceOf(rate), "Label", "RATE", 34f);
+            actions.Rate, 60f);
+        Icons.Star(UiKit.FaceOf(rate), "Star", 62f, new Vector2(0f, 12f), Palette.white);
+        UiKit.Label(UiKit.FaceOf(rate), "Label", "RATE", 30f, UiKit.Bottom, new Vector2(120f, 36f), new Vector2(0f, 6f));
         rate.gameObject.SetActive(false);
         menu.rateButton = rate.gameObject;
     }

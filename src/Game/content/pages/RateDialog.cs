@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Game.services;
+using Game.ui;
+
+namespace Game.content.pages;
+
+/// <summary>
+/// The rating prompt's dialog on its own canvas under the message box: a dimming backdrop that catches every
+/// touch, and a card with five gold stars over its top edge, the question, and the rate and later buttons.
+/// </summary>
+public static class RateDialog
+{
+    public const int SortingOrder = 140;
+    public const string Name = "RateService";
+    public const string Title = "ENJOYING TWINBLADE?";
+    public const string Message = "TELL US WITH 5 STARS! IT HELPS US A LOT.";
+    public const string RateLabel = "RATE";
+    public const string LaterLabel = "LATER";
+    public static readonly Vector2 BoxSize = new(900f, 760f);
+
+    public static RateService Build(Runtime runtime, Transform parent)
+    {
+        var root = new GameObject(runtime, Name, parent);
+        root.SetActive(false);
+        var rate = root.AddComponent<RateService>();
+        rate.canvas = Screens.OverlayCanvas(runtime, "RateCanvas", root.transform, SortingOrder);
+        var canvas = rate.canvas.transform;
+        var backdrop = UiKit.Fill(canvas, "Backdrop").gameObject.AddComponent<Image>();
+        backdrop.color = Palette.ink.WithAlpha(0f);
+        rate.panel = backdrop;
+
+        var box = UiKit.Rect(canvas, "PopUpBox", UiKit.Centre, BoxSize, Vector2.Zero);
+        UiKit.Panel(box.transform, "Edge", UiKit.Centre, BoxSize, new Vector2(0f, -12f), Palette.ink, 64f);
+        var face = UiKit.Panel(box.transform, "Face", UiKit.Centre, BoxSize, Vector2.Zero, Palette.panelSolid, 64f);
+        for (int i = 0; i < 5; i++)
+        {
+            // An arch of stars, the middle one largest and highest, half over the card's top edge.
+            float k = i - 2;
+            float size = 150f - MathF.Abs(k) * 18f;
+            Icons.Star(box.transform, "Star" + i, size, new Vector2(k * 150f, BoxSize.Y * 0.5f + 10f - MathF.Abs(k) * 26f));
+        }
+        UiKit.Label(face.transform, "Title", Title, 72f, UiKit.Top, new Vector2(BoxSize.X - 80f, 100f), new Vector2(0f, -130f), Palette.gold).outlineWidth = 8f;
+        var message = UiKit.Label(face.transform, "Details", Message, 56f, UiKit.Top, new Vector2(BoxSize.X - 140f, 200f), new Vector2(0f, -250f));
+        message.horizontalOverflow = HorizontalWrapMode.Wrap;
+
+        var later = UiKit.ChunkyButton(face.transform, "Later", UiKit.BottomLeft, new Vector2(340f, 160f), new Vector2(70f, 60f), Palette.grey, Palette.greyEdge,
+            rate.Close, 56f);
+        UiKit.FillLabel(UiKit.FaceOf(later), "Label", LaterLabel, 64f);
+        var button = UiKit.ChunkyButton(face.transform, "Rate", UiKit.BottomRight, new Vector2(400f, 160f), new Vector2(-70f, 60f), Palette.green, Palette.greenEdge,
+            rate.Rate, 56f);
+        UiKit.FillLabel(UiKit.FaceOf(button), "Label", RateLabel, 72f);
+        button.gameObject.AddComponent<SelectOnEnable>();
+        rate.popUpBox = box.gameObject;
+
+        root.SetActive(true);
+        return rate;
+    }
+}
