@@ -23,7 +23,8 @@ static int Run(LaunchOptions options)
     });
     try
     {
-        GameScenes.Register(runtime);
+        // A player's game asks for consent to the privacy policy; bots and screenshot runs are not players.
+        GameScenes.Register(runtime, new GameSceneOptions { askForConsent = !options.bot && options.screenshot == null });
         // A player's browser and file manager; a bot's run opens nothing.
         if (!options.bot) runtime.GetSystem<Engine.Services.SystemBrowser>().launcher = SystemOpener.Open;
         if (options.level > 0) runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, options.level);

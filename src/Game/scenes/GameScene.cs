@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Services;
 using Game.audio;
 using Game.content;
 using Game.content.pages;
@@ -70,7 +71,8 @@ public static class GameScene
         SetSwordThrow(rig.controller);
         AddCollectBurst(rig.view, content);
 
-        GameUi.Build(runtime);
+        var ui = GameUi.Build(runtime);
+        PrivacyNoticeDialog.Build(runtime, ui.transform, options.askForConsent);
         options.configure?.Invoke(registry, rig);
         root.SetActive(true);
     }
@@ -102,6 +104,9 @@ public static class GameScene
         services.AddComponent<StoreManager>();
         SoundManagerTemplate.Create(sounds).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
+        services.AddComponent<GDPRService>();
+        services.AddComponent<PushNotification>();
+        new GameObject(NativePermissions.ReceiverName, services.transform).AddComponent<NativeActivity>();
         services.AddComponent<AdService>().enable = rewardedVideos;
         SponsorBreakScreen.Build(runtime, services.transform);
         SceneFade.Build(services.AddComponent<Navigation>());

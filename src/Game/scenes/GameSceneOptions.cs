@@ -26,6 +26,9 @@ public sealed record GameSceneOptions
     /// <summary>The rewarded-video service's master switch; off, no video is ever ready.</summary>
     public bool rewardedVideos { get; init; } = true;
 
+    /// <summary>The privacy notice comes by itself at a start until it is accepted; the player's game asks, tests and bots do not.</summary>
+    public bool askForConsent { get; init; }
+
     /// <summary>Sees the registry and the runner's rig before the scene is switched on, to change scene data.</summary>
     public Action<Controller, PlayerRig>? configure { get; init; }
 }

@@ -35,6 +35,8 @@ public static class GameUi
         ui.pages.Add(ui.levelLoadTemplate);
         PopUpDialog.Build(runtime, root.transform);
         RateDialog.Build(runtime, root.transform);
+        GamesServicePages.BuildLeaderboard(runtime, root.transform);
+        GamesServicePages.BuildAchievements(runtime, root.transform);
 
         var menu = ui.menuTemplate.Instantiate(runtime, canvasObject.transform);
         menu.GetComponent<UIMenu>()!.switchLogOff = true;

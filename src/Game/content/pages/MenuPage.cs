@@ -87,10 +87,18 @@ public static class MenuPage
         // The menu shows it at its start until the player has rated.
         var rate = UiKit.ChunkyButton(top, "RateButton", UiKit.TopLeft, new Vector2(120f), new Vector2(40f, -170f), Palette.gold, Palette.goldEdge,
             actions.Rate, 60f);
-        Icons.Star(UiKit.FaceOf(rate), "Star", 62f, new Vector2(0f, 12f), Palette.white);
-        UiKit.Label(UiKit.FaceOf(rate), "Label", "RATE", 30f, UiKit.Bottom, new Vector2(120f, 36f), new Vector2(0f, 6f));
+        Icons.Star(UiKit.FaceOf(rate), "Star", 54f, new Vector2(0f, 18f), Palette.white);
+        UiKit.Label(UiKit.FaceOf(rate), "Label", "RATE", 32f, UiKit.Bottom, new Vector2(120f, 40f), new Vector2(0f, 2f));
         rate.gameObject.SetActive(false);
         menu.rateButton = rate.gameObject;
+
+        // The games service's screens: the best scores and the achievements, in the column under the coins.
+        var board = UiKit.ChunkyButton(top, "LeaderboardButton", UiKit.TopLeft, new Vector2(120f), new Vector2(40f, -310f), Palette.orange, Palette.orangeEdge,
+            actions.Leaderboard, 60f);
+        Icons.Trophy(UiKit.FaceOf(board), "Trophy", 88f, new Vector2(0f, 4f));
+        var trophies = UiKit.ChunkyButton(top, "AchievementsButton", UiKit.TopLeft, new Vector2(120f), new Vector2(40f, -450f), Palette.purple, Palette.purpleEdge,
+            actions.Achievements, 60f);
+        Icons.Star(UiKit.FaceOf(trophies), "Star", 70f, new Vector2(0f, 6f));
     }
 
     /// <summary>One settings switch: its name and a lamp that is lit while the setting is on; returns the lamp.</summary>
