@@ -42,5 +42,5 @@ public static class SettingsKeys
     public const string ADS_SHOW_FAILS = Engine.Services.RewardedVideoSdk.ShowFailsKey;
     public const string ADS_COUNTDOWN_SECONDS = Engine.Services.RewardedVideoSdk.CountdownKey;
     public const string PUSH_SERVER_URL = "PUSH_SERVER_URL";
-    public const string STORAGE_PERMISSION = "STORAGE_PERMISSION";
+    public const string STORAGE_PERMISSION = Engine.Services.NativePermissions.KeyPrefix + "android.permission.WRITE_EXTERNAL_STORAGE";
 }
