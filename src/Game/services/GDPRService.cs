@@ -5,7 +5,8 @@ namespace Game.services;
 
 /// <summary>
 /// Keeps the name of the privacy-policy flag and notes when the advertising SDK has finished starting, after which its
-/// own consent handling is done; then it hands the SDK the consent the player gave before, if any. One per process.
+/// own consent handling is done; then it hands the SDK the consent the player gave before, if any. One per process:
+/// the first one claims <see cref="Instance"/>.
 /// </summary>
 public sealed class GDPRService : Component
 {
@@ -18,13 +19,8 @@ public sealed class GDPRService : Component
 
     protected override void Awake()
     {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        gameObject.DontDestroyOnLoad();
+        // It sits on the process-long services object, whose copy in a reloaded scene removes itself.
+        if (Instance == null) Instance = this;
     }
 
     protected override void OnEnable()

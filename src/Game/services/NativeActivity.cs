@@ -5,9 +5,9 @@ using Game.ui;
 namespace Game.services;
 
 /// <summary>
-/// The game's end of the native permission plugin. One per process: the first one names its object
-/// "NativeActivity", where the plugin sends its answers, and keeps it across scene loads; a later one removes its
-/// own object. On the desktop the plugin's question is the pop-up <see cref="Question"/>.
+/// The game's end of the native permission plugin. One per process: it lives under the process-long services object
+/// (a reloaded scene's copy removes itself with that object), and the first one names its object "NativeActivity",
+/// where the plugin sends its answers. On the desktop the plugin's question is the pop-up <see cref="Question"/>.
 /// </summary>
 public sealed class NativeActivity : Component
 {
@@ -23,14 +23,9 @@ public sealed class NativeActivity : Component
 
     protected override void Awake()
     {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
+        if (Instance != null && !ReferenceEquals(Instance, this)) return;
         Instance = this;
         gameObject.name = NativePermissions.ReceiverName;
-        gameObject.DontDestroyOnLoad();
         runtime.GetSystem<NativePermissions>().ask = Ask;
     }
 

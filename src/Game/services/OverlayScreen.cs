@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.audio;
@@ -9,14 +8,11 @@ using Game.ui;
 namespace Game.services;
 
 /// <summary>
-/// A screen over the pages on its own canvas (the games service's leaderboard and achievements): the backdrop
-/// fades in and the card pops up with a small overshoot; closing pops it away and hides the canvas.
+/// A screen over the pages on its own canvas (the games service's leaderboard and achievements), coming and going
+/// as the game's dialogs do (<see cref="DialogZoom"/>); closed, its canvas is hidden.
 /// </summary>
 public sealed class OverlayScreen : Component
 {
-    const float StepSeconds = 0.2f;
-    const float Overshoot = 1.06f;
-
     public Canvas? canvas;
     public Image? panel;
     public GameObject? box;
@@ -48,18 +44,13 @@ public sealed class OverlayScreen : Component
     {
         if (canvas != null) canvas.gameObject.SetActive(true);
         isOpen = true;
-        if (panel != null) StartCoroutine(Actions.FadeTo(panel, PopUp.BackdropAlpha, StepSeconds));
-        if (box == null) yield break;
-        box.transform.localScale = new Vector3(0f, 0f, 1f);
-        yield return Actions.ZoomTo(box, new Vector3(Overshoot, Overshoot, 1f), StepSeconds);
-        yield return Actions.ZoomTo(box, Vector3.One, StepSeconds);
+        yield return DialogZoom.In(this, box, panel);
         _routine = null;
     }
 
     IEnumerator Closing()
     {
-        if (panel != null) StartCoroutine(Actions.FadeTo(panel, 0f, StepSeconds));
-        if (box != null) yield return Actions.ZoomTo(box, new Vector3(0f, 0f, 1f), StepSeconds);
+        yield return DialogZoom.Out(this, box, panel);
         if (canvas != null) canvas.gameObject.SetActive(false);
         isOpen = false;
         _routine = null;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Engine.Core;
 using Engine.Services;
 using Engine.UI;
@@ -25,8 +24,6 @@ public sealed class RateService : Component
     public const int MAX_HOURS_TO_SHOW_DAILY_RATE = 259200;
     public const string LevelReason = "4th level finished";
     public const string DailyReason = "daily rate";
-    const float StepSeconds = 0.2f;
-    const float Overshoot = 1.1f;
 
     public static RateService? Instance;
 
@@ -86,13 +83,7 @@ public sealed class RateService : Component
         var sm = SoundManager.Instance;
         if (sm != null) sm.PlaySound(sm.popUp);
         if (canvas != null) canvas.gameObject.SetActive(true);
-        if (panel != null) StartCoroutine(Actions.FadeTo(panel, PopUp.BackdropAlpha, StepSeconds));
-        if (popUpBox != null)
-        {
-            popUpBox.transform.localScale = new Vector3(0f, 0f, 1f);
-            yield return Actions.ZoomTo(popUpBox, new Vector3(Overshoot, Overshoot, 1f), StepSeconds);
-            StartCoroutine(Actions.ZoomTo(popUpBox, Vector3.One, StepSeconds));
-        }
+        yield return DialogZoom.In(this, popUpBox, panel);
         isOpen = true;
         _routine = null;
     }
@@ -123,12 +114,7 @@ public sealed class RateService : Component
 
     IEnumerator Closing()
     {
-        if (panel != null) StartCoroutine(Actions.FadeTo(panel, 0f, StepSeconds));
-        if (popUpBox != null)
-        {
-            yield return Actions.ZoomTo(popUpBox, new Vector3(Overshoot, Overshoot, 1f), StepSeconds);
-            yield return Actions.ZoomTo(popUpBox, new Vector3(0f, 0f, 1f), StepSeconds);
-        }
+        yield return DialogZoom.Out(this, popUpBox, panel);
         if (canvas != null) canvas.gameObject.SetActive(false);
         isOpen = false;
         _routine = null;

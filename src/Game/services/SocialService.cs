@@ -18,7 +18,7 @@ namespace Game.services;
 /// </summary>
 public sealed class SocialService : Component
 {
-    public const string Saved = "SCREENSHOT SAVED TO";
+    public const string Saved = "SCREENSHOT SAVED!";
     public const string OpenFolder = "OPEN FOLDER";
     public const string NotSaved = "THE SCREENSHOT COULD NOT BE SAVED.";
 
