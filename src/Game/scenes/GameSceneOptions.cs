@@ -29,6 +29,12 @@ public sealed record GameSceneOptions
     /// <summary>The privacy notice comes by itself at a start until it is accepted; the player's game asks, tests and bots do not.</summary>
     public bool askForConsent { get; init; }
 
+    /// <summary>The language this run shows without storing it (the command line's); the stored choice when null.</summary>
+    public string? language { get; init; }
+
+    /// <summary>The system's language as an English name, taken on a first start; English when null.</summary>
+    public string? systemLanguage { get; init; }
+
     /// <summary>Sees the registry and the runner's rig before the scene is switched on, to change scene data.</summary>
     public Action<Controller, PlayerRig>? configure { get; init; }
 }
