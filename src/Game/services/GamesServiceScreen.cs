@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Services;
 using Engine.UI;
 using Game.core;
+using Game.localization;
 
 namespace Game.services;
 
@@ -15,6 +16,9 @@ public sealed class GamesServiceScreen : Component
 {
     public const string NoScores = "NO SCORES YET. PLAY A LEVEL!";
     public const string Done = "DONE";
+    public const string Goal = "SCORE {0}";
+    /// <summary>The months' short names, each its own text to translate.</summary>
+    public static readonly string[] Months = { "JAN", "FEB", "MAR", "APR", "MAY", "JUN", "JUL", "AUG", "SEP", "OCT", "NOV", "DEC" };
 
     public static GamesServiceScreen? Leaderboard;
     public static GamesServiceScreen? Achievements;
@@ -72,13 +76,14 @@ public sealed class GamesServiceScreen : Component
             float progress = sdk.GetProgress(id);
             bool done = progress >= 100f;
             bars[i].fillAmount = progress / 100f;
-            values[i].text = done ? Done : ((int)progress).ToString(CultureInfo.InvariantCulture) + "%";
+            values[i].text = done ? Localization.Lookup(Done) : ((int)progress).ToString(CultureInfo.InvariantCulture) + "%";
             unlockedStars[i].SetActive(done);
             var at = sdk.GetUnlockedAt(id);
-            dates[i].text = done && at != null ? Day(at.Value) : "SCORE " + SocialService.AchievementScores[i].ToString(CultureInfo.InvariantCulture);
+            dates[i].text = done && at != null ? Day(at.Value) : Localization.Format(Goal, SocialService.AchievementScores[i]);
         }
     }
 
-    /// <summary>"9 MAR 2026": the same in every language's digits, and no month name to translate beyond three letters.</summary>
-    static string Day(DateTime date) => date.ToString("d MMM yyyy", CultureInfo.InvariantCulture).ToUpperInvariant();
+    /// <summary>"9 MAR 2026", the month in the current language.</summary>
+    static string Day(DateTime date) =>
+        date.Day.ToString(CultureInfo.InvariantCulture) + " " + Localization.Lookup(Months[date.Month - 1]) + " " + date.Year.ToString(CultureInfo.InvariantCulture);
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Services;
 using Game.core;
+using Game.localization;
 using Game.score;
 using Game.ui;
 
@@ -200,7 +201,7 @@ public sealed class SocialService : Component
         }
         string folder = Path.GetDirectoryName(path)!;
         var browser = runtime.GetSystem<SystemBrowser>();
-        popUp.Open(Saved, Saved + "\n" + Shorter(folder), OpenFolder, Messages.ok, isSubmitClicked: _ => browser.OpenFolder(folder));
+        popUp.Open(Saved, Localization.Lookup(Saved) + "\n" + Shorter(folder), OpenFolder, Messages.ok, isSubmitClicked: _ => browser.OpenFolder(folder));
     }
 
     /// <summary>The folder as a person reads it: the home folder as "~".</summary>

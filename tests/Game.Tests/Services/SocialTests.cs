@@ -30,7 +30,7 @@ public class SocialTests
             var popUp = PopUp.Instance!;
             Assert.True(first.host.StepUntil(popUp.IsOpen, 40));
             Assert.Equal(Messages.there_was_a_problem_connecting_to_network, popUp.details!.text);
-            Assert.Equal(Messages.ok, popUp.submitTextValue!.text);
+            Assert.Equal(Game.localization.Localization.Lookup(Messages.ok), popUp.submitTextValue!.text);
             Assert.False(GamesServiceScreen.Achievements!.screen!.isOpen);
             first.runtime.Settings.DeleteKey(GamesServiceSdk.SignInFailsKey);
         }

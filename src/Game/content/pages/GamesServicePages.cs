@@ -44,7 +44,7 @@ public static class GamesServicePages
                 TextAnchor.MiddleRight);
             list.rows[i] = row.gameObject;
         }
-        var note = UiKit.Label(content, "Empty", GamesServiceScreen.NoScores, 58f, UiKit.Top, new Vector2(CardSize.X - 120f, 300f), new Vector2(0f, -300f), Palette.faint);
+        var note = UiKit.Caption(content, "Empty", GamesServiceScreen.NoScores, 58f, UiKit.Top, new Vector2(CardSize.X - 120f, 300f), new Vector2(0f, -300f), Palette.faint);
         note.horizontalOverflow = HorizontalWrapMode.Wrap;
         list.emptyNote = note.gameObject;
         return Finish(list);
@@ -67,7 +67,7 @@ public static class GamesServicePages
             Icons.Star(r, "Locked", 104f, new Vector2(-CardSize.X * 0.5f + 130f, 0f), Palette.greyEdge);
             list.unlockedStars[i] = Icons.Star(r, "Unlocked", 104f, new Vector2(-CardSize.X * 0.5f + 130f, 0f)).gameObject;
             var name = AchievementNames[Math.Min(i, AchievementNames.Length - 1)];
-            UiKit.Label(r, "Name", name, 50f, UiKit.TopLeft, new Vector2(440f, 64f), new Vector2(150f, -14f), Palette.white, TextAnchor.MiddleLeft);
+            UiKit.Caption(r, "Name", name, 50f, UiKit.TopLeft, new Vector2(440f, 64f), new Vector2(150f, -14f), Palette.white, TextAnchor.MiddleLeft);
             // The score to reach, or once reached the day it was.
             list.dates[i] = UiKit.Label(r, "Goal", "", 34f, UiKit.TopRight, new Vector2(280f, 64f), new Vector2(-30f, -14f), Palette.gold, TextAnchor.MiddleRight);
             var track = UiKit.Panel(r, "Bar", UiKit.BottomLeft, new Vector2(470f, 40f), new Vector2(150f, 22f), Palette.ink, 20f);
@@ -102,12 +102,12 @@ public static class GamesServicePages
         UiKit.Panel(face.transform, "BandFoot", UiKit.Top, new Vector2(CardSize.X, 60f), new Vector2(0f, -130f), Palette.blue, 0f);
         if (leaderboard) Icons.Trophy(box.transform, "Emblem", 220f, new Vector2(0f, CardSize.Y * 0.5f + 30f));
         else Icons.Star(box.transform, "Emblem", 200f, new Vector2(0f, CardSize.Y * 0.5f + 30f));
-        UiKit.Label(face.transform, "Title", title, 84f, UiKit.Top, new Vector2(CardSize.X - 60f, 110f), new Vector2(0f, -70f), Palette.white).outlineWidth = 8f;
+        UiKit.Caption(face.transform, "Title", title, 84f, UiKit.Top, new Vector2(CardSize.X - 60f, 110f), new Vector2(0f, -70f), Palette.white).outlineWidth = 8f;
         content = UiKit.Rect(face.transform, "Rows", UiKit.Top, new Vector2(CardSize.X, CardSize.Y - 480f), new Vector2(0f, -230f)).transform;
 
         var close = UiKit.ChunkyButton(face.transform, "Close", UiKit.Bottom, new Vector2(440f, 150f), new Vector2(0f, 50f), Palette.green, Palette.greenEdge,
             list.Close, 56f);
-        UiKit.FillLabel(UiKit.FaceOf(close), "Label", CloseLabel, 68f);
+        UiKit.FillCaption(UiKit.FaceOf(close), "Label", CloseLabel, 68f);
         close.gameObject.AddComponent<Game.ui.SelectOnEnable>();
         screen.box = box.gameObject;
         return list;

@@ -196,7 +196,7 @@ public static class MenuPage
         Icons.Star(UiKit.FaceOf(trophies), "Star", 96f, new Vector2(0f, 4f));
         var rate = UiKit.ChunkyButton(bottom, "RateButton", UiKit.BottomLeft, size, new Vector2(65f, 620f), Palette.gold, Palette.goldEdge, actions.Rate, 50f);
         Icons.Star(UiKit.FaceOf(rate), "Star", 66f, new Vector2(0f, 20f), Palette.white);
-        UiKit.Label(UiKit.FaceOf(rate), "Label", "RATE", 38f, UiKit.Bottom, new Vector2(150f, 46f), new Vector2(0f, 6f));
+        UiKit.Caption(UiKit.FaceOf(rate), "Label", "RATE", 38f, UiKit.Bottom, new Vector2(150f, 46f), new Vector2(0f, 6f));
         rate.gameObject.SetActive(false);
         menu.rateButton = rate.gameObject;
     }

@@ -16,7 +16,7 @@ public static class PrivacyNoticeDialog
     public const string Title = "YOUR PRIVACY";
     public const string Details = "WE USE YOUR DATA TO SHOW YOU ADS AND TO MAKE THE GAME BETTER. READ OUR PRIVACY POLICY TO LEARN MORE.";
     public const string LinkLabel = "PRIVACY POLICY";
-    public const string AcceptLabel = "OK, GOT IT";
+    public const string AcceptLabel = "I AGREE";
     public static readonly Vector2 CardSize = new(900f, 1100f);
 
     public static PrivacyPolicyNotice Build(Runtime runtime, Transform parent, bool askAtFirstStart)
@@ -35,16 +35,16 @@ public static class PrivacyNoticeDialog
         UiKit.Panel(card.transform, "Edge", UiKit.Centre, CardSize, new Vector2(0f, -14f), Palette.ink, 64f);
         var face = UiKit.Panel(card.transform, "Face", UiKit.Centre, CardSize, Vector2.Zero, Palette.panelSolid, 64f).transform;
         Shield(face, new Vector2(0f, CardSize.Y * 0.5f - 150f));
-        UiKit.Label(face, "Title", Title, 80f, UiKit.Top, new Vector2(CardSize.X - 60f, 100f), new Vector2(0f, -260f), Palette.gold).outlineWidth = 8f;
-        var details = UiKit.Label(face, "Details", Details, 48f, UiKit.Top, new Vector2(CardSize.X - 140f, 320f), new Vector2(0f, -360f));
+        UiKit.Caption(face, "Title", Title, 80f, UiKit.Top, new Vector2(CardSize.X - 60f, 100f), new Vector2(0f, -260f), Palette.gold).outlineWidth = 8f;
+        var details = UiKit.Caption(face, "Details", Details, 48f, UiKit.Top, new Vector2(CardSize.X - 140f, 320f), new Vector2(0f, -360f));
         details.horizontalOverflow = HorizontalWrapMode.Wrap;
 
         var link = UiKit.ChunkyButton(face, "Link", UiKit.Bottom, new Vector2(520f, 110f), new Vector2(0f, 250f), Palette.blue, Palette.blueEdge,
             notice.GOTOPrivacyPolicyLink, 44f);
-        UiKit.FillLabel(UiKit.FaceOf(link), "Label", LinkLabel, 48f);
+        UiKit.FillCaption(UiKit.FaceOf(link), "Label", LinkLabel, 48f);
         var accept = UiKit.ChunkyButton(face, "Accept", UiKit.Bottom, new Vector2(560f, 160f), new Vector2(0f, 50f), Palette.green, Palette.greenEdge,
             notice.ClosePrivacyPolicyPopUP, 60f);
-        UiKit.FillLabel(UiKit.FaceOf(accept), "Label", AcceptLabel, 68f);
+        UiKit.FillCaption(UiKit.FaceOf(accept), "Label", AcceptLabel, 68f);
         accept.gameObject.AddComponent<Game.ui.SelectOnEnable>();
         notice.privacyPolicyPopUp = card;
         card.gameObject.SetActive(false);

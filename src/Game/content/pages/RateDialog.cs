@@ -41,16 +41,16 @@ public static class RateDialog
             float size = 150f - MathF.Abs(k) * 18f;
             Icons.Star(box.transform, "Star" + i, size, new Vector2(k * 150f, BoxSize.Y * 0.5f + 10f - MathF.Abs(k) * 26f));
         }
-        UiKit.Label(face.transform, "Title", Title, 72f, UiKit.Top, new Vector2(BoxSize.X - 80f, 100f), new Vector2(0f, -130f), Palette.gold).outlineWidth = 8f;
-        var message = UiKit.Label(face.transform, "Details", Message, 56f, UiKit.Top, new Vector2(BoxSize.X - 140f, 200f), new Vector2(0f, -250f));
+        UiKit.Caption(face.transform, "Title", Title, 72f, UiKit.Top, new Vector2(BoxSize.X - 80f, 100f), new Vector2(0f, -130f), Palette.gold).outlineWidth = 8f;
+        var message = UiKit.Caption(face.transform, "Details", Message, 56f, UiKit.Top, new Vector2(BoxSize.X - 140f, 200f), new Vector2(0f, -250f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
 
         var later = UiKit.ChunkyButton(face.transform, "Later", UiKit.BottomLeft, new Vector2(340f, 160f), new Vector2(70f, 60f), Palette.grey, Palette.greyEdge,
             rate.Close, 56f);
-        UiKit.FillLabel(UiKit.FaceOf(later), "Label", LaterLabel, 64f);
+        UiKit.FillCaption(UiKit.FaceOf(later), "Label", LaterLabel, 64f);
         var button = UiKit.ChunkyButton(face.transform, "Rate", UiKit.BottomRight, new Vector2(400f, 160f), new Vector2(-70f, 60f), Palette.green, Palette.greenEdge,
             rate.Rate, 56f);
-        UiKit.FillLabel(UiKit.FaceOf(button), "Label", RateLabel, 72f);
+        UiKit.FillCaption(UiKit.FaceOf(button), "Label", RateLabel, 72f);
         button.gameObject.AddComponent<SelectOnEnable>();
         rate.popUpBox = box.gameObject;
 
