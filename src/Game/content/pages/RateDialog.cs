@@ -31,7 +31,8 @@ public static class RateDialog
         backdrop.color = Palette.ink.WithAlpha(0f);
         rate.panel = backdrop;
 
-        var box = UiKit.Rect(canvas, "PopUpBox", UiKit.Centre, BoxSize, Vector2.Zero);
+        // A little below the middle, so the arch of stars stands clear of the offer on the game-over page.
+        var box = UiKit.Rect(canvas, "PopUpBox", UiKit.Centre, BoxSize, new Vector2(0f, -110f));
         UiKit.Panel(box.transform, "Edge", UiKit.Centre, BoxSize, new Vector2(0f, -12f), Palette.ink, 64f);
         var face = UiKit.Panel(box.transform, "Face", UiKit.Centre, BoxSize, Vector2.Zero, Palette.panelSolid, 64f);
         for (int i = 0; i < 5; i++)
