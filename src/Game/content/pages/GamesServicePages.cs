@@ -89,23 +89,18 @@ public static class GamesServicePages
         list.isLeaderboard = leaderboard;
         var screen = root.AddComponent<OverlayScreen>();
         list.screen = screen;
-        screen.canvas = Screens.OverlayCanvas(runtime, name + "Canvas", root.transform, SortingOrder);
-        var canvas = screen.canvas.transform;
-        var backdrop = UiKit.Fill(canvas, "Backdrop").gameObject.AddComponent<Image>();
-        backdrop.color = Palette.ink.WithAlpha(0f);
+        screen.canvas = DialogFrame.Canvas(runtime, root.transform, name + "Canvas", SortingOrder, out var backdrop);
         screen.panel = backdrop;
 
-        var box = UiKit.Rect(canvas, "Box", UiKit.Centre, CardSize, new Vector2(0f, -30f));
-        UiKit.Panel(box.transform, "Edge", UiKit.Centre, CardSize, new Vector2(0f, -14f), Palette.ink, 64f);
-        var face = UiKit.Panel(box.transform, "Face", UiKit.Centre, CardSize, Vector2.Zero, Palette.panelSolid, 64f);
-        UiKit.Panel(face.transform, "Band", UiKit.Top, new Vector2(CardSize.X, 190f), Vector2.Zero, Palette.blue, 64f);
-        UiKit.Panel(face.transform, "BandFoot", UiKit.Top, new Vector2(CardSize.X, 60f), new Vector2(0f, -130f), Palette.blue, 0f);
+        var box = DialogFrame.Card(screen.canvas.transform, "Box", CardSize, new Vector2(0f, -30f), out var face);
+        UiKit.Panel(face, "Band", UiKit.Top, new Vector2(CardSize.X, 190f), Vector2.Zero, Palette.blue, 64f);
+        UiKit.Panel(face, "BandFoot", UiKit.Top, new Vector2(CardSize.X, 60f), new Vector2(0f, -130f), Palette.blue, 0f);
         if (leaderboard) Icons.Trophy(box.transform, "Emblem", 220f, new Vector2(0f, CardSize.Y * 0.5f + 30f));
         else Icons.Star(box.transform, "Emblem", 200f, new Vector2(0f, CardSize.Y * 0.5f + 30f));
-        UiKit.Caption(face.transform, "Title", title, 84f, UiKit.Top, new Vector2(CardSize.X - 60f, 110f), new Vector2(0f, -70f), Palette.white).outlineWidth = 8f;
-        content = UiKit.Rect(face.transform, "Rows", UiKit.Top, new Vector2(CardSize.X, CardSize.Y - 480f), new Vector2(0f, -230f)).transform;
+        UiKit.Caption(face, "Title", title, 84f, UiKit.Top, new Vector2(CardSize.X - 60f, 110f), new Vector2(0f, -70f), Palette.white).outlineWidth = 8f;
+        content = UiKit.Rect(face, "Rows", UiKit.Top, new Vector2(CardSize.X, CardSize.Y - 480f), new Vector2(0f, -230f)).transform;
 
-        var close = UiKit.ChunkyButton(face.transform, "Close", UiKit.Bottom, new Vector2(440f, 150f), new Vector2(0f, 50f), Palette.green, Palette.greenEdge,
+        var close = UiKit.ChunkyButton(face, "Close", UiKit.Bottom, new Vector2(440f, 150f), new Vector2(0f, 50f), Palette.green, Palette.greenEdge,
             list.Close, 56f);
         UiKit.FillCaption(UiKit.FaceOf(close), "Label", CloseLabel, 68f);
         close.gameObject.AddComponent<Game.ui.SelectOnEnable>();

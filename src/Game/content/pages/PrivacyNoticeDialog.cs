@@ -25,15 +25,10 @@ public static class PrivacyNoticeDialog
         root.SetActive(false);
         var notice = root.AddComponent<PrivacyPolicyNotice>();
         notice.askAtFirstStart = askAtFirstStart;
-        notice.canvas = Screens.OverlayCanvas(runtime, "PrivacyCanvas", root.transform, SortingOrder);
-        var canvas = notice.canvas.transform;
-        var backdrop = UiKit.Fill(canvas, "Backdrop").gameObject.AddComponent<Image>();
-        backdrop.color = Palette.ink.WithAlpha(0f);
+        notice.canvas = DialogFrame.Canvas(runtime, root.transform, "PrivacyCanvas", SortingOrder, out var backdrop);
         notice.panel = backdrop;
 
-        var card = UiKit.Rect(canvas, "Notice", UiKit.Centre, CardSize, new Vector2(PrivacyPolicyNotice.OffScreen, 0f));
-        UiKit.Panel(card.transform, "Edge", UiKit.Centre, CardSize, new Vector2(0f, -14f), Palette.ink, 64f);
-        var face = UiKit.Panel(card.transform, "Face", UiKit.Centre, CardSize, Vector2.Zero, Palette.panelSolid, 64f).transform;
+        var card = DialogFrame.Card(notice.canvas.transform, "Notice", CardSize, new Vector2(PrivacyPolicyNotice.OffScreen, 0f), out var face);
         Shield(face, new Vector2(0f, CardSize.Y * 0.5f - 150f));
         UiKit.Caption(face, "Title", Title, 80f, UiKit.Top, new Vector2(CardSize.X - 60f, 100f), new Vector2(0f, -260f), Palette.gold).outlineWidth = 8f;
         var details = UiKit.Caption(face, "Details", Details, 48f, UiKit.Top, new Vector2(CardSize.X - 140f, 320f), new Vector2(0f, -360f));

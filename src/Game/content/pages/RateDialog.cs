@@ -25,16 +25,11 @@ public static class RateDialog
         var root = new GameObject(runtime, Name, parent);
         root.SetActive(false);
         var rate = root.AddComponent<RateService>();
-        rate.canvas = Screens.OverlayCanvas(runtime, "RateCanvas", root.transform, SortingOrder);
-        var canvas = rate.canvas.transform;
-        var backdrop = UiKit.Fill(canvas, "Backdrop").gameObject.AddComponent<Image>();
-        backdrop.color = Palette.ink.WithAlpha(0f);
+        rate.canvas = DialogFrame.Canvas(runtime, root.transform, "RateCanvas", SortingOrder, out var backdrop);
         rate.panel = backdrop;
 
         // A little below the middle, so the arch of stars stands clear of the offer on the game-over page.
-        var box = UiKit.Rect(canvas, "PopUpBox", UiKit.Centre, BoxSize, new Vector2(0f, -110f));
-        UiKit.Panel(box.transform, "Edge", UiKit.Centre, BoxSize, new Vector2(0f, -12f), Palette.ink, 64f);
-        var face = UiKit.Panel(box.transform, "Face", UiKit.Centre, BoxSize, Vector2.Zero, Palette.panelSolid, 64f);
+        var box = DialogFrame.Card(rate.canvas.transform, "PopUpBox", BoxSize, new Vector2(0f, -110f), out var face);
         for (int i = 0; i < 5; i++)
         {
             // An arch of stars, the middle one largest and highest, half over the card's top edge.
@@ -42,14 +37,14 @@ public static class RateDialog
             float size = 150f - MathF.Abs(k) * 18f;
             Icons.Star(box.transform, "Star" + i, size, new Vector2(k * 150f, BoxSize.Y * 0.5f + 10f - MathF.Abs(k) * 26f));
         }
-        UiKit.Caption(face.transform, "Title", Title, 72f, UiKit.Top, new Vector2(BoxSize.X - 80f, 100f), new Vector2(0f, -130f), Palette.gold).outlineWidth = 8f;
-        var message = UiKit.Caption(face.transform, "Details", Message, 56f, UiKit.Top, new Vector2(BoxSize.X - 140f, 200f), new Vector2(0f, -250f));
+        UiKit.Caption(face, "Title", Title, 72f, UiKit.Top, new Vector2(BoxSize.X - 80f, 100f), new Vector2(0f, -130f), Palette.gold).outlineWidth = 8f;
+        var message = UiKit.Caption(face, "Details", Message, 56f, UiKit.Top, new Vector2(BoxSize.X - 140f, 200f), new Vector2(0f, -250f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var later = UiKit.ChunkyButton(face.transform, "Later", UiKit.BottomLeft, new Vector2(340f, 160f), new Vector2(70f, 60f), Palette.grey, Palette.greyEdge,
+        var later = UiKit.ChunkyButton(face, "Later", UiKit.BottomLeft, new Vector2(340f, 160f), new Vector2(70f, 60f), Palette.grey, Palette.greyEdge,
             rate.Close, 56f);
         UiKit.FillCaption(UiKit.FaceOf(later), "Label", LaterLabel, 64f);
-        var button = UiKit.ChunkyButton(face.transform, "Rate", UiKit.BottomRight, new Vector2(400f, 160f), new Vector2(-70f, 60f), Palette.green, Palette.greenEdge,
+        var button = UiKit.ChunkyButton(face, "Rate", UiKit.BottomRight, new Vector2(400f, 160f), new Vector2(-70f, 60f), Palette.green, Palette.greenEdge,
             rate.Rate, 56f);
         UiKit.FillCaption(UiKit.FaceOf(button), "Label", RateLabel, 72f);
         button.gameObject.AddComponent<SelectOnEnable>();
