@@ -16,7 +16,7 @@ public sealed class WebRequests : EngineSystem
     public const float DefaultTimeoutSeconds = 10f;
 
     // One client for the process: a client per request would leave sockets behind.
-    static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
+    static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     readonly ConcurrentQueue<(WebRequest request, bool ok, int status, string? error)> _finished = new();
     readonly CancellationTokenSource _shutdown = new();
@@ -37,7 +37,10 @@ public sealed class WebRequests : EngineSystem
         var content = new StringContent(json, new UTF8Encoding(false), "application/json");
         // StringContent adds "; charset=utf-8"; the server expects the bare media type.
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        _ = Send(request, new HttpRequestMessage(HttpMethod.Post, url) { Content = content }, TimeSpan.FromSeconds(Math.Max(0.01f, timeoutSeconds)));
+        var message = new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
+        var timeout = TimeSpan.FromSeconds(Math.Max(0.01f, timeoutSeconds));
+        // Even the name lookup and the connection happen on the pool, never in the frame.
+        _ = Task.Run(() => Send(request, message, timeout));
         return request;
     }
 

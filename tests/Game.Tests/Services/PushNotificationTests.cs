@@ -10,16 +10,23 @@ public class PushNotificationTests
     static bool? Send(TestRuntime t, string message = "hi")
     {
         bool? heard = null;
+        int mainThread = Environment.CurrentManagedThreadId, answeredOn = -1;
         var go = t.Create("Push");
         var push = go.AddComponent<PushNotification>();
         push.timeoutSeconds = 0.5f;
-        push.StartCoroutine(PushNotification.SendNotification("player-7", "reward", "50", message, ok => heard = ok));
+        push.StartCoroutine(PushNotification.SendNotification("player-7", "reward", "50", message, ok =>
+        {
+            heard = ok;
+            answeredOn = Environment.CurrentManagedThreadId;
+        }));
+        Assert.Null(heard);
         var clock = Stopwatch.StartNew();
         while (heard == null && clock.Elapsed < TimeSpan.FromSeconds(10))
         {
             t.Step();
             Thread.Sleep(2);
         }
+        Assert.Equal(mainThread, answeredOn);
         return heard;
     }
 

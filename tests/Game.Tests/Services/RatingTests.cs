@@ -75,6 +75,20 @@ public class RatingTests
         Assert.True(s.host.StepUntil(() => GlobalData.isToShowGameOverUI, 500));
     }
 
+    // columns: seconds since the last prompt, whether the prompt is due with the debug switch on
+    [Theory]
+    [InlineData(60, false)]
+    [InlineData(73, true)]
+    public void The_debug_switch_reads_the_three_days_as_seconds(int seconds, bool due)
+    {
+        using var s = new PagesScene(level: 2);
+        var rate = RateService.Instance!;
+        rate.debug = true;
+        var now = s.runtime.Calendar.Now;
+        s.runtime.Settings.SetString(SettingsKeys.DAILY_RATE_TIME, RateService.FormatTime(now.AddSeconds(-seconds)));
+        Assert.Equal(due, rate.IsToShowDailyRating());
+    }
+
     [Fact]
     public void A_rating_opens_the_store_page_and_is_remembered_across_starts()
     {
