@@ -105,4 +105,21 @@ public class SocialTests
         Assert.Equal(100f, Sdk(g).GetProgress(SocialService.AchievementId(200)));
         Assert.Equal(0f, Sdk(g).GetProgress(SocialService.AchievementId(100)));
     }
+
+    [Fact]
+    public void The_back_key_closes_the_screen_that_is_up_instead_of_asking_to_quit()
+    {
+        using var folder = new TempFolder();
+        using var g = new ServicesGame(folder.path);
+        g.Press("LeaderboardButton");
+        var board = GamesServiceScreen.Leaderboard!.screen!;
+        Assert.True(g.host.StepUntil(() => board.isOpen, 10));
+        g.host.StepSeconds(0.5f);
+
+        g.input.QuickPress(Key.Escape);
+        Assert.True(g.host.StepUntil(() => !board.isOpen, 40));
+        g.host.StepSeconds(0.5f);
+        Assert.False(PopUp.Instance!.IsOpen());
+        Assert.False(board.canvas!.gameObject.activeSelf);
+    }
 }
