@@ -34,6 +34,9 @@ public static class GameUi
         ui.pages.Add(ui.gameOverTemplate);
         ui.pages.Add(ui.levelLoadTemplate);
         PopUpDialog.Build(runtime, root.transform);
+        RateDialog.Build(runtime, root.transform);
+        GamesServicePages.BuildLeaderboard(runtime, root.transform);
+        GamesServicePages.BuildAchievements(runtime, root.transform);
         PauseOverlay.Build(runtime, root.transform);
         SettingsPage.Build(runtime, root.transform);
 
