@@ -148,7 +148,7 @@ public class ShopWindowTests
     public void With_no_video_ready_the_unlock_says_so_and_gives_nothing()
     {
         using var s = new ShopGame();
-        s.runtime.GetSystem<RewardedVideoSdk>().noFill = true;
+        s.runtime.Settings.SetInt(RewardedVideoSdk.NoFillKey, 1);
         s.g.host.StepSeconds(1.5f);
         s.OpenShop();
         var cell = s.window.SelectARandomItem()!;
