@@ -37,6 +37,9 @@ public sealed class ItemInfo : Component, IUpdate
 
     public Image? purchaseImage { get; private set; }
 
+    /// <summary>Whether the item may be used, read through the unlock key the cell keeps.</summary>
+    public bool isUnlocked => StoreManager.GetBalance(_unlockKey) == 1;
+
     string _unlockKey = "";
     Button? _button;
     Action? _giveItem;
@@ -86,7 +89,7 @@ public sealed class ItemInfo : Component, IUpdate
         var page = UIPurchase.Instance;
         if (page == null || product == null) return;
         bool worn = name == PurchaseManager.GetLastSelectedItem(Settings, key);
-        bool unlocked = StoreManager.GetBalance(_unlockKey) == 1;
+        bool unlocked = isUnlocked;
         product.color = worn || isTrail || unlocked ? Color.white : page.lockedColor;
         if (purchaseImage != null) purchaseImage.color = worn ? page.selectedTrailColor : page.deselectedTrailColor;
     }
@@ -95,7 +98,7 @@ public sealed class ItemInfo : Component, IUpdate
     void FollowUnlock()
     {
         if (getIt == null || !StoreManager.IsPurchased(name)) return;
-        bool unlocked = StoreManager.GetBalance(_unlockKey) == 1;
+        bool unlocked = isUnlocked;
         if (unlocked && getIt.gameObject.activeSelf)
         {
             getIt.gameObject.SetActive(false);

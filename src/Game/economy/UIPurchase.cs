@@ -121,7 +121,7 @@ public sealed class UIPurchase : Component
     static void WearIfOwned(GameObject item)
     {
         var cell = item.GetComponent<ItemInfo>();
-        if (cell != null && StoreManager.IsUnlocked(item.name)) PurchaseManager.Select(cell, true);
+        if (cell != null && cell.isUnlocked) PurchaseManager.Select(cell, true);
     }
 
     public void InactiveThisButton()

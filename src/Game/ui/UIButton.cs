@@ -267,7 +267,7 @@ public sealed class UIButton : Component
     void GrantBonusCoins()
     {
         if (!StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, BonusCoins)) return;
-        if (PopUp.Instance != null) PopUp.Instance.Open("", BonusCoinsMessage, "OK", "", false, _refreshShop ??= _ => RefreshShopOption());
+        if (PopUp.Instance != null) PopUp.Instance.Open("", BonusCoinsMessage, "Ok", "", false, _refreshShop ??= _ => RefreshShopOption());
     }
 
     static void RefreshShopOption()

@@ -11,7 +11,7 @@ public static class ShopPopUp
 {
     public const string Question = "BUY THIS ITEM?";
     public const string Buy = "BUY";
-    public const string No = "NO";
+    public const string No = "NOT NOW";
     public static readonly Vector2 CardSize = new(760f, 900f);
 
     public static DemoPopUpView Build(Transform root)
@@ -46,7 +46,7 @@ public static class ShopPopUp
         UiKit.FillCaption(UiKit.FaceOf(view.buyButton), "Label", Buy, 64f);
         view.noButton = UiKit.ChunkyButton(card.transform, "NoButton", UiKit.Bottom, new Vector2(320f, 140f), new Vector2(175f, 50f), Palette.red, Palette.redEdge,
             view.ClosePopUp, 48f);
-        UiKit.FillCaption(UiKit.FaceOf(view.noButton), "Label", No, 64f);
+        UiKit.FillCaption(UiKit.FaceOf(view.noButton), "Label", No, 50f);
         holder.gameObject.SetActive(false);
         return view;
     }
