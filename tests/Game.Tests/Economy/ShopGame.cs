@@ -68,5 +68,15 @@ sealed class ShopGame : IDisposable
         return r.xMin >= -1f && r.yMin >= -1f && r.xMax <= runtime.Screen.width + 1f && r.yMax <= runtime.Screen.height + 1f;
     }
 
+    /// <summary>Sits through the sponsor break that is showing until its reward, then closes it.</summary>
+    public void WatchVideo()
+    {
+        var sdk = runtime.GetSystem<Engine.Services.RewardedVideoSdk>();
+        Assert.True(sdk.isShowing, "no video is showing");
+        g.host.StepSeconds(sdk.countdownSeconds + 0.5f);
+        sdk.Close();
+        g.host.Step(2);
+    }
+
     public void Dispose() => g.Dispose();
 }

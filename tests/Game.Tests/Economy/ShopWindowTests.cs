@@ -128,13 +128,9 @@ public class ShopWindowTests
         var offered = s.window.SelectARandomItem();
         Assert.NotNull(offered);
         s.window.UnlockRandom();
-        var sdk = s.runtime.GetSystem<RewardedVideoSdk>();
 
         s.window.unlockRandom!.onClick.Invoke();
-        Assert.True(sdk.isShowing);
-        s.g.host.StepSeconds(sdk.countdownSeconds + 0.5f);
-        sdk.Close();
-        s.g.host.Step();
+        s.WatchVideo();
 
         int owned = 0;
         foreach (var id in Game.content.ShopCatalogue.SwordPages[0])
@@ -168,15 +164,12 @@ public class ShopWindowTests
         using var s = new ShopGame(coins: price);
         Assert.True(s.g.host.StepUntil(AdService.IsVideoAvailable, 100));
         s.OpenShop();
-        var sdk = s.runtime.GetSystem<RewardedVideoSdk>();
         s.Cell("Sword002").GiveItemNow();
-        Assert.True(sdk.isShowing);
+        Assert.True(AdService.IsShowing());
 
         s.Cell("Sword001").Select();
         Assert.True(StoreManager.IsPurchased("Sword001"));
-        s.g.host.StepSeconds(sdk.countdownSeconds + 0.5f);
-        sdk.Close();
-        s.g.host.Step();
+        s.WatchVideo();
 
         Assert.True(StoreManager.IsPurchased("Sword002"));
         Assert.Equal(0, s.coins);
@@ -201,11 +194,7 @@ public class ShopWindowTests
         Assert.False(cell.GetComponent<Button>()!.interactable);
 
         s.Tap(cell.getIt);
-        var sdk = s.runtime.GetSystem<RewardedVideoSdk>();
-        Assert.True(sdk.isShowing);
-        s.g.host.StepSeconds(sdk.countdownSeconds + 0.5f);
-        sdk.Close();
-        s.g.host.Step(2);
+        s.WatchVideo();
 
         Assert.True(StoreManager.IsUnlocked("Player002"));
         Assert.False(cell.getIt.gameObject.activeSelf);
@@ -276,11 +265,9 @@ public class ShopWindowTests
         Assert.True(button.activeSelf);
         s.Cell("Sword003").PrimarySelect();
         Assert.False(s.window.unlockCoin!.interactable);
-        var sdk = s.runtime.GetSystem<RewardedVideoSdk>();
 
         s.Tap(button.GetComponent<Button>()!);
-        s.g.host.StepSeconds(sdk.countdownSeconds + 0.5f);
-        sdk.Close();
+        s.WatchVideo();
         var popUp = PopUp.Instance!;
         Assert.True(s.g.host.StepUntil(popUp.IsOpen, 40));
         Assert.Equal(UIButton.BonusCoinsMessage, popUp.details!.text);

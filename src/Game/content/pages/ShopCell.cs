@@ -57,8 +57,8 @@ public static class ShopCell
             else if (cell.byVideo)
             {
                 var badge = Icons.VideoBadge(tag.transform, "Video", size * 0.14f);
-                badge.anchorMin = badge.anchorMax = UiKit.Centre;
-                badge.anchoredPosition = new Vector2(-size * 0.22f, 0f);
+                badge.anchorMin = badge.anchorMax = badge.pivot = UiKit.Centre;
+                badge.anchoredPosition = new Vector2(-size * 0.2f, 0f);
                 UiKit.Caption(tag.transform, "Label", ShopPage.Free, size * 0.13f, UiKit.Centre, new Vector2(size * 0.5f, size * 0.22f), new Vector2(size * 0.1f, 0f), Palette.white);
             }
             else UiKit.Caption(tag.transform, "Label", Levels, size * 0.13f, UiKit.Centre, new Vector2(size * 0.7f, size * 0.22f), Vector2.Zero, Palette.skin);

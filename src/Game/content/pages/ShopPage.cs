@@ -41,7 +41,7 @@ public static class ShopPage
         var actions = root.AddComponent<UIButton>();
         UiKit.Fill(root.transform, "Backdrop").gameObject.AddComponent<Image>().color = Palette.backdrop;
         // Soft light behind the preview side, so the page reads as a room of its own over the level.
-        UiKit.Fill(root.transform, "Shade").gameObject.AddComponent<Image>().color = Palette.ink.WithAlpha(0.7f);
+        UiKit.Fill(root.transform, "Shade").gameObject.AddComponent<Image>().color = Palette.ink.WithAlpha(0.8f);
 
         BuildTopBar(root.transform, page, actions);
         var preview = Area(root.transform, "PreviewArea", PreviewSize,
@@ -74,7 +74,7 @@ public static class ShopPage
         var back = UiKit.ChunkyButton(top.transform, "BackButton", UiKit.TopLeft, new Vector2(150f, 140f), new Vector2(40f, -34f), Palette.red, Palette.redEdge,
             actions.Home, 44f);
         Arrow(UiKit.FaceOf(back), "Arrow", 70f, pointsRight: false);
-        var title = UiKit.Caption(top.transform, "Title", Title, 110f, UiKit.Top, new Vector2(600f, 150f), new Vector2(0f, -36f), Palette.gold);
+        var title = UiKit.Caption(top.transform, "Title", Title, 96f, UiKit.Top, new Vector2(420f, 150f), new Vector2(0f, -36f), Palette.gold);
         title.outlineWidth = 10f;
 
         var coins = Counters.Coins(top.transform, UiKit.TopRight, new Vector2(-40f, -50f));

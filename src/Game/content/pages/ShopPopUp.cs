@@ -12,7 +12,7 @@ public static class ShopPopUp
     public const string Question = "BUY THIS ITEM?";
     public const string Buy = "BUY";
     public const string No = "NOT NOW";
-    public static readonly Vector2 CardSize = new(760f, 900f);
+    public static readonly Vector2 CardSize = new(780f, 1000f);
 
     public static DemoPopUpView Build(Transform root)
     {
@@ -37,14 +37,14 @@ public static class ShopPopUp
         picture.preserveAspect = true;
         view.productHolder = picture;
 
-        var tag = UiKit.Panel(card.transform, "PriceTag", UiKit.Top, new Vector2(360f, 110f), new Vector2(0f, -610f), Palette.ink, 55f);
+        var tag = UiKit.Panel(card.transform, "PriceTag", UiKit.Top, new Vector2(360f, 110f), new Vector2(0f, -630f), Palette.ink, 55f);
         Icons.Coin(tag.transform, "Coin", 80f, new Vector2(-110f, 0f));
         view.priceText = UiKit.Label(tag.transform, "Price", "0", 64f, UiKit.Centre, new Vector2(220f, 100f), new Vector2(40f, 0f), Palette.gold);
 
-        view.buyButton = UiKit.ChunkyButton(card.transform, "BuyButton", UiKit.Bottom, new Vector2(320f, 140f), new Vector2(-175f, 50f), Palette.green, Palette.greenEdge,
+        view.buyButton = UiKit.ChunkyButton(card.transform, "BuyButton", UiKit.Bottom, new Vector2(330f, 140f), new Vector2(-180f, 60f), Palette.green, Palette.greenEdge,
             view.BuyProduct, 48f);
         UiKit.FillCaption(UiKit.FaceOf(view.buyButton), "Label", Buy, 64f);
-        view.noButton = UiKit.ChunkyButton(card.transform, "NoButton", UiKit.Bottom, new Vector2(320f, 140f), new Vector2(175f, 50f), Palette.red, Palette.redEdge,
+        view.noButton = UiKit.ChunkyButton(card.transform, "NoButton", UiKit.Bottom, new Vector2(330f, 140f), new Vector2(180f, 60f), Palette.red, Palette.redEdge,
             view.ClosePopUp, 48f);
         UiKit.FillCaption(UiKit.FaceOf(view.noButton), "Label", No, 50f);
         holder.gameObject.SetActive(false);

@@ -58,6 +58,8 @@ public static class ShopWindow
         var size = new Vector2(430f, OptionsHeight - 14f);
         var coin = UiKit.ChunkyButton(root, "UnlockCoin", UiKit.Bottom, size, new Vector2(-230f, 18f), Palette.green, Palette.greenEdge, None, 44f);
         var face = UiKit.FaceOf(coin);
+        // Too few coins greys the face, not only the edge under it.
+        coin.targetGraphic = face.GetComponent<Image>();
         Icons.Coin(face, "Coin", 80f, new Vector2(-130f, 0f));
         window.unlockCoinPrice = UiKit.Label(face, "Price", "0", 66f, UiKit.Centre, new Vector2(260f, 110f), new Vector2(50f, 0f));
         window.unlockCoin = coin;
