@@ -65,7 +65,7 @@ public sealed class PagesBenchmark : IFrameBenchmark
         var shop = ShopScroll(runtime, host, layout, ui, finger);
 
         Console.WriteLine($"menu frame {menu.ms:F4} ms, in-run frame {run.ms:F4} ms, page switch {switchMs:F3} ms");
-        Console.WriteLine($"shop frame while its carousel scrolls {shop.ms:F4} ms ({shop.moving} of {shop.frames} frames moving, {shop.turns} items centred in turn), {shop.cells} cells, {layout.drawList.Count} graphics on screen");
+        Console.WriteLine($"shop frame while its carousel scrolls {shop.ms:F4} ms, {shop.alloc} B ({shop.moving} of {shop.frames} frames moving, {shop.turns} items centred in turn), {shop.cells} cells, {layout.drawList.Count} graphics on screen");
         Console.WriteLine($"bench=pages menu_ms={menu.ms:F4} run_ms={run.ms:F4} switch_ms={switchMs:F3} shop_scroll_ms={shop.ms:F4} alloc_bytes={Math.Max(Math.Max(menu.alloc, run.alloc), shop.alloc)}");
         return 0;
     }
@@ -76,7 +76,8 @@ public sealed class PagesBenchmark : IFrameBenchmark
     {
         const int Cycles = 40, SwipeFrames = 24, SnapFrames = 30;
         ui.Show(ui.purchaseTemplate, true, false);
-        for (int f = 0; f < 30; f++) { host.Step(); layout.Rebuild(); }
+        // The preview paints its turn frame by frame as it first comes round; a full turn is steady state.
+        for (int f = 0; f < 300; f++) { host.Step(); layout.Rebuild(); }
         var carousel = UIPurchase.Instance!.swordCarousel!;
         var found = new List<ItemInfo>();
         UI.Instance!.currentActivePage!.GetComponentsInChildren(found, includeInactive: true);

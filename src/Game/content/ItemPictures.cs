@@ -8,7 +8,7 @@ namespace Game.content;
 /// <summary>
 /// The shop's pictures, made from the item templates themselves: a sword or a character is built, painted by
 /// <see cref="ModelPicture"/> and removed again; a trail is painted as a swoosh from its renderer's widths and
-/// colours. Each picture is made once, when first asked for, and kept. <see cref="Turntable"/> paints a
+/// colours. Each picture is made once, when first asked for, and kept. <see cref="StartTurntable"/> paints a
 /// character from every side for the shop's turning preview. One per runtime: <c>runtime.GetSystem&lt;ItemPictures&gt;()</c>.
 /// </summary>
 public sealed class ItemPictures : EngineSystem
@@ -26,7 +26,11 @@ public sealed class ItemPictures : EngineSystem
     readonly Dictionary<string, Sprite> _pictures = new(StringComparer.Ordinal);
     readonly ModelPicture _painter = new();
     string _turntableId = "";
-    readonly Sprite[] _turntable = new Sprite[TurntableFrames];
+    readonly Sprite?[] _turntable = new Sprite?[TurntableFrames];
+    readonly bool[] _done = new bool[TurntableFrames];
+    int _painted;
+    GameObject? _model;
+    float _frame;
 
     /// <summary>The picture of the item with that id, or null when no template has it.</summary>
     public Sprite? For(string id)
@@ -52,29 +56,51 @@ public sealed class ItemPictures : EngineSystem
         return sprite;
     }
 
-    /// <summary>The character seen from <see cref="TurntableFrames"/> even turns; the frames of the last id asked for are kept.</summary>
-    public IReadOnlyList<Sprite>? Turntable(string id)
+    /// <summary>
+    /// Starts the turning preview of a character: its frames are painted one at a time as <see cref="TurntableFrame"/>
+    /// first asks for each, from a copy of the model kept aside until the turn is complete, so choosing a character
+    /// costs one frame's painting, not a whole turn's. False when no template has the id.
+    /// </summary>
+    public bool StartTurntable(string id)
     {
-        if (_turntableId == id) return _turntable;
-        var template = (runtime.Resources.HasTemplate(id) ? runtime.Resources.LoadTemplate(id) : null);
-        if (template == null) return null;
-        var copy = template.Instantiate(runtime, active: false);
-        try
+        if (_turntableId == id && (_model != null || _painted == TurntableFrames)) return true;
+        if (_model != null) GameObject.DestroyImmediate(_model);
+        _model = null;
+        _turntableId = "";
+        var template = runtime.Resources.HasTemplate(id) ? runtime.Resources.LoadTemplate(id) : null;
+        if (template == null) return false;
+        _model = template.Instantiate(runtime, active: false);
+        _frame = _painter.Extent(_model);
+        Array.Clear(_done);
+        _painted = 0;
+        _turntableId = id;
+        return true;
+    }
+
+    /// <summary>Frame <paramref name="index"/> of the started preview, painted when first asked for; null when none is started.</summary>
+    public Sprite? TurntableFrame(int index)
+    {
+        if (_turntableId.Length == 0) return null;
+        if (!_done[index])
         {
-            float frame = _painter.Extent(copy);
-            for (int i = 0; i < TurntableFrames; i++)
+            // A scene change may have taken the copy: it is made again.
+            if (_model == null)
             {
-                var texture = _turntable[i]?.texture ?? new Texture2D(TurntableSize, TurntableSize, "Turntable" + i);
-                _painter.Paint(texture, copy, 360f * i / TurntableFrames, TurntablePitch, frame);
-                _turntable[i] ??= Sprite.Create(texture);
+                string id = _turntableId;
+                _turntableId = "";
+                if (!StartTurntable(id)) return null;
+            }
+            var texture = _turntable[index]?.texture ?? new Texture2D(TurntableSize, TurntableSize, "Turntable" + index);
+            _painter.Paint(texture, _model!, 360f * index / TurntableFrames, TurntablePitch, _frame);
+            _turntable[index] ??= Sprite.Create(texture);
+            _done[index] = true;
+            if (++_painted == TurntableFrames)
+            {
+                GameObject.DestroyImmediate(_model!);
+                _model = null;
             }
         }
-        finally
-        {
-            GameObject.DestroyImmediate(copy);
-        }
-        _turntableId = id;
-        return _turntable;
+        return _turntable[index];
     }
 
     // A ribbon sweeping up from the lower left, its head (widest, first colour) at the upper right.

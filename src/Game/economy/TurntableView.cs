@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Rendering;
 using Engine.UI;
 using Game.content;
 
@@ -12,28 +11,30 @@ public sealed class TurntableView : Component, IUpdate
     /// <summary>Turns a second.</summary>
     public float turnsPerSecond = 0.25f;
 
-    IReadOnlyList<Sprite>? _frames;
+    ItemPictures? _pictures;
+    bool _shown;
     float _turn;
 
     /// <summary>Shows the character with that id; an unknown id leaves the preview empty.</summary>
     public void Show(string id)
     {
-        _frames = runtime.GetSystem<ItemPictures>().Turntable(id);
-        if (image != null) image.enabled = _frames != null;
+        _pictures ??= runtime.GetSystem<ItemPictures>();
+        _shown = _pictures.StartTurntable(id);
+        if (image != null) image.enabled = _shown;
         Apply();
     }
 
     public void Update()
     {
-        if (_frames == null) return;
+        if (!_shown) return;
         _turn = (_turn + Time.unscaledDeltaTime * turnsPerSecond) % 1f;
         Apply();
     }
 
     void Apply()
     {
-        if (_frames == null || image == null || _frames.Count == 0) return;
-        var frame = _frames[(int)(_turn * _frames.Count) % _frames.Count];
-        if (image.sprite != frame) image.sprite = frame;
+        if (!_shown || image == null || _pictures == null) return;
+        var frame = _pictures.TurntableFrame((int)(_turn * ItemPictures.TurntableFrames) % ItemPictures.TurntableFrames);
+        if (frame != null && image.sprite != frame) image.sprite = frame;
     }
 }
