@@ -41,7 +41,7 @@ public sealed class ContentMaterials
     public readonly Material glow = new("Glow") { lit = false };
 
     /// <summary>Clear ice: the big cubes, through which the enemy they hold shows.</summary>
-    public readonly Material ice = new("Ice") { transparent = true, color = new Color(1f, 1f, 1f, 0.5f) };
+    public readonly Material ice = new("Ice") { transparent = true, color = new Color(1f, 1f, 1f, 0.6f) };
 
     /// <summary>Soft additive sprites for particles and trails.</summary>
     public readonly Material spark = new("Spark") { lit = false, transparent = true };

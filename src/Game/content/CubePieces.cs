@@ -20,7 +20,7 @@ public static class CubePieces
     /// <summary>How far the route keeps from the cube's middle: half its side, as it blocks the way.</summary>
     public const float Reach = Side * 0.5f;
 
-    static readonly Color Ice = Hex("#CFF4FF"), Frost = Hex("#F4FDFF"), IceInside = Hex("#E8FBFF");
+    static readonly Color Ice = Hex("#8FDDFF"), Frost = Hex("#E3F9FF"), IceInside = Hex("#D8F6FF");
 
     public static void Register(Runtime runtime, ContentLibrary content)
     {
