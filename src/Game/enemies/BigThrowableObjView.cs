@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
@@ -9,11 +8,17 @@ namespace Game.enemies;
 
 /// <summary>
 /// A big object in a throwing enemy's hand. Thrown, it leaves the hand in an arc onto the spot where the runner
-/// stood, harmful all the way, and then lies loose. Its owner's death, the owner's dying body and a cut all drop
-/// it: it dims, goes harmless and falls. A circle hammer is harmful in the hand too. A shadow follows it.
+/// stood, harmful all the way; landed, it lies loose for <see cref="LingerSeconds"/>, then shrinks away and waits
+/// (switched off) for its spawner to hand it out again, so throwing builds nothing. Its owner's death, the owner's
+/// dying body and a cut all drop it for good: it dims, goes harmless and falls. A circle hammer is harmful in the
+/// hand too. A shadow follows it.
 /// </summary>
-public sealed class BigThrowableObjView : Component
+public sealed class BigThrowableObjView : Component, IUpdate
 {
+    /// <summary>How long a landed object lies before it shrinks away.</summary>
+    public const float LingerSeconds = 2f;
+    const float ShrinkSeconds = 0.3f;
+
     public Rigidbody? rb;
     public bool IsDead;
     /// <summary>The harmful volume: on in flight (and in the hand, for a circle hammer).</summary>
@@ -21,15 +26,33 @@ public sealed class BigThrowableObjView : Component
     public bool isThisCircleHammer;
 
     Material? deadMat;
-    Coroutine? throwEnumerator;
+    /// <summary>The throw's arc, stepped each frame while <see cref="_flying"/>.</summary>
+    bool _flying;
+    Vector3 _from, _to;
+    float _duration, _height, _progress;
+    float _landedAt = float.NaN;
+    Vector3 _scale = Vector3.One;
     EnemyView? _owner;
     Action? _onDead;
     GameObject? _shadow;
     readonly List<MeshRenderer> _renderers = new(2);
 
+    /// <summary>Taken into a hand (again): it waits there harmless, or harmful if it is a circle hammer.</summary>
+    protected override void OnEnable()
+    {
+        if (IsDead) return;
+        if (rb != null) rb.isKinematic = true;
+        if (deadCollider != null) deadCollider.SetActive(isThisCircleHammer);
+        if (_shadow != null) _shadow.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_shadow != null) _shadow.SetActive(false);
+    }
+
     protected override void Start()
     {
-        if (!isThisCircleHammer && deadCollider != null) deadCollider.SetActive(false);
         var levels = Controller.self == null ? null : Controller.self.levelController;
         if (levels != null && levels.shadow != null)
         {
@@ -59,41 +82,60 @@ public sealed class BigThrowableObjView : Component
         transform.SetParent(null, worldPositionStays: true);
         var players = Controller.self == null ? null : Controller.self.playerController;
         var runner = players == null ? null : players.playerTransform;
-        Vector3 target = runner != null ? runner.position + MathUtil.Up * 0.5f : transform.position;
-        throwEnumerator = StartCoroutine(Fly(target, Random.Range(4, 6), Random.Range(2, 6)));
-    }
-
-    IEnumerator Fly(Vector3 target, float duration, float height)
-    {
+        _from = transform.position;
+        _to = runner != null ? runner.position + MathUtil.Up * 0.5f : _from;
+        _duration = Random.Range(4, 6);
+        _height = Random.Range(2, 6);
+        _progress = 0f;
+        _flying = true;
         if (rb != null) rb.isKinematic = true;
         if (deadCollider != null) deadCollider.SetActive(true);
-        var arc = Actions.Jump(transform, transform.position, target, duration, height);
-        while (arc.MoveNext()) yield return arc.Current;
-        throwEnumerator = null;
-        if (rb != null) rb.isKinematic = false;
-        if (deadCollider != null) deadCollider.SetActive(false);
-        runtime.GetSystem<LoosePieces>().Add(gameObject);
     }
 
-    /// <summary>Drops the object, once: dimmed, harmless, loose. The owner's death reaches it twice (listener and message).</summary>
+    public void Update()
+    {
+        if (_flying)
+        {
+            _progress += Time.deltaTime / _duration;
+            transform.position = Actions.JumpPoint(_from, _to, _height, _progress);
+            if (_progress < 1f) return;
+            _flying = false;
+            if (rb != null) rb.isKinematic = false;
+            if (deadCollider != null) deadCollider.SetActive(false);
+            _landedAt = Time.time;
+            _scale = transform.localScale;
+            return;
+        }
+        if (float.IsNaN(_landedAt)) return;
+        float t = (Time.time - _landedAt - LingerSeconds) / ShrinkSeconds;
+        if (t < 0f) return;
+        if (t < 1f)
+        {
+            transform.localScale = _scale * (1f - t * t);
+            return;
+        }
+        _landedAt = float.NaN;
+        transform.localScale = _scale;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Drops the object for good, once: dimmed, harmless, loose. The owner's death reaches it twice (listener and message).</summary>
     public void Dead()
     {
         if (IsDead) return;
         if (deadMat != null)
         {
-            gameObject.GetComponentsInChildren(_renderers);
+            gameObject.GetComponentsInChildren(_renderers, includeInactive: true);
             for (int i = 0; i < _renderers.Count; i++) _renderers[i].material = deadMat;
             _renderers.Clear();
         }
         if (deadCollider != null) deadCollider.SetActive(false);
-        if (throwEnumerator != null)
-        {
-            StopCoroutine(throwEnumerator);
-            throwEnumerator = null;
-        }
+        _flying = false;
         IsDead = true;
         transform.SetParent(null, worldPositionStays: true);
+        if (!float.IsNaN(_landedAt)) transform.localScale = _scale;
+        _landedAt = float.NaN;
         if (rb != null) rb.isKinematic = false;
-        runtime.GetSystem<LoosePieces>().Add(gameObject);
+        if (gameObject.activeSelf) runtime.GetSystem<LoosePieces>().Add(gameObject);
     }
 }

@@ -118,6 +118,39 @@ public class BigObjectTests
     }
 
     [Fact]
+    public void A_landed_load_shrinks_away_and_comes_back_to_the_hand_so_a_round_of_throws_builds_no_new_ones()
+    {
+        using var s = new EnemyScene();
+        var thrower = s.Enemy(EnemyPieces.Thrower, new Vector3(0f, 0f, 12f));
+        var runner = s.players.playerTransform!;
+        var first = Held(thrower)!;
+        GlobalData.isInGamePlay = true;
+        var seen = new HashSet<BigThrowableObjView>();
+        int throws = 0;
+        bool wentAway = false;
+        BigThrowableObjView? holding = first;
+        for (int frame = 0; frame < 20 * 50; frame++)
+        {
+            s.host.Step();
+            var now = Held(thrower);
+            if (now != holding && holding != null)
+            {
+                throws++;
+                // Each load lands where the runner stood: the runner steps aside, still in range.
+                runner.position = new Vector3(throws % 2 == 1 ? 8f : -8f, 0f, 0f);
+            }
+            holding = now;
+            if (now != null) seen.Add(now);
+            wentAway |= throws > 0 && !first.gameObject.activeSelf;
+        }
+        Assert.True(throws >= 3, $"{throws} throws");
+        Assert.True(wentAway, "the first load never went away");
+        Assert.True(first.transform.localScale.X > 0.99f);
+        Assert.InRange(seen.Count, 2, 3);
+        Assert.False(GlobalData.isGameOver);
+    }
+
+    [Fact]
     public void A_big_object_cut_in_flight_falls_in_harmless_pieces_and_its_shadow_goes()
     {
         using var s = new EnemyScene();
