@@ -43,7 +43,7 @@ public static class CubePieces
                 rb.mass = 1.2f;
                 rb.isKinematic = true;
                 bodies[i] = rb;
-                SliceProps.Cuttable(part, IceInside, density: 1.2f).onSliced = cube.OnSliced;
+                SliceProps.Cuttable(part, IceInside, density: 1.2f, minPieceVolume: 0.08f).onSliced = cube.OnSliced;
             }
             cube.rbs = bodies;
             var spawner = new GameObject(EnemyPieces.Spawner, go.transform).AddComponent<EnemySpawner>();

@@ -74,7 +74,7 @@ public static class ThrowPieces
         view.rb = rb;
         view.deadCollider = harm;
         view.isThisCircleHammer = hammer;
-        SliceProps.Cuttable(go, inside, density: mass, minPieceVolume: 0.0004f);
+        SliceProps.Cuttable(go, inside, density: mass, minPieceVolume: 0.03f);
         go.AddComponent<BigThrowableObjEvent>().view = view;
     }
 

@@ -349,7 +349,7 @@ public static class WeaponPieces
     /// </summary>
     static void Cuttable(GameObject go, EnemyWeaponView weapon, Vector3 size, Vector3 center)
     {
-        SliceProps.Cuttable(go, Bare, density: 2f, minPieceVolume: 0.0001f).isWeapon = true;
+        SliceProps.Cuttable(go, Bare, density: 2f, minPieceVolume: 0.001f).isWeapon = true;
         go.AddComponent<WeaponSliceEvent>().enemyWeapon = weapon;
         var shell = new GameObject("Shell", go.transform) { layer = PhysicsLayers.SliceableProp };
         Volume(shell, size, center, trigger: true);

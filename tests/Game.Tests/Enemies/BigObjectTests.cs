@@ -56,8 +56,8 @@ public class BigObjectTests
         var gunner = s.Enemy(EnemyPieces.Gunner, new Vector3(0f, 0f, 9f));
         var weapon = gunner.GetComponentInChildren<EnemyWeaponView>()!;
         GlobalData.isInGamePlay = true;
-        Assert.True(s.host.StepUntil(() => Flying(s).Count == 1, 50));
-        var shot = Flying(s)[0];
+        Assert.True(s.host.StepUntil(() => s.FlyingShots().Count == 1, 50));
+        var shot = s.FlyingShots()[0];
         var gun = weapon.GetComponent<MeshRenderer>()!;
         Vector3 middle = gun.bounds.center;
         int cuts = s.t.runtime.GetSystem<LoosePieces>().cuts;
@@ -82,7 +82,7 @@ public class BigObjectTests
         }
         // Without its gun the gunner fires no more.
         s.host.StepSeconds(7f);
-        Assert.Empty(Flying(s));
+        Assert.Empty(s.FlyingShots());
     }
 
     [Theory]
@@ -213,24 +213,12 @@ public class BigObjectTests
         Assert.True(Knife.Named(s, "Head (").Count >= 2);
         GlobalData.isInGamePlay = true;
         s.host.StepSeconds(4f);
-        Assert.Empty(Flying(s));
+        Assert.Empty(s.FlyingShots());
     }
 
     static BigThrowableObjView? Held(EnemyView enemy)
     {
         var hooks = enemy.GetComponentInChildren<EnemyAnimEvent>();
         return hooks == null || hooks.spawnedObject == null ? null : hooks.spawnedObject.GetComponent<BigThrowableObjView>();
-    }
-
-    static List<ProjectileView> Flying(EnemyScene s)
-    {
-        var list = new List<ProjectileView>();
-        foreach (var go in s.enemies.projectilePool!.list)
-        {
-            if (go == null || !go.activeSelf) continue;
-            var p = go.GetComponent<ProjectileView>()!;
-            if (!p.Dead) list.Add(p);
-        }
-        return list;
     }
 }
