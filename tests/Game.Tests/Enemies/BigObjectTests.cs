@@ -47,6 +47,27 @@ public class BigObjectTests
         }
     }
 
+    [Fact]
+    public void A_prop_linked_to_a_spawn_point_kills_the_enemy_spawned_there_when_it_is_cut()
+    {
+        using var s = new EnemyScene(TestLevels.Piece(PropPieces.Crate, new Vector3(1.5f, 0f, 8f)));
+        var crate = Knife.Named(s, PropPieces.Crate)[0].GetComponent<ObjectSliceEvent>()!;
+        var point = new GameObject(s.t.runtime, "Point");
+        point.transform.position = new Vector3(1.5f, 0f, 10f);
+        var spawner = point.AddComponent<EnemySpawner>();
+        spawner.enemyName = EnemyPieces.Grunt;
+        spawner.objectSliceEvent = crate;
+        spawner.SpawnEnemy();
+        s.host.Step();
+        var enemy = Assert.Single(s.Standing());
+        Assert.Same(enemy, crate.enemyView);
+
+        Knife.SlideAcross(s, () => new Vector3(1.5f, 0.5f, 8f), halfLength: 0.8f);
+
+        Assert.True(enemy.isDead);
+        Assert.Equal(1, s.levels.numberOfEnemyKilled);
+    }
+
     static int RevivalMemory() => Game.player.RevivalController.deadEnemyPosX.Count;
 
     [Fact]
