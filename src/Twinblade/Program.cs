@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Desktop.UI;
+using Engine.Services;
 using Game.core;
 using Game.localization;
 using Game.scenes;
@@ -97,6 +98,7 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
         audio?.Dispose();
     };
     UiPasses.AddTo(desktop, runtime);
+    runtime.GetSystem<Browser>().opener = SystemOpener.For(runtime.Log);
     SoakRun? soak = options.levels > 0 ? new SoakRun(runtime, options.levels, referee, Console.Out) : null;
     if (soak != null)
     {

@@ -4,8 +4,8 @@ using Engine.UI;
 using Game.audio;
 using Game.core;
 using Game.flow;
-using Game.services;
 using Game.localization;
+using Game.services;
 
 namespace Game.ui;
 
@@ -173,6 +173,7 @@ public sealed class UIMenu : Component
             if (k < levels.Length) levels[k].text = v.ToString(CultureInfo.InvariantCulture);
             if (k < levelImage.Length) (v > current ? emptyLevelSprite : fillLevelSprite).ApplyTo(levelImage[k]);
         }
+        SetShown(rateButton, runtime.Settings.GetInt(SettingsKeys.ALREADY_RATED) == 0);
     }
 
     /// <summary>The switcher's exit request (see <see cref="UIPage"/>).</summary>

@@ -29,10 +29,12 @@ public static class GameUi
         ui.gamePlayTemplate = GamePlayPage.Template();
         ui.gameOverTemplate = GameOverPage.Template();
         ui.levelLoadTemplate = LevelLoadingPage.Template();
+        ui.languageTemplate = LanguagePage.Template();
         ui.pages.Add(ui.menuTemplate);
         ui.pages.Add(ui.gamePlayTemplate);
         ui.pages.Add(ui.gameOverTemplate);
         ui.pages.Add(ui.levelLoadTemplate);
+        ui.pages.Add(ui.languageTemplate);
         PopUpDialog.Build(runtime, root.transform);
 
         var menu = ui.menuTemplate.Instantiate(runtime, canvasObject.transform);

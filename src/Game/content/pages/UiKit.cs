@@ -92,12 +92,30 @@ public static class UiKit
     public static Text FillCaption(Transform parent, string name, string text, float fontSize, Color? color = null) =>
         Localized(FillLabel(parent, name, text, fontSize, color));
 
-    /// <summary>Lets <paramref name="label"/> show its text in the current language; its text now is the key.</summary>
+    /// <summary>
+    /// Lets <paramref name="label"/> show its text in the current language (its text now is the key), shrunk
+    /// to fit its box where a language runs long.
+    /// </summary>
     public static Text Localized(Text label)
     {
+        ShrinkToFit(label);
         label.gameObject.AddComponent<LocalizeTextView>();
         return label;
     }
+
+    /// <summary>Keeps a text inside its box: it wraps, and shrinks as far as half its size when it still runs over.</summary>
+    public static Text ShrinkToFit(Text label)
+    {
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        label.verticalOverflow = VerticalWrapMode.Truncate;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = label.fontSize;
+        label.resizeTextMinSize = MathF.Floor(label.fontSize * MinFitScale);
+        return label;
+    }
+
+    /// <summary>The smallest a fitted text gets, as a share of its design size.</summary>
+    public const float MinFitScale = 0.5f;
 
     /// <summary>A text filling its parent.</summary>
     public static Text FillLabel(Transform parent, string name, string text, float fontSize, Color? color = null)
