@@ -32,7 +32,7 @@ public static class GameOverPage
         var coins = Counters.Coins(root.transform, UiKit.TopLeft, new Vector2(40f, -40f));
         coins.transform.parent!.gameObject.AddComponent<UIPurchasePageCurrency>().currencyText = coins;
 
-        page.level = UiKit.Label(root.transform, "Level", "LEVEL 1", 70f, UiKit.Top, new Vector2(600f, 90f), new Vector2(0f, -170f));
+        page.level = UiKit.ShrinkToFit(UiKit.Label(root.transform, "Level", "LEVEL 1", 70f, UiKit.Top, new Vector2(600f, 90f), new Vector2(0f, -170f)));
         var finished = UiKit.Caption(root.transform, "Finished", Finished, 110f, UiKit.Top, new Vector2(1000f, 150f), new Vector2(0f, -260f), Palette.gold);
         finished.outlineWidth = 10f;
         page.finished = finished.gameObject;
@@ -56,7 +56,7 @@ public static class GameOverPage
 
         page.score = UiKit.Label(c, "Score", "0", 130f, UiKit.Top, new Vector2(700f, 150f), new Vector2(0f, -40f));
         scores.currentScoreText = page.score;
-        scores.bestScoreText = UiKit.Label(c, "Best", "BEST 0", 50f, UiKit.Top, new Vector2(700f, 64f), new Vector2(0f, -190f), Palette.faint.WithAlpha(0.8f));
+        scores.bestScoreText = UiKit.ShrinkToFit(UiKit.Label(c, "Best", "BEST 0", 50f, UiKit.Top, new Vector2(700f, 72f), new Vector2(0f, -190f), Palette.faint.WithAlpha(0.8f)));
 
         var currency = UiKit.Rect(c, "Currency", UiKit.Top, new Vector2(760f, 120f), new Vector2(0f, -280f));
         // The coins credited, right-aligned against the kills, with the coin kept at the number's left end.

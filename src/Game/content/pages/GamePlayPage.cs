@@ -29,7 +29,7 @@ public static class GamePlayPage
         coins.transform.parent!.gameObject.AddComponent<UIGamePlayCurrency>().currencyText = coins;
         coins.gameObject.AddComponent<CounterPop>().label = coins;
 
-        page.currentLevel = UiKit.Label(root.transform, "Level", "LEVEL 1", 64f, UiKit.Top, new Vector2(400f, 90f), new Vector2(0f, -44f));
+        page.currentLevel = UiKit.ShrinkToFit(UiKit.Label(root.transform, "Level", "LEVEL 1", 64f, UiKit.Top, new Vector2(400f, 90f), new Vector2(0f, -44f)));
 
         var bar = UiKit.Panel(root.transform, "ProgressBar", UiKit.Top, BarSize, new Vector2(0f, -160f), Palette.panel, BarSize.Y * 0.5f);
         var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, BarSize - new Vector2(12f), Vector2.Zero, Palette.gold, (BarSize.Y - 12f) * 0.5f);

@@ -58,7 +58,7 @@ public static class MenuPage
         UiKit.Panel(toast.transform, "Edge", UiKit.Centre, size, new Vector2(0f, -7f), Palette.ink, size.Y * 0.5f);
         var face = UiKit.Panel(toast.transform, "Face", UiKit.Centre, new Vector2(size.X, size.Y - 14f), new Vector2(0f, 7f), Palette.panelSolid, size.Y * 0.5f - 7f);
         Icons.Clock(face.transform, "Clock", 78f, new Vector2(-size.X * 0.5f + 86f, 0f), Palette.gold);
-        var label = UiKit.Label(face.transform, "Label", MenuToast.ComingSoon, 64f, UiKit.Centre, new Vector2(size.X - 180f, size.Y - 14f), new Vector2(44f, 0f));
+        var label = UiKit.ShrinkToFit(UiKit.Label(face.transform, "Label", MenuToast.ComingSoon, 64f, UiKit.Centre, new Vector2(size.X - 180f, size.Y - 14f), new Vector2(44f, 0f)));
         var note = toast.gameObject.AddComponent<MenuToast>();
         note.group = group;
         note.label = label;
@@ -184,7 +184,7 @@ public static class MenuPage
         var lockedFace = UiKit.Panel(locked.transform, "Face", UiKit.Top, new Vector2(200f, 186f), Vector2.Zero, Palette.grey, 50f);
         Icons.Padlock(lockedFace.transform, "Padlock", 104f, new Vector2(0f, 22f));
         // The menu writes the caption at its start: the opening level, or that the dojo is still to come.
-        menu.dojoLockLabel = UiKit.Label(lockedFace.transform, "Label", "", 38f, UiKit.Bottom, new Vector2(200f, 50f), new Vector2(0f, 14f));
+        menu.dojoLockLabel = UiKit.ShrinkToFit(UiKit.Label(lockedFace.transform, "Label", "", 38f, UiKit.Bottom, new Vector2(184f, 54f), new Vector2(0f, 14f)));
         locked.gameObject.SetActive(false);
         menu.dojoButton = dojo.gameObject;
 

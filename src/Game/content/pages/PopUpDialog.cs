@@ -32,7 +32,7 @@ public static class PopUpDialog
         var face = UiKit.Panel(box.transform, "Face", UiKit.Centre, BoxSize, Vector2.Zero, Palette.panelSolid, 64f);
         // A gold band along the top edge in place of a title line, which the dialog does not have.
         UiKit.Panel(face.transform, "Band", UiKit.Top, new Vector2(BoxSize.X - 200f, 22f), new Vector2(0f, -26f), Palette.gold, 11f);
-        var message = UiKit.Label(face.transform, "Details", "", 70f, UiKit.Top, new Vector2(BoxSize.X - 120f, 330f), new Vector2(0f, -70f));
+        var message = UiKit.ShrinkToFit(UiKit.Label(face.transform, "Details", "", 70f, UiKit.Top, new Vector2(BoxSize.X - 120f, 330f), new Vector2(0f, -70f)));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
         popUp.details = message;
         popUp.popUpBox = box.gameObject;
@@ -43,12 +43,12 @@ public static class PopUpDialog
         layout.childAlignment = TextAnchor.MiddleCenter;
         var submit = UiKit.ChunkyButton(row.transform, "Submit", UiKit.Centre, new Vector2(340f, 160f), Vector2.Zero, Palette.green, Palette.greenEdge,
             popUp.Submit, 56f);
-        popUp.submitTextValue = UiKit.FillLabel(UiKit.FaceOf(submit), "Label", "", 70f);
+        popUp.submitTextValue = UiKit.ShrinkToFit(UiKit.FillLabel(UiKit.FaceOf(submit), "Label", "", 70f));
         submit.gameObject.AddComponent<SelectOnEnable>();
         popUp.submit = submit.gameObject;
         var cancel = UiKit.ChunkyButton(row.transform, "Cancel", UiKit.Centre, new Vector2(340f, 160f), Vector2.Zero, Palette.red, Palette.redEdge,
             popUp.Cancel, 56f);
-        popUp.cancelTextValue = UiKit.FillLabel(UiKit.FaceOf(cancel), "Label", "", 70f);
+        popUp.cancelTextValue = UiKit.ShrinkToFit(UiKit.FillLabel(UiKit.FaceOf(cancel), "Label", "", 70f));
         popUp.cancel = cancel.gameObject;
 
         root.SetActive(true);
