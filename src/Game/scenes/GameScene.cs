@@ -103,7 +103,7 @@ public static class GameScene
         language.systemLanguage = options.systemLanguage;
         services.AddComponent<AnalyticsService>();
         services.AddComponent<AttributionService>();
-        services.AddComponent<StoreManager>();
+        services.AddComponent<StoreManager>().nonConsumableProducts = ShopCatalogue.Products();
         SoundManagerTemplate.Create(options.sounds ?? runtime.GetSystem<SoundBank>()).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
         services.AddComponent<AdService>().enable = options.rewardedVideos;
@@ -142,6 +142,7 @@ public static class GameScene
         score.popUps = go.AddComponent<ScorePopUps>();
         score.popUps.pool = PopUpPieces.AddPool(go.transform);
         go.AddComponent<LevelEndShopUI>();
+        go.AddComponent<PurchaseManager>();
 
         game.levelFailFinishAnimation = FinishBanner.Build(root.gameObject.runtime, root);
         registry.levelController.comboMessage = ComboBanner.Build(root.gameObject.runtime, root);
