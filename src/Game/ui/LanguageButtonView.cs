@@ -19,7 +19,7 @@ public sealed class LanguageButtonView : Component, IUpdate
 
     protected override void OnEnable()
     {
-        btnText = GetComponentInChildren<Text>();
+        btnText = GetComponentInChildren<Text>(includeInactive: true);
         Recolour();
     }
 
