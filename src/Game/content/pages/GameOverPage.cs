@@ -166,8 +166,9 @@ public static class GameOverPage
     {
         var skin = UiKit.Rect(card, "Skin", UiKit.Top, new Vector2(700f, 120f), new Vector2(0f, -420f));
         UiKit.Caption(skin.transform, "Label", "NEW CHARACTER", 44f, UiKit.Top, new Vector2(700f, 56f), Vector2.Zero);
-        var bar = UiKit.Panel(skin.transform, "Bar", UiKit.Bottom, new Vector2(600f, 44f), new Vector2(0f, 6f), Palette.panel, 22f);
-        var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, new Vector2(588f, 32f), Vector2.Zero, Palette.purple, 16f);
+        var bar = UiKit.Panel(skin.transform, "Bar", UiKit.Bottom, new Vector2(520f, 44f), new Vector2(60f, 6f), Palette.panel, 22f);
+        var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, new Vector2(508f, 32f), Vector2.Zero, Palette.purple, 16f);
+        BuildBadge(skin.transform);
         fill.type = ImageType.Filled;
         fill.fillAmount = 0f;
         page.skinUnlock = fill;
@@ -182,10 +183,22 @@ public static class GameOverPage
         var claim = UiKit.ChunkyButton(choice.transform, "GetIt", UiKit.BottomLeft, new Vector2(420f, 180f), Vector2.Zero, Palette.green, Palette.greenEdge,
             actions.GetIt, 66f);
         UiKit.FillCaption(UiKit.FaceOf(claim), "Label", "GET IT", 80f);
+        UiKit.AddShine(claim, 420f);
         Icons.VideoBadge(claim.transform, "VideoBadge", 64f);
         claim.gameObject.AddComponent<SelectOnEnable>();
         choice.gameObject.SetActive(false);
         page.playerSkinButtons = choice.gameObject;
+    }
+
+    /// <summary>The portrait of the character being earned, left of its bar: outline, fill and picture in one badge.</summary>
+    static void BuildBadge(Transform skin)
+    {
+        var badge = UiKit.Rect(skin, "Badge", UiKit.BottomLeft, new Vector2(110f), new Vector2(10f, -20f));
+        var view = badge.gameObject.AddComponent<ImageReplaceView>();
+        var size = new Vector2(110f);
+        view.Stroke = UiKit.Shape(badge.transform, "Stroke", UiKit.Centre, size, Vector2.Zero, Palette.white);
+        view.Fill = UiKit.Shape(badge.transform, "Fill", UiKit.Centre, size, Vector2.Zero, Palette.white);
+        view.MainImage = UiKit.Shape(badge.transform, "MainImage", UiKit.Centre, size, Vector2.Zero, Palette.white);
     }
 
     /// <summary>Bright flecks scattered over the top of the screen for a won level.</summary>

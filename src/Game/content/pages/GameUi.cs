@@ -36,6 +36,7 @@ public static class GameUi
         ui.pages.Add(ui.levelLoadTemplate);
         ui.pages.Add(ui.languageTemplate);
         PopUpDialog.Build(runtime, root.transform);
+        root.AddComponent<UIMessage>();
 
         var menu = ui.menuTemplate.Instantiate(runtime, canvasObject.transform);
         menu.GetComponent<UIMenu>()!.switchLogOff = true;

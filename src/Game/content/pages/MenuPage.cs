@@ -165,6 +165,7 @@ public static class MenuPage
         var play = UiKit.ChunkyButton(buttons.transform, "PlayButton", UiKit.Bottom, new Vector2(560f, 190f), new Vector2(0f, 240f), Palette.green, Palette.greenEdge,
             actions.Play, 70f);
         UiKit.FillCaption(UiKit.FaceOf(play), "Label", "PLAY", 96f);
+        UiKit.AddShine(play, 560f);
         play.gameObject.AddComponent<SelectOnEnable>();
 
         menu.speedBooster = Booster(buttons.transform, "SpeedBooster", new Vector2(-200f, 500f), Palette.orange, Palette.orangeEdge, "SPEED", actions.SpeedBooster,

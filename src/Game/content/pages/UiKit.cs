@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.localization;
+using Game.ui;
 
 namespace Game.content.pages;
 
@@ -150,6 +151,18 @@ public static class UiKit
         shine.rectTransform.anchorMax = new Vector2(1f, 1f);
         shine.rectTransform.sizeDelta = new Vector2(-36f, (size.Y - 14f) * 0.42f);
         return button;
+    }
+
+    /// <summary>Gives a chunky button a glint that sweeps across its face now and then.</summary>
+    public static void AddShine(Button button, float faceWidth)
+    {
+        var glint = Shape(FaceOf(button), "Glint", Centre, new Vector2(46f, 150f), Vector2.Zero, Palette.white.WithAlpha(0.55f), 20f);
+        glint.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
+        glint.gameObject.SetActive(false);
+        var shine = button.gameObject.AddComponent<ShineAnimator>();
+        shine.glint = glint;
+        shine.travel = faceWidth * 0.5f - 60f;
+        button.gameObject.AddComponent<UIRandomAnimationTrigger>();
     }
 
     /// <summary>The face of a button made by <see cref="ChunkyButton"/>.</summary>
