@@ -42,8 +42,7 @@ public class SettingsButtonTests
     [Fact]
     public void Rate_reports_marks_the_game_rated_puts_its_button_away_and_opens_the_store_page()
     {
-        using var g = new MenuGame();
-        g.host.StepSeconds(1f);
+        using var g = OpenSettings();
         var rate = UIMenu.Instance!.rateButton!;
         Assert.True(rate.activeSelf);
 
@@ -57,10 +56,22 @@ public class SettingsButtonTests
     }
 
     [Fact]
-    public void A_rated_game_shows_no_rate_button()
+    public void A_rated_game_shows_no_rate_row_and_the_fold_out_closes_up_over_it()
     {
-        using var g = new MenuGame(before: r => r.Settings.SetInt(SettingsKeys.ALREADY_RATED, 1));
+        using var rated = new MenuGame(before: r => r.Settings.SetInt(SettingsKeys.ALREADY_RATED, 1));
         Assert.False(UIMenu.Instance!.rateButton!.activeSelf);
+        UIMenu.Instance.OpenSettingsButton();
+        float shut = Height(rated);
+        rated.Dispose();
+        using var fresh = new MenuGame();
+        UIMenu.Instance!.OpenSettingsButton();
+        Assert.Equal(92f, Height(fresh) - shut, 1);
+    }
+
+    static float Height(MenuGame g)
+    {
+        g.runtime.GetSystem<Engine.UI.UISystem>().Rebuild();
+        return Engine.UI.RectTransform.Of(UIMenu.Instance!.settingsMoreButton!).rect.height;
     }
 
     [Fact]

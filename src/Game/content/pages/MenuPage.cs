@@ -74,35 +74,35 @@ public static class MenuPage
 
         // The fold-out hangs under the settings button.
         var more = UiKit.Panel(top, "SettingsMore", UiKit.TopRight, new Vector2(360f, 20f + SettingsRows * RowStep), new Vector2(-40f, -176f), Palette.panel, 40f);
+        // A column that closes up over a row put away (the rate row once the player has rated).
+        var column = more.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.padding = new RectOffset(20f, 20f, 20f, 20f);
+        column.spacing = RowStep - 80f;
+        column.childAlignment = TextAnchor.UpperCenter;
+        more.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         // On the always-active top band: the fold-out starts put away, and the lamps are set at the menu's start.
         var icons = top.gameObject.AddComponent<UISound>();
-        icons.soundImage = Toggle(more.transform, "SOUND", 0, actions.ToggleSound);
-        icons.musicImage = Toggle(more.transform, "MUSIC", 1, actions.ToggleMusic);
-        icons.vibrationImage = Toggle(more.transform, "VIBRATION", 2, actions.ToggleVibration);
-        Link(more.transform, "LanguageButton", "LANGUAGE", 3, actions.LanguageUI);
-        Link(more.transform, "LikeButton", "LIKE US", 4, actions.Like);
-        Link(more.transform, "MoreButton", "MORE GAMES", 5, actions.More);
-        Link(more.transform, "PrivacyButton", "PRIVACY", 6, actions.GotoPirvacyPolicy);
+        icons.soundImage = Toggle(more.transform, "SOUND", actions.ToggleSound);
+        icons.musicImage = Toggle(more.transform, "MUSIC", actions.ToggleMusic);
+        icons.vibrationImage = Toggle(more.transform, "VIBRATION", actions.ToggleVibration);
+        Link(more.transform, "LanguageButton", "LANGUAGE", actions.LanguageUI);
+        Link(more.transform, "LikeButton", "LIKE US", actions.Like);
+        Link(more.transform, "MoreButton", "MORE GAMES", actions.More);
+        Link(more.transform, "PrivacyButton", "PRIVACY", actions.GotoPirvacyPolicy);
+        menu.rateButton = Link(more.transform, "RateButton", "RATE", actions.Rate);
         icons.soundOnSprite = icons.musicOnSprite = icons.vibrationOnSprite = new ShapeSprite(Palette.green);
         icons.soundOffSprite = icons.musicOffSprite = icons.vibrationOffSprite = new ShapeSprite(Palette.grey, 9f);
         more.gameObject.SetActive(false);
         menu.settingsMoreButton = more.gameObject;
-
-        // The menu shows it until the player has rated.
-        var rate = UiKit.ChunkyButton(top, "RateButton", UiKit.TopLeft, new Vector2(120f), new Vector2(40f, -170f), Palette.gold, Palette.goldEdge,
-            actions.Rate, 60f);
-        UiKit.FillCaption(UiKit.FaceOf(rate), "Label", "RATE", 34f);
-        rate.gameObject.SetActive(false);
-        menu.rateButton = rate.gameObject;
     }
 
-    const int SettingsRows = 7;
+    const int SettingsRows = 8;
     const float RowStep = 92f;
 
     /// <summary>One settings switch: its name and a lamp that is lit while the setting is on; returns the lamp.</summary>
-    static Image Toggle(Transform parent, string name, int row, Action onClick)
+    static Image Toggle(Transform parent, string name, Action onClick)
     {
-        var toggle = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), new Vector2(0f, -20f - row * RowStep),
+        var toggle = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), Vector2.Zero,
             Palette.panelSolid, Palette.ink, onClick, 32f);
         var face = UiKit.FaceOf(toggle);
         UiKit.Caption(face, "Label", name, 38f, new Vector2(0f, 0.5f), new Vector2(230f, 66f), new Vector2(24f, 0f), alignment: TextAnchor.MiddleLeft);
@@ -110,13 +110,14 @@ public static class MenuPage
     }
 
     /// <summary>A settings row that leads elsewhere: its name and an arrow.</summary>
-    static void Link(Transform parent, string name, string caption, int row, Action onClick)
+    static GameObject Link(Transform parent, string name, string caption, Action onClick)
     {
-        var link = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), new Vector2(0f, -20f - row * RowStep),
+        var link = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), Vector2.Zero,
             Palette.blue, Palette.blueEdge, onClick, 32f);
         var face = UiKit.FaceOf(link);
         UiKit.Caption(face, "Label", caption, 38f, new Vector2(0f, 0.5f), new Vector2(250f, 66f), new Vector2(20f, 0f), alignment: TextAnchor.MiddleLeft);
         UiKit.Label(face, "Arrow", ">", 44f, new Vector2(1f, 0.5f), new Vector2(40f, 66f), new Vector2(-14f, 0f));
+        return link.gameObject;
     }
 
     static GameObject BuildLogo(Transform top)
