@@ -71,7 +71,21 @@ public class SettingsButtonTests
     static float Height(MenuGame g)
     {
         g.runtime.GetSystem<Engine.UI.UISystem>().Rebuild();
-        return Engine.UI.RectTransform.Of(UIMenu.Instance!.settingsMoreButton!).rect.height;
+        return Engine.UI.RectTransform.Of(UIMenu.Instance!.settingsMoreButton!.transform.Find("Panel")!.gameObject).rect.height;
+    }
+
+    [Fact]
+    public void A_tap_beside_the_open_fold_out_folds_it_shut_without_starting_the_run()
+    {
+        using var g = OpenSettings();
+        g.input.Tap(new System.Numerics.Vector2(640f, 360f));
+        g.host.Step(2);
+        Assert.False(UIMenu.Instance!.settingsMoreButton!.activeSelf);
+        Assert.False(GlobalData.isToMove);
+        // With the fold-out shut, the same tap starts the run.
+        g.input.Tap(new System.Numerics.Vector2(640f, 360f));
+        g.host.Step(2);
+        Assert.True(GlobalData.isToMove);
     }
 
     [Fact]

@@ -72,8 +72,14 @@ public static class MenuPage
             actions.Settings, 60f);
         Icons.Gear(UiKit.FaceOf(settings), "Gear", 76f, Vector2.Zero, Palette.white);
 
-        // The fold-out hangs under the settings button.
-        var more = UiKit.Panel(top, "SettingsMore", UiKit.TopRight, new Vector2(360f, 20f + SettingsRows * RowStep), new Vector2(-40f, -176f), Palette.panel, 40f);
+        // The fold-out hangs under the settings button, over a clear shade that folds it shut when the player taps anywhere else.
+        var group = UiKit.Rect(top, "SettingsMore", UiKit.TopRight, new Vector2(360f, 0f), new Vector2(-40f, -176f));
+        var shade = UiKit.Rect(group.transform, "Shade", UiKit.Centre, new Vector2(20000f), Vector2.Zero).gameObject;
+        var shadeImage = shade.AddComponent<Image>();
+        shadeImage.color = Palette.white.WithAlpha(0f);
+        shade.AddComponent<Button>().onClick.AddListener(actions.CloseSettingsButton);
+        var more = UiKit.Panel(group.transform, "Panel", UiKit.TopRight, new Vector2(360f, 20f + SettingsRows * RowStep), Vector2.Zero, Palette.panel, 40f);
+        more.raycastTarget = true;
         // A column that closes up over a row put away (the rate row once the player has rated).
         var column = more.gameObject.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(20f, 20f, 20f, 20f);
@@ -92,8 +98,8 @@ public static class MenuPage
         menu.rateButton = Link(more.transform, "RateButton", "RATE", actions.Rate);
         icons.soundOnSprite = icons.musicOnSprite = icons.vibrationOnSprite = new ShapeSprite(Palette.green);
         icons.soundOffSprite = icons.musicOffSprite = icons.vibrationOffSprite = new ShapeSprite(Palette.grey, 9f);
-        more.gameObject.SetActive(false);
-        menu.settingsMoreButton = more.gameObject;
+        group.gameObject.SetActive(false);
+        menu.settingsMoreButton = group.gameObject;
     }
 
     const int SettingsRows = 8;
