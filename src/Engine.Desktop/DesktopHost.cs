@@ -130,6 +130,7 @@ public sealed class DesktopHost : IScreenshotSource
             // Last frame's input: a press queued between frames counts, however short. Full screen at start waits
             // for the first frame: asked for before the window has seen its first events, it does not hold.
             if (_runtime.Input.GetKeyDown(Key.F11) || (fullscreen && framesDrawn == 1)) ToggleFullscreen();
+            _runtime.Screen.focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
             _runtime.StepForDrawing(first || fixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
