@@ -173,7 +173,7 @@ public static class EnemyModel
         marker.offset = new Vector3(0f, 1.2f * size, 0f);
         marker.m_edgeBuffer = 34f;
         marker.m_targetIconScale = Vector3.One;
-        marker.iconSize = 36f;
+        marker.iconSize = 30f;
         marker.m_targetIconOffScreen = new ShapeSprite(Hex("#FF4A5A"));
         marker.m_targetIconOnScreen = new ShapeSprite(Hex("#FFCB2F"));
         marker.offScreenIndicatorColor = Hex("#FF4A5A");

@@ -23,6 +23,7 @@ public sealed class TargetIndicator : Component, ILateUpdate
     Canvas? mainCanvas;
     bool m_outOfScreen;
     bool _disabled;
+    Image? _pointer;
 
     public ShapeSprite m_targetIconOnScreen = new(Color.white);
     public ShapeSprite m_targetIconOffScreen = new(Color.white);
@@ -59,6 +60,14 @@ public sealed class TargetIndicator : Component, ILateUpdate
         m_iconImage.cornerRadius = iconSize * 0.5f;
         m_targetIconOnScreen.ApplyTo(m_iconImage);
         m_iconImage.color = onScreenIndicatorColor;
+        // The nub that shows the way while the target is out of view: on the marker's left, which its turn aims at the target.
+        var nub = new GameObject(runtime, "Pointer", go.transform);
+        var nubRect = nub.AddComponent<RectTransform>();
+        nubRect.sizeDelta = new Vector2(iconSize * 0.5f);
+        nubRect.anchoredPosition = new Vector2(-iconSize * 0.5f, 0f);
+        nub.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        _pointer = nub.AddComponent<Image>();
+        _pointer.raycastTarget = false;
         go.SetActive(!_disabled);
     }
 
@@ -103,6 +112,11 @@ public sealed class TargetIndicator : Component, ILateUpdate
             m_iconImage.enabled = true;
             m_targetIconOffScreen.ApplyTo(m_iconImage);
             m_iconImage.color = offScreenIndicatorColor;
+            if (_pointer != null)
+            {
+                _pointer.enabled = PointTarget;
+                _pointer.color = offScreenIndicatorColor;
+            }
             float degrees = 0f;
             if (PointTarget)
             {
@@ -113,6 +127,7 @@ public sealed class TargetIndicator : Component, ILateUpdate
             return;
         }
         m_iconImage.enabled = showOnScreenIcon && GlobalData.isInGamePlay && FarFromRunner();
+        if (_pointer != null) _pointer.enabled = false;
         m_targetIconOnScreen.ApplyTo(m_iconImage);
         m_iconImage.color = onScreenIndicatorColor;
         m_icon.transform.localRotation = Quaternion.Identity;
