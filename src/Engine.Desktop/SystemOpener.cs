@@ -1,27 +1,23 @@
+using System.ComponentModel;
 using System.Diagnostics;
-using Engine.Core;
 
 namespace Engine.Desktop;
 
-/// <summary>Hands a web address to the desktop's own opener (xdg-open, open, or the Windows shell), never through a shell command line.</summary>
+/// <summary>Hands a web address or a folder to the desktop's own handler (the browser, the file manager) through xdg-open.</summary>
 public static class SystemOpener
 {
-    public static Action<string> For(Log log) => url =>
+    public static bool Open(string target)
     {
         try
         {
-            ProcessStartInfo start;
-            if (OperatingSystem.IsWindows()) start = new ProcessStartInfo(url) { UseShellExecute = true };
-            else
-            {
-                start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-                start.ArgumentList.Add(url);
-            }
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true };
+            start.ArgumentList.Add(target);
             using var process = Process.Start(start);
+            return process != null;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (Win32Exception)
         {
-            log.Warning($"link not opened: the desktop has no opener for {url} ({e.Message})");
+            return false;
         }
-    };
+    }
 }

@@ -10,6 +10,7 @@ namespace Desktop.Tests;
 /// The real window in this process on a virtual display, driven by real X events (XTest), as a player's
 /// touchpad and keys drive it: presses and releases that reach the window together, between two frames.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed partial class WindowInputTests
 {
     const uint LeftButton = 1;
@@ -153,7 +154,7 @@ public sealed partial class WindowInputTests
     }
 
     /// <summary>The window layer reads DISPLAY from the native environment, which the managed one does not write through to.</summary>
-    static void UseDisplay(string? name)
+    internal static void UseDisplay(string? name)
     {
         Environment.SetEnvironmentVariable("DISPLAY", name);
         if (name == null) unsetenv("DISPLAY");

@@ -80,6 +80,15 @@ public static class GameStatics
         PopUp.Instance = null;
         LoaderService.Instance = null;
         LevelLoadingView.Instance = null;
+        // Platform services.
+        RateService.Instance = null;
+        PushNotification.Instance = null;
+        GDPRService.Instance = null;
+        NativeActivity.Instance = null;
+        NativeActivity.ClearListeners();
+        PrivacyPolicyNotice.Instance = null;
+        GamesServiceScreen.Leaderboard = null;
+        GamesServiceScreen.Achievements = null;
         Game.dojo.LoadAssets.myAsset = null;
     }
 }

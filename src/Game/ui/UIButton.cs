@@ -266,28 +266,49 @@ public sealed class UIButton : Component
 
     public void DisableButton(Button b) => b.gameObject.SetActive(false);
 
+    // Platform services: rating, the games service's screens, sharing and the privacy page.
+
     /// <summary>Marks the game rated, puts the menu's rate button away and opens the game's store page.</summary>
     public void Rate()
     {
         AnalyticsService.Report("rate_clicked");
         ButtonSound();
-        runtime.Settings.SetInt(SettingsKeys.ALREADY_RATED, 1);
+        RateService.SetFlagToRate(runtime.Settings);
         if (UIMenu.Instance != null) UIMenu.Instance.HideRateButton();
-        runtime.GetSystem<Browser>().Open(CONSTANT.RATE_URL);
+        runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.RATE_URL);
     }
 
     public void Like()
     {
         AnalyticsService.Report("social_like_clicked");
         ButtonSound();
-        runtime.GetSystem<Browser>().Open(CONSTANT.FB_PAGE);
+        runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.FB_PAGE);
     }
 
     public void More()
     {
         ButtonSound();
-        runtime.GetSystem<Browser>().Open(CONSTANT.MORE);
+        runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.MORE);
     }
 
-    public void GotoPirvacyPolicy() => runtime.GetSystem<Browser>().Open(CONSTANT.PRIVACY_POLICY);
+    public void Achievements()
+    {
+        ButtonSound();
+        SocialService.ShowAchievement();
+    }
+
+    public void Leaderboard()
+    {
+        ButtonSound();
+        SocialService.ShowLeaderBoard();
+    }
+
+    public void Share()
+    {
+        AnalyticsService.Report("share_button_clicked");
+        ButtonSound();
+        if (SocialService.Instance != null) SocialService.Instance.Share(true);
+    }
+
+    public void GotoPirvacyPolicy() => runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.PRIVACY_POLICY);
 }

@@ -77,6 +77,7 @@ public sealed class UIMenu : Component
         UISound.UpdateVibrationIcon(SoundManager.isVibration);
         UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         UpdateLevelUI();
+        SetShown(rateButton, !RateService.IsAlreadyRated(Settings));
         StoreManager.CheckIfCanUnlockProduct();
         StoreManager.CheckIfCanUpgradeDoJo();
 
@@ -176,7 +177,6 @@ public sealed class UIMenu : Component
             if (k < levels.Length) levels[k].text = v.ToString(CultureInfo.InvariantCulture);
             if (k < levelImage.Length) (v > current ? emptyLevelSprite : fillLevelSprite).ApplyTo(levelImage[k]);
         }
-        SetShown(rateButton, runtime.Settings.GetInt(SettingsKeys.ALREADY_RATED) == 0);
     }
 
     /// <summary>The switcher's exit request (see <see cref="UIPage"/>).</summary>

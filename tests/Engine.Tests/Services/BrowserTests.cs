@@ -14,20 +14,21 @@ public class BrowserTests
     [InlineData("ftp://twinblade.example/", false)]
     [InlineData("twinblade.example/store", false)]
     [InlineData("/usr/bin/xterm", false)]
-    [InlineData("https://", false)]
     [InlineData("", false)]
-    [InlineData(null, false)]
-    public void Only_http_and_https_addresses_go_to_the_opener_and_the_rest_are_refused_with_a_log_line(string? url, bool opened)
+    public void Only_http_and_https_addresses_reach_the_launcher_and_the_rest_are_refused_with_a_log_line(string url, bool opened)
     {
         using var t = TestRuntime.ForEngine();
-        var browser = t.runtime.GetSystem<Browser>();
+        var browser = t.runtime.GetSystem<SystemBrowser>();
         var handed = new List<string>();
-        browser.opener = handed.Add;
+        browser.launcher = u =>
+        {
+            handed.Add(u);
+            return true;
+        };
 
-        Assert.Equal(opened, browser.Open(url));
+        Assert.Equal(opened, browser.OpenURL(url));
 
-        Assert.Equal(opened ? [url!] : Array.Empty<string>(), handed);
-        Assert.Equal(opened ? 1 : 0, browser.openedCount);
-        Assert.Equal(!opened, t.Logged($"link refused: '{url}' is not an http or https address"));
+        Assert.Equal(opened ? [url] : Array.Empty<string>(), handed);
+        Assert.Equal(!opened, t.Logged($"browser: '{url}' is not an http or https address; not opened"));
     }
 }

@@ -8,7 +8,9 @@ public class LanguageFileTests
     /// <summary>Texts that are rightly the same in some languages as in English: loanwords and words spelt alike.</summary>
     static readonly HashSet<string> SameInPlaces = new(StringComparer.OrdinalIgnoreCase)
     {
-        "DOJO", "Ok", "BOSS", "COMBO x{0}", "No", "VIBRATION", "PRIVACY",
+        "DOJO", "Ok", "BOSS", "COMBO x{0}", "No", "VIBRATION", "PRIVACY", "SCORE {0}",
+        // Month abbreviations that several languages share with English.
+        "JAN", "FEB", "MAR", "APR", "MAY", "JUN", "JUL", "AUG", "SEP", "OCT", "NOV", "DEC",
     };
 
     [Theory]
@@ -33,10 +35,10 @@ public class LanguageFileTests
         var extra = new List<string>();
         foreach (var key in own.Keys)
             if (!english.ContainsKey(key)) extra.Add(key);
-        Assert.Empty(missing);
-        Assert.Empty(untranslated);
-        Assert.Empty(numbers);
-        Assert.Empty(extra);
+        Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));
+        Assert.True(untranslated.Count == 0, "left in English: " + string.Join(", ", untranslated));
+        Assert.True(numbers.Count == 0, "the number lost or added: " + string.Join(", ", numbers));
+        Assert.True(extra.Count == 0, "not in English: " + string.Join(", ", extra));
     }
 
     [Theory]

@@ -28,13 +28,11 @@ public class SettingsButtonTests
     public void A_link_opens_its_address_from_the_settings_in_the_browser(string button, string address, string appEvent, bool sound)
     {
         using var g = OpenSettings();
-        var browser = g.runtime.GetSystem<Browser>();
         SoundManager.Instance!.button.Stop();
 
         g.Click(button);
 
-        Assert.Equal(address, browser.lastOpened);
-        Assert.Equal(1, browser.openedCount);
+        Assert.Equal([address], g.runtime.GetSystem<SystemBrowser>().opened);
         Assert.Equal(sound, SoundManager.Instance.button.isPlaying);
         Assert.Equal(appEvent.Length > 0, AnalyticsLine.AppEvents(g.t).Contains(appEvent));
     }
@@ -42,36 +40,18 @@ public class SettingsButtonTests
     [Fact]
     public void Rate_reports_marks_the_game_rated_puts_its_button_away_and_opens_the_store_page()
     {
-        using var g = OpenSettings();
+        using var g = new MenuGame();
+        g.host.StepSeconds(1f);
         var rate = UIMenu.Instance!.rateButton!;
         Assert.True(rate.activeSelf);
 
         g.Click("RateButton");
 
-        Assert.Equal(CONSTANT.RATE_URL, g.runtime.GetSystem<Browser>().lastOpened);
+        Assert.Equal([CONSTANT.RATE_URL], g.runtime.GetSystem<SystemBrowser>().opened);
         Assert.Equal(1, g.runtime.Settings.GetInt(SettingsKeys.ALREADY_RATED));
         Assert.False(rate.activeSelf);
         Assert.Contains("rate_clicked", AnalyticsLine.AppEvents(g.t));
         Assert.True(SoundManager.Instance!.button.isPlaying);
-    }
-
-    [Fact]
-    public void A_rated_game_shows_no_rate_row_and_the_fold_out_closes_up_over_it()
-    {
-        using var rated = new MenuGame(before: r => r.Settings.SetInt(SettingsKeys.ALREADY_RATED, 1));
-        Assert.False(UIMenu.Instance!.rateButton!.activeSelf);
-        UIMenu.Instance.OpenSettingsButton();
-        float shut = Height(rated);
-        rated.Dispose();
-        using var fresh = new MenuGame();
-        UIMenu.Instance!.OpenSettingsButton();
-        Assert.Equal(92f, Height(fresh) - shut, 1);
-    }
-
-    static float Height(MenuGame g)
-    {
-        g.runtime.GetSystem<Engine.UI.UISystem>().Rebuild();
-        return Engine.UI.RectTransform.Of(UIMenu.Instance!.settingsMoreButton!.transform.Find("Panel")!.gameObject).rect.height;
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public static class GameUi
         ui.pages.Add(ui.languageTemplate);
         PopUpDialog.Build(runtime, root.transform);
         root.AddComponent<UIMessage>();
+        RateDialog.Build(runtime, root.transform);
+        GamesServicePages.BuildLeaderboard(runtime, root.transform);
+        GamesServicePages.BuildAchievements(runtime, root.transform);
         PauseOverlay.Build(runtime, root.transform);
 
         var menu = ui.menuTemplate.Instantiate(runtime, canvasObject.transform);

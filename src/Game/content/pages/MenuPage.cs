@@ -80,7 +80,7 @@ public static class MenuPage
         shade.AddComponent<Button>().onClick.AddListener(actions.CloseSettingsButton);
         var more = UiKit.Panel(group.transform, "Panel", UiKit.TopRight, new Vector2(360f, 20f + SettingsRows * RowStep), Vector2.Zero, Palette.panel, 40f);
         more.raycastTarget = true;
-        // A column that closes up over a row put away (the rate row once the player has rated).
+        // The rows stand in a column.
         var column = more.gameObject.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(20f, 20f, 20f, 20f);
         column.spacing = RowStep - 80f;
@@ -95,14 +95,13 @@ public static class MenuPage
         Link(more.transform, "LikeButton", "LIKE US", actions.Like);
         Link(more.transform, "MoreButton", "MORE GAMES", actions.More);
         Link(more.transform, "PrivacyButton", "PRIVACY", actions.GotoPirvacyPolicy);
-        menu.rateButton = Link(more.transform, "RateButton", "RATE", actions.Rate);
         icons.soundOnSprite = icons.musicOnSprite = icons.vibrationOnSprite = new ShapeSprite(Palette.green);
         icons.soundOffSprite = icons.musicOffSprite = icons.vibrationOffSprite = new ShapeSprite(Palette.grey, 9f);
         group.gameObject.SetActive(false);
         menu.settingsMoreButton = group.gameObject;
     }
 
-    const int SettingsRows = 8;
+    const int SettingsRows = 7;
     const float RowStep = 92f;
 
     /// <summary>One settings switch: its name and a lamp that is lit while the setting is on; returns the lamp.</summary>
@@ -116,14 +115,13 @@ public static class MenuPage
     }
 
     /// <summary>A settings row that leads elsewhere: its name and an arrow.</summary>
-    static GameObject Link(Transform parent, string name, string caption, Action onClick)
+    static void Link(Transform parent, string name, string caption, Action onClick)
     {
         var link = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), Vector2.Zero,
             Palette.blue, Palette.blueEdge, onClick, 32f);
         var face = UiKit.FaceOf(link);
         UiKit.Caption(face, "Label", caption, 38f, new Vector2(0f, 0.5f), new Vector2(250f, 66f), new Vector2(20f, 0f), alignment: TextAnchor.MiddleLeft);
         UiKit.Label(face, "Arrow", ">", 44f, new Vector2(1f, 0.5f), new Vector2(40f, 66f), new Vector2(-14f, 0f));
-        return link.gameObject;
     }
 
     static GameObject BuildLogo(Transform top)
@@ -209,7 +207,28 @@ public static class MenuPage
         Icons.VideoBadge(coinVideo.transform, "VideoBadge", 56f);
         menu.coinVideoButton = coinVideo.gameObject;
 
+        BuildServiceButtons(bottom, menu, actions);
         menu.tutorialAnimation = BuildHint(bottom);
+    }
+
+    /// <summary>
+    /// A column over the dojo button, clear of the logo and the boosts in portrait, and there in boss levels too:
+    /// the best scores, the achievements, and rating, which the menu shows at its start until the player has rated.
+    /// </summary>
+    static void BuildServiceButtons(Transform bottom, UIMenu menu, UIButton actions)
+    {
+        var size = new Vector2(150f);
+        var board = UiKit.ChunkyButton(bottom, "LeaderboardButton", UiKit.BottomLeft, size, new Vector2(65f, 280f), Palette.orange, Palette.orangeEdge,
+            actions.Leaderboard, 50f);
+        Icons.Trophy(UiKit.FaceOf(board), "Trophy", 108f, new Vector2(0f, 4f));
+        var trophies = UiKit.ChunkyButton(bottom, "AchievementsButton", UiKit.BottomLeft, size, new Vector2(65f, 450f), Palette.purple, Palette.purpleEdge,
+            actions.Achievements, 50f);
+        Icons.Star(UiKit.FaceOf(trophies), "Star", 96f, new Vector2(0f, 4f));
+        var rate = UiKit.ChunkyButton(bottom, "RateButton", UiKit.BottomLeft, size, new Vector2(65f, 620f), Palette.gold, Palette.goldEdge, actions.Rate, 50f);
+        Icons.Star(UiKit.FaceOf(rate), "Star", 66f, new Vector2(0f, 20f), Palette.white);
+        UiKit.Caption(UiKit.FaceOf(rate), "Label", "RATE", 38f, UiKit.Bottom, new Vector2(150f, 46f), new Vector2(0f, 6f));
+        rate.gameObject.SetActive(false);
+        menu.rateButton = rate.gameObject;
     }
 
     /// <summary>
