@@ -55,6 +55,23 @@ public class SettingsButtonTests
     }
 
     [Fact]
+    public void The_open_fold_out_draws_over_the_hint_and_the_buttons_below_it()
+    {
+        using var g = OpenSettings();
+        var ui = g.runtime.GetSystem<Engine.UI.UISystem>();
+        ui.Rebuild();
+        int Index(string name)
+        {
+            for (int i = 0; i < ui.drawList.Count; i++)
+                if (ui.drawList[i].graphic.gameObject.name == name) return i;
+            throw new InvalidOperationException($"{name} is not drawn");
+        }
+        int privacy = Index("PrivacyButton");
+        Assert.True(privacy > Index("Label2"), "the hint draws over the fold-out");
+        Assert.True(privacy > Index("PlayButton"));
+    }
+
+    [Fact]
     public void A_tap_beside_the_open_fold_out_folds_it_shut_without_starting_the_run()
     {
         using var g = OpenSettings();

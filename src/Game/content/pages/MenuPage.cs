@@ -31,8 +31,9 @@ public static class MenuPage
         var home = UiKit.Fill(root.transform, "Home");
         anim.homeSection = home.gameObject.AddComponent<CanvasGroup>();
 
-        var top = UiKit.Band(home.transform, "Top", 1f, TopHeight);
+        // The bottom band first, so the top band and the settings fold-out hanging from it draw over it.
         var bottom = UiKit.Band(home.transform, "Bottom", 0f, BottomHeight);
+        var top = UiKit.Band(home.transform, "Top", 1f, TopHeight);
         anim.top = top;
         anim.bottom = bottom;
 
