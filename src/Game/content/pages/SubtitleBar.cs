@@ -10,7 +10,7 @@ public static class SubtitleBar
 {
     public const int SortingOrder = 90;
     public const string Name = "Subtitles";
-    static readonly Vector2 StripSize = new(1000f, 96f);
+    static readonly Vector2 StripSize = new(1040f, 110f);
 
     public static Subtitles Build(Runtime runtime, Transform parent)
     {
@@ -19,7 +19,7 @@ public static class SubtitleBar
         var canvas = Screens.OverlayCanvas(runtime, "SubtitleCanvas", root.transform, SortingOrder);
         var strip = UiKit.Panel(canvas.transform, "Strip", UiKit.Bottom, StripSize, new Vector2(0f, 150f), Palette.ink.WithAlpha(0.78f), StripSize.Y * 0.5f);
         strip.raycastTarget = false;
-        var line = UiKit.FillLabel(strip.transform, "Line", "", 46f);
+        var line = UiKit.FitInside(UiKit.Label(strip.transform, "Line", "", 46f, UiKit.Centre, StripSize - new Vector2(60f, 16f), Vector2.Zero), 26f);
         line.raycastTarget = false;
         subtitles.bar = strip.gameObject;
         subtitles.line = line;
