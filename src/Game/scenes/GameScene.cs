@@ -128,6 +128,7 @@ public static class GameScene
         levels.environments = content.environments;
         (levels.worldMat, levels.worldMat2, levels.worldMat3) = content.worldMaterials;
         levels.otherEnvrionmentalObjects = content.materials.fogOnly;
+        levels.shadow = go.runtime.Resources.LoadTemplate(ThrowPieces.ThrowShadow);
         return levels;
     }
 

@@ -27,6 +27,8 @@ public sealed class SettingsMenu : Component
     public Text? reducedMotionText;
     public Text? subtitlesText;
     public Text? clickToRunText;
+    /// <summary>Faces of the switches: lit while on, dim while off.</summary>
+    public Color onColor = Color.green, offColor = Color.gray, onEdge = Color.green, offEdge = Color.gray;
 
     public bool isOpen => overlay != null && overlay.activeSelf;
 
@@ -133,10 +135,20 @@ public sealed class SettingsMenu : Component
         });
         int cap = PlayerPreferences.FrameRateCap(s);
         SetText(frameRateText, cap == 0 ? NoCap : Fps, cap == 0 ? null : cap.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(vSyncText, PlayerPreferences.VSync(s) ? On : Off);
-        SetText(reducedMotionText, PlayerPreferences.ReducedMotion(s) ? On : Off);
-        SetText(subtitlesText, PlayerPreferences.Subtitles(s) ? On : Off);
-        SetText(clickToRunText, PlayerPreferences.ClickToRun(s) ? On : Off);
+        ShowSwitch(vSyncText, PlayerPreferences.VSync(s));
+        ShowSwitch(reducedMotionText, PlayerPreferences.ReducedMotion(s));
+        ShowSwitch(subtitlesText, PlayerPreferences.Subtitles(s));
+        ShowSwitch(clickToRunText, PlayerPreferences.ClickToRun(s));
+    }
+
+    void ShowSwitch(Text? label, bool on)
+    {
+        SetText(label, on ? On : Off);
+        var face = label == null ? null : label.transform.parent?.GetComponent<Image>();
+        if (face == null) return;
+        face.color = on ? onColor : offColor;
+        var edge = face.transform.parent?.GetComponent<Image>();
+        if (edge != null) edge.color = on ? onEdge : offEdge;
     }
 
     static void SetText(Text? label, string key, string? argument = null)

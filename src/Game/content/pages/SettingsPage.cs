@@ -46,6 +46,10 @@ public static class SettingsPage
         menu.subtitlesText = ButtonRow(face, "SUBTITLES", row++, menu.ToggleSubtitles, Palette.green, Palette.greenEdge);
         menu.clickToRunText = ButtonRow(face, "CLICK TO RUN", row++, menu.ToggleClickToRun, Palette.green, Palette.greenEdge);
         ButtonRow(face, "LANGUAGE", row++, menu.OpenLanguagePage, Palette.orange, Palette.orangeEdge).GetComponent<Game.localization.LocalizeTextView>()!.key = "CHOOSE";
+        menu.onColor = Palette.green;
+        menu.offColor = Palette.grey;
+        menu.onEdge = Palette.greenEdge;
+        menu.offEdge = Palette.greyEdge;
         menu.overlay = canvasObject;
         return menu;
     }
@@ -72,7 +76,7 @@ public static class SettingsPage
     {
         RowName(face, name, row);
         float top = RowTop(row);
-        const float step = 80f, gap = 15f, trackWidth = ControlWidth - 2f * (step + gap);
+        const float step = 80f, gap = 40f, trackWidth = ControlWidth - 2f * (step + gap);
         var track = UiKit.Rect(face, name + "Slider", new Vector2(1f, 1f), new Vector2(trackWidth, RowHeight - 40f),
             new Vector2(-Margin - step - gap, top - 20f));
         var hit = track.gameObject.AddComponent<Image>();
