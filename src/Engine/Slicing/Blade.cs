@@ -124,7 +124,7 @@ public sealed class Blade : Component, ILateUpdate
         if (!(scale > 1e-12f)) return false;
         var slicer = system.slicer;
         if (slicer.Misses(mesh, local, localDistance)) return false;
-        var topology = system.Topology(mesh);
+        var topology = target.isPiece ? system.PieceTopology(mesh) : system.Topology(mesh);
         if (!topology.closed && !topology.toldOpen)
         {
             topology.toldOpen = true;
