@@ -187,6 +187,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void Unregister(Rigidbody rb) => _registry.Unregister(rb);
 
+    internal void Forget(Rigidbody rb) => _registry.Forget(rb);
+
     internal void ApplyMotionType(Rigidbody rb) => _registry.ApplyMotionType(rb);
 
     internal void RefreshSolidity(Rigidbody rb) => _registry.RefreshSolidity(rb);

@@ -26,6 +26,8 @@ public sealed class Rigidbody : Component
     PhysicsWorld? _world;
 
     internal JRigidBody? body;
+    /// <summary>The body kept in the world, static and bare, while this component is switched off.</summary>
+    internal JRigidBody? parked;
     internal readonly List<Collider> colliders = new(1);
     internal int physicsId;
     internal int depth;
@@ -189,6 +191,8 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable() => world.Register(this);
 
     protected internal override void OnDisable() => world.Unregister(this);
+
+    protected internal override void OnDestroy() => world.Forget(this);
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
