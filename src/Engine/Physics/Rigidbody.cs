@@ -15,12 +15,14 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    float _mass = 1f;
-    float _maxAngularVelocity = 7f;
+    const float DefaultMass = 1f, DefaultMaxAngularVelocity = 7f, DefaultAngularDrag = 0.05f;
+
+    float _mass = DefaultMass;
+    float _maxAngularVelocity = DefaultMaxAngularVelocity;
     bool _isKinematic;
     bool _useGravity = true;
     float _drag;
-    float _angularDrag = 0.05f;
+    float _angularDrag = DefaultAngularDrag;
     bool _detectCollisions = true;
     RigidbodyConstraints _constraints;
     PhysicsWorld? _world;
@@ -39,6 +41,7 @@ public sealed class Rigidbody : Component
     /// <summary>The game set the transform since the last step.</summary>
     internal bool teleported;
     internal InterpolatedPose? interpolated;
+    InterpolatedPose? _spareInterpolated;
 
     Vector3 _impulse;
     Vector3 _deltaV;
@@ -140,12 +143,14 @@ public sealed class Rigidbody : Component
             if (value == interpolation) return;
             if (value == RigidbodyInterpolation.Interpolate)
             {
-                interpolated = new InterpolatedPose();
+                interpolated = _spareInterpolated ?? new InterpolatedPose();
+                interpolated.Forget();
                 return;
             }
             var t = transform;
             interpolated!.Hold(t);
             interpolated.Restore(t);
+            _spareInterpolated = interpolated;
             interpolated = null;
         }
     }
@@ -313,6 +318,21 @@ public sealed class Rigidbody : Component
             b.AngularVelocity = (b.AngularVelocity.ToV() + spun.ToV() + _deltaW).ToJ();
         }
         b.SetActivationState(true);
+        ClearPendingForces();
+    }
+
+    /// <summary>Every setting as a new component has it, for a pooled object taken up again (while switched off).</summary>
+    internal void ResetSettings()
+    {
+        isKinematic = false;
+        useGravity = true;
+        drag = 0f;
+        angularDrag = DefaultAngularDrag;
+        maxAngularVelocity = DefaultMaxAngularVelocity;
+        detectCollisions = true;
+        constraints = RigidbodyConstraints.None;
+        interpolation = RigidbodyInterpolation.None;
+        mass = DefaultMass;
         ClearPendingForces();
     }
 

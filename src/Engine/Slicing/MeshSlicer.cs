@@ -34,6 +34,9 @@ public sealed class MeshSlicer
     readonly Dictionary<(int, int, int), int> _nodeAt = new();
     readonly SectionLoops _section = new();
     const int HullDirections = 14;
+
+    /// <summary>Most points <see cref="HullPoints"/> gives.</summary>
+    public const int HullPointLimit = HullDirections;
     /// <summary>How many times the rehearsed mesh's sizes the scratch space makes room for.</summary>
     const int RoomShare = 2;
 
@@ -388,24 +391,20 @@ public sealed class MeshSlicer
     }
 
     /// <summary>
-    /// Up to 14 points of the last cut's piece that are extreme along fixed directions (both ways along the axes and
-    /// the four corner diagonals): the corners of a box-like piece, and a hull that hugs a round one well enough for
-    /// its convex collider. Few points keep the collision shape quick to build. A new array each call (the collider
-    /// keeps it).
+    /// Up to <see cref="HullPointLimit"/> points of the last cut's piece that are extreme along fixed directions (both
+    /// ways along the axes and the four corner diagonals): the corners of a box-like piece, and a hull that hugs a
+    /// round one well enough for its convex collider. Few points keep the collision shape quick to build. Written to
+    /// <paramref name="points"/> (room for the limit); the count, 0 before any cut.
     /// </summary>
-    public Vector3[] HullPoints(bool positive)
+    public int HullPoints(bool positive, Span<Vector3> points)
     {
-        if (_last == null) return Array.Empty<Vector3>();
+        if (_last == null) return 0;
         if (!_hullsFitted) FitHulls(_last);
         var best = _hullBest.AsSpan(positive ? HullDirections : 0, HullDirections);
         int count = 0;
         for (int k = 0; k < HullDirections; k++)
-            if (best[k] >= 0 && best.Slice(0, k).IndexOf(best[k]) < 0) count++;
-        var points = new Vector3[count];
-        count = 0;
-        for (int k = 0; k < HullDirections; k++)
             if (best[k] >= 0 && best.Slice(0, k).IndexOf(best[k]) < 0) points[count++] = Candidate(_last, best[k]);
-        return points;
+        return count;
     }
 
     Vector3 Candidate(SliceTopology topology, int c) =>

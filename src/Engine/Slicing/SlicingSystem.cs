@@ -15,6 +15,14 @@ public sealed class SlicingSystem : EngineSystem
     readonly ConditionalWeakTable<Mesh, SliceTopology> _topologies = new();
     readonly WeldScratch _weldScratch = new();
     SliceTopology? _pieceTopology;
+    readonly PiecePool _pieces = new();
+    readonly List<Sliceable> _returning = new(64);
+
+    /// <summary>Piece objects made ready when a scene's first sliceable appears; more are made only when all are out.</summary>
+    public int pieceReserve = 64;
+
+    /// <summary>Piece objects made so far, the reserve included.</summary>
+    public int piecesMade => _pieces.made;
 
     public RegisteredSet<Sliceable> sliceables { get; } = new();
 
@@ -35,6 +43,48 @@ public sealed class SlicingSystem : EngineSystem
         _weldScratch.Reserve(vertices, indices);
         (_pieceTopology ??= SliceTopology.Build(mesh, _weldScratch)).Reserve(vertices, indices);
         return built;
+    }
+
+    /// <summary>A sliceable prop appeared: its mesh is welded, its pieces' names made, and the piece pool filled.</summary>
+    internal void Prepare(Sliceable prop, Mesh mesh)
+    {
+        Topology(mesh);
+        _pieces.Names(prop.name);
+        _pieces.Reserve(runtime, pieceReserve);
+    }
+
+    /// <summary>
+    /// Switches off an object that is done with: a piece of the pool goes back to it after the blades' pass of this
+    /// frame (stripped of anything the game added), anything else is destroyed at the end of the frame. Keep no
+    /// reference to a discarded piece: it comes back as another one.
+    /// </summary>
+    public void Discard(GameObject target)
+    {
+        if (target.IsDestroyed) return;
+        target.SetActive(false);
+        var piece = target.GetComponent<Sliceable>();
+        if (piece != null && piece.pooled)
+        {
+            if (!_returning.Contains(piece)) _returning.Add(piece);
+            return;
+        }
+        GameObject.Destroy(target);
+    }
+
+    protected internal override void LateUpdate(float dt)
+    {
+        for (int i = 0; i < _returning.Count; i++)
+            if (!_returning[i].IsDestroyed) _pieces.Return(_returning[i]);
+        _returning.Clear();
+    }
+
+    internal GameObject TakePiece(Sliceable source, MeshRenderer renderer, Mesh mesh, ReadOnlySpan<System.Numerics.Vector3> hull, float share, float worldVolume, bool positive) =>
+        _pieces.Take(source, renderer, mesh, hull, share, worldVolume, positive);
+
+    protected internal override void SceneUnloading()
+    {
+        _returning.Clear();
+        _pieces.Clear();
     }
 
     /// <summary>A piece's welded form, valid until the next piece is welded.</summary>

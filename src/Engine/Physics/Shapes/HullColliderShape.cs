@@ -13,7 +13,6 @@ internal sealed class HullColliderShape : RigidBodyShape, IColliderShape
 {
     JVector[] _points;
     int _count;
-    JVector _center;
     JSymmetricMatrix _inertia;
     JVector _massCenter;
     float _mass;
@@ -32,14 +31,7 @@ internal sealed class HullColliderShape : RigidBodyShape, IColliderShape
         if (points.Length < 4) return false;
         if (_points.Length < points.Length) _points = new JVector[points.Length];
         _count = points.Length;
-        Vector3 sum = Vector3.Zero;
-        for (int i = 0; i < _count; i++)
-        {
-            Vector3 p = points[i] * scale + shift;
-            _points[i] = p.ToJ();
-            sum += p;
-        }
-        _center = (sum / _count).ToJ();
+        for (int i = 0; i < _count; i++) _points[i] = (points[i] * scale + shift).ToJ();
         ShapeHelper.CalculateMassInertia(this, out _inertia, out _massCenter, out _mass);
         return _mass > 1e-12f && float.IsFinite(_mass);
     }
@@ -58,7 +50,8 @@ internal sealed class HullColliderShape : RigidBodyShape, IColliderShape
         result = _points[best];
     }
 
-    public override void GetCenter(out JVector point) => point = _center;
+    /// <summary>The centre of mass: inside the hull, wherever the points crowd.</summary>
+    public override void GetCenter(out JVector point) => point = _massCenter;
 
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
     {
