@@ -28,7 +28,7 @@ public sealed class LevelBenchmark : IFrameBenchmark
             ? n
             : LargestLevel();
         Play(level, measure: false);
-        var (times, allocations, meshBytes, result) = Play(level, measure: true);
+        var (times, allocations, meshBytes, result, pieces) = Play(level, measure: true);
         if (times.Count == 0)
         {
             Console.WriteLine($"no steady frames measured ({result})");
@@ -46,6 +46,7 @@ public sealed class LevelBenchmark : IFrameBenchmark
         }
         long perFrame = total / allocations.Count;
         Console.WriteLine(result);
+        Console.WriteLine(pieces);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{times.Count} steady frames: p50 {p50:0.000} ms, p99 {p99:0.000} ms, max {max:0.000} ms; {total} bytes in {allocatingFrames} frames beyond {meshBytes} bytes of new meshes"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -53,7 +54,7 @@ public sealed class LevelBenchmark : IFrameBenchmark
         return 0;
     }
 
-    static (List<double> times, List<long> allocations, long meshBytes, string result) Play(int level, bool measure)
+    static (List<double> times, List<long> allocations, long meshBytes, string result, string pieces) Play(int level, bool measure)
     {
         using var runtime = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null });
         GameScenes.Register(runtime);
@@ -61,7 +62,8 @@ public sealed class LevelBenchmark : IFrameBenchmark
         BotReferee? referee = null;
         BotReferee.Attach(runtime, failMode: false, r => referee = r);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
-        var slicer = runtime.GetSystem<SlicingSystem>().slicer;
+        var slicing = runtime.GetSystem<SlicingSystem>();
+        var slicer = slicing.slicer;
         var times = new List<double>(8192);
         var allocations = new List<long>(8192);
         long meshBytes = 0;
@@ -81,9 +83,10 @@ public sealed class LevelBenchmark : IFrameBenchmark
             allocations.Add(bytes);
         }
         string result = referee == null ? "no scene" : referee.ResultLine();
+        string pieces = $"piece objects made: {slicing.piecesMade} (reserve {slicing.pieceReserve})";
         // Instance slots are process-wide: the next runtime's scene must not find this one's objects alive.
         foreach (var root in runtime.rootObjects.ToArray()) GameObject.DestroyImmediate(root);
-        return (times, allocations, meshBytes, result);
+        return (times, allocations, meshBytes, result, pieces);
     }
 
     /// <summary>The normal level with the most placed objects, as its level number (boss numbers are skipped).</summary>

@@ -25,10 +25,11 @@ internal sealed class BodyRegistry
     readonly List<Rigidbody> _formerOwners = new();
     int _nextId;
 
+    // Room for a large level with its pieces, enemies and shots out, so the lists do not grow in play.
     /// <summary>Bodies in the world, shallower objects first, so poses are written parents before children.</summary>
-    public readonly List<Rigidbody> bodies = new(256);
+    public readonly List<Rigidbody> bodies = new(1024);
 
-    public readonly List<Collider> statics = new(256);
+    public readonly List<Collider> statics = new(1024);
     public readonly List<Collider> triggers = new(128);
     public readonly Dictionary<ulong, Collider> byShape;
 

@@ -27,7 +27,7 @@ public sealed class PhysicsWorld : EngineSystem
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     readonly LayerTable _layers = new();
-    readonly Dictionary<ulong, Collider> _byShape = new(512);
+    readonly Dictionary<ulong, Collider> _byShape = new(2048);
     BodyRegistry _registry = null!;
     PoseSync _poses = null!;
     PoseInterpolator _interpolator = null!;
