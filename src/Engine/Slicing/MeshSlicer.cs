@@ -37,8 +37,11 @@ public sealed class MeshSlicer
 
     /// <summary>Most points <see cref="HullPoints"/> gives.</summary>
     public const int HullPointLimit = HullDirections;
-    /// <summary>How many times the rehearsed mesh's sizes the scratch space makes room for.</summary>
-    const int RoomShare = 2;
+    /// <summary>
+    /// How many times the rehearsed mesh's sizes the scratch space makes room for: a blade of grass cut five deep
+    /// has three times the vertices of the whole.
+    /// </summary>
+    internal const int RoomShare = 4;
 
     /// <summary>Per piece (negative first) and direction: the candidate point furthest along it.</summary>
     readonly int[] _hullBest = new int[2 * HullDirections];
@@ -90,7 +93,7 @@ public sealed class MeshSlicer
 
     /// <summary>
     /// Cuts the mesh through its middle across each axis and fits the hulls, making no meshes, then makes room for
-    /// twice what that took: pieces of pieces gather cut points, and cuts in play find the scratch space ready.
+    /// several times what that took: pieces of pieces gather cut points, and cuts in play find the scratch space ready.
     /// </summary>
     internal void Rehearse(SliceTopology topology)
     {

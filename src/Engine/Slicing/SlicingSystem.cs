@@ -38,8 +38,8 @@ public sealed class SlicingSystem : EngineSystem
         var built = SliceTopology.Build(mesh, _weldScratch);
         _topologies.AddOrUpdate(mesh, built);
         slicer.Rehearse(built);
-        // Pieces of pieces gather cut points: room for welding twice the whole.
-        int vertices = 2 * mesh.vertexCount, indices = 2 * mesh.triangles.Length;
+        // Pieces of pieces gather cut points: room for welding several times the whole.
+        int vertices = MeshSlicer.RoomShare * mesh.vertexCount, indices = MeshSlicer.RoomShare * mesh.triangles.Length;
         _weldScratch.Reserve(vertices, indices);
         (_pieceTopology ??= SliceTopology.Build(mesh, _weldScratch)).Reserve(vertices, indices);
         return built;
