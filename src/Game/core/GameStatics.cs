@@ -72,6 +72,11 @@ public static class GameStatics
         PopUp.Instance = null;
         LoaderService.Instance = null;
         LevelLoadingView.Instance = null;
+        // The stand, the chest and the gifts.
+        IncentiveService.Instance = null;
+        IncentivePopUp.Instance = null;
+        UIFreeGift.Instance = null;
+        UICharacterGift.Instance = null;
         Game.dojo.LoadAssets.myAsset = null;
     }
 }

@@ -100,6 +100,7 @@ public static class GameScene
         services.AddComponent<AnalyticsService>();
         services.AddComponent<AttributionService>();
         services.AddComponent<StoreManager>();
+        services.AddComponent<IncentiveService>();
         SoundManagerTemplate.Create(sounds).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
         services.AddComponent<AdService>().enable = rewardedVideos;

@@ -92,6 +92,7 @@ public static class GameOverPage
         page.retryButton = retry.gameObject;
 
         BuildOffers(root.transform, page, actions);
+        page.freeGift = GiftPanels.OfferButton(root.transform, "FreeGift", new Vector2(-40f, -40f), actions.FreeGift);
     }
 
     /// <summary>

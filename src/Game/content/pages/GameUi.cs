@@ -34,6 +34,7 @@ public static class GameUi
         ui.pages.Add(ui.gameOverTemplate);
         ui.pages.Add(ui.levelLoadTemplate);
         PopUpDialog.Build(runtime, root.transform);
+        IncentivePopUpPanel.Build(runtime, root.transform);
 
         var menu = ui.menuTemplate.Instantiate(runtime, canvasObject.transform);
         menu.GetComponent<UIMenu>()!.switchLogOff = true;
