@@ -86,6 +86,7 @@ public sealed class ContentLibrary
         HazardPieces.Register(runtime, content);
         PadPieces.Register(runtime, content);
         PickupPieces.Register(runtime, content);
+        KeyPieces.Register(runtime, content);
         PopUpPieces.Register(runtime);
         TrackPieces.Register(runtime, content);
         EnemyPieces.Register(runtime, content);

@@ -77,6 +77,8 @@ public static class GameStatics
         IncentivePopUp.Instance = null;
         UIFreeGift.Instance = null;
         UICharacterGift.Instance = null;
+        BestPrizeUI.Instance = null;
+        PrizeKey.Instance = null;
         Game.dojo.LoadAssets.myAsset = null;
     }
 }

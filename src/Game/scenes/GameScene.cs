@@ -68,6 +68,8 @@ public static class GameScene
             explosions = BlastEffects.Templates(content.materials),
         });
         SetSwordThrow(rig.controller);
+        var chest = PrizeChestScreen.Build(runtime, root.transform);
+        chest.playerView = rig.view;
         AddCollectBurst(rig.view, content);
 
         GameUi.Build(runtime);
