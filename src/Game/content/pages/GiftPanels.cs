@@ -8,7 +8,7 @@ namespace Game.content.pages;
 
 /// <summary>
 /// The home menu's two gift panels over the whole page, and the round buttons that open them under the
-/// settings button: the free gift (a box that drops in and pays coins; its button shows only while a gift is
+/// left edge: the free gift (a box that drops in and pays coins; its button shows only while a gift is
 /// due) and the character gift (a showcase card and a box that is unwrapped in front of it). Panels start hidden.
 /// </summary>
 public static class GiftPanels
@@ -25,34 +25,34 @@ public static class GiftPanels
     {
         var free = FreeGift(page);
         var character = CharacterGift(page);
-        var freeButton = OfferButton(top, FreeGiftButton, new Vector2(-30f, -680f), () =>
+        var freeButton = OfferButton(top, FreeGiftButton, new Vector2(30f, -660f), () =>
         {
             actions.OpenFreeGiftPanel();
             free.gameObject.SetActive(true);
         });
         free.offerButton = freeButton;
-        RoundButton(top, CharacterGiftButton, new Vector2(-30f, -840f), Palette.red, Palette.redEdge, "HERO", () =>
+        RoundButton(top, CharacterGiftButton, new Vector2(30f, -870f), Palette.red, Palette.redEdge, "HERO", () =>
         {
             actions.OpenCharacterGiftPanel();
             character.gameObject.SetActive(true);
         });
     }
 
-    /// <summary>A free gift button in a page's top-right corner, shown only while a gift is due.</summary>
+    /// <summary>A free gift button hanging from a page's top-left corner (top-right for a negative x), shown only while a gift is due.</summary>
     public static GameObject OfferButton(Transform page, string name, Vector2 position, Action onClick)
     {
-        var button = RoundButton(page, name, position, Palette.purple, Palette.purpleEdge, "FREE", onClick);
+        var button = RoundButton(page, name, position, Palette.purple, Palette.purpleEdge, "FREE", onClick, position.X < 0f);
         button.AddComponent<ShowWhenGiftDue>();
         return button;
     }
 
-    static GameObject RoundButton(Transform top, string name, Vector2 position, Color face, Color edge, string label, Action onClick)
+    static GameObject RoundButton(Transform top, string name, Vector2 position, Color face, Color edge, string label, Action onClick, bool right = false)
     {
-        var button = UiKit.ChunkyButton(top, name, UiKit.TopRight, new Vector2(140f, 150f), position, face, edge, onClick, 60f);
+        var button = UiKit.ChunkyButton(top, name, right ? UiKit.TopRight : UiKit.TopLeft, new Vector2(160f, 170f), position, face, edge, onClick, 64f);
         var faceOf = UiKit.FaceOf(button);
-        GiftBox(faceOf, "Icon", 100f, Palette.white, Palette.steel, out var anim);
+        GiftBox(faceOf, "Icon", 116f, Palette.white, Palette.steel, out var anim);
         anim.rockDegrees = 8f;
-        UiKit.Label(button.transform, "Label", label, 36f, UiKit.Bottom, new Vector2(140f, 50f), new Vector2(0f, -20f));
+        UiKit.Label(button.transform, "Label", label, 40f, UiKit.Bottom, new Vector2(160f, 50f), new Vector2(0f, -24f));
         return button.gameObject;
     }
 

@@ -31,7 +31,7 @@ public static class IncentivePopUpPanel
         popUp.panel = backdrop;
 
         var reward = Card(layer, "RewardBox", Palette.panelSolid, out var face);
-        Rays(face.transform, new Vector2(0f, 150f), 560f, Palette.gold.WithAlpha(0.22f));
+        Rays(face.transform, new Vector2(0f, 150f), 560f, Palette.gold.WithAlpha(0.3f));
         CoinPile(face.transform, new Vector2(0f, 150f), 150f);
         popUp.characterHolder = UiKit.Rect(face.transform, "CharacterHolder", UiKit.Centre, new Vector2(700f, 360f), new Vector2(0f, -60f)).gameObject;
         var message = UiKit.Label(face.transform, "Details", "", 110f, UiKit.Centre, new Vector2(760f, 160f), new Vector2(0f, -110f), Palette.gold);
@@ -44,8 +44,8 @@ public static class IncentivePopUpPanel
         popUp.popUpBox = reward;
 
         var coins = Card(layer, "CoinPopUpBox", Palette.panelSolid, out var coinFace);
-        UiKit.Label(coinFace.transform, "Title", "FREE COINS", 96f, UiKit.Top, new Vector2(760f, 130f), new Vector2(0f, -60f), Palette.gold).outlineWidth = 9f;
-        Rays(coinFace.transform, new Vector2(0f, 70f), 500f, Palette.gold.WithAlpha(0.18f));
+        UiKit.Label(coinFace.transform, "Title", "FREE COINS", 96f, UiKit.Top, new Vector2(760f, 130f), new Vector2(0f, -80f), Palette.gold).outlineWidth = 9f;
+        Rays(coinFace.transform, new Vector2(0f, 70f), 520f, Palette.gold.WithAlpha(0.3f));
         CoinPile(coinFace.transform, new Vector2(0f, 70f), 130f);
         UiKit.Label(coinFace.transform, "Amount", "+50", 100f, UiKit.Centre, new Vector2(400f, 130f), new Vector2(0f, -130f));
         var watch = UiKit.ChunkyButton(coinFace.transform, "WatchAd", UiKit.Bottom, new Vector2(560f, 170f), new Vector2(0f, 60f), Palette.orange, Palette.orangeEdge,
@@ -77,12 +77,12 @@ public static class IncentivePopUpPanel
     public static void Rays(Transform parent, Vector2 centre, float length, Color color)
     {
         var holder = UiKit.Rect(parent, "Rays", UiKit.Centre, Vector2.Zero, centre);
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 6; i++)
         {
-            var ray = UiKit.Shape(holder.transform, "Ray", UiKit.Centre, new Vector2(length * 0.16f, length), Vector2.Zero, color, length * 0.08f);
-            ray.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 8f);
+            var ray = UiKit.Shape(holder.transform, "Ray", UiKit.Centre, new Vector2(length * 0.1f, length), Vector2.Zero, color, length * 0.05f);
+            ray.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 6f);
         }
-        UiKit.Circle(holder.transform, "Glow", length * 0.55f, Vector2.Zero, color);
+        UiKit.Circle(holder.transform, "Glow", length * 0.42f, Vector2.Zero, color.WithAlpha(MathF.Min(1f, color.a * 1.6f)));
     }
 
     /// <summary>Five coins heaped in a little pyramid.</summary>
