@@ -67,6 +67,8 @@ public static class GameStatics
         UIGameOverScore.Instance = null;
         UIPurchasePageCurrency.Instance = null;
         UISound.Instance = null;
+        Game.localization.Localization.ResetStatics();
+        ComboTexts.Forget();
         AdService.Instance = null;
         UIGameInfo.Instance = null;
         PopUp.Instance = null;

@@ -5,6 +5,7 @@ using Game.audio;
 using Game.core;
 using Game.flow;
 using Game.services;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -112,7 +113,7 @@ public sealed class UIMenu : Component
         if (dojoButton == null) return;
         if (level <= dojoShownAfterLevel) dojoButton.SetActive(false);
         bool built = runtime.Resources.Exists(SceneLoader.DojoBundlePath);
-        if (dojoLockLabel != null) dojoLockLabel.text = built ? "LEVEL " + dojoUnlockLevel.ToString(CultureInfo.InvariantCulture) : "SOON";
+        if (dojoLockLabel != null) dojoLockLabel.text = built ? Localization.Format(UIGamePlay.LevelCaption, dojoUnlockLevel) : Localization.Lookup("SOON");
         if (built && level >= dojoUnlockLevel) return;
         var button = dojoButton.GetComponent<Button>();
         if (button != null) button.interactable = false;
