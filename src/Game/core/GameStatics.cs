@@ -53,6 +53,9 @@ public static class GameStatics
         AnalyticsService.Instance = null;
         SocialService.Instance = null;
         StoreManager.Instance = null;
+        StoreManager.ResetStatics();
+        PurchaseManager.Instance = null;
+        PurchaseManager.ResetStatics();
         Navigation.Instance = null;
         ScoreManager.Instance = null;
         LevelDifficultyUI.Instance = null;

@@ -105,7 +105,7 @@ public static class GameScene
         language.systemLanguage = options.systemLanguage;
         services.AddComponent<AnalyticsService>();
         services.AddComponent<AttributionService>();
-        services.AddComponent<StoreManager>();
+        services.AddComponent<StoreManager>().nonConsumableProducts = ShopCatalogue.Products();
         services.AddComponent<IncentiveService>();
         SoundManagerTemplate.Create(options.sounds ?? runtime.GetSystem<SoundBank>()).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
@@ -145,6 +145,7 @@ public static class GameScene
         score.popUps = go.AddComponent<ScorePopUps>();
         score.popUps.pool = PopUpPieces.AddPool(go.transform);
         go.AddComponent<LevelEndShopUI>();
+        go.AddComponent<PurchaseManager>();
 
         game.levelFailFinishAnimation = FinishBanner.Build(root.gameObject.runtime, root);
         registry.levelController.comboMessage = ComboBanner.Build(root.gameObject.runtime, root);

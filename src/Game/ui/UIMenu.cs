@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.audio;
 using Game.core;
+using Game.economy;
 using Game.flow;
 using Game.services;
 using Game.localization;
@@ -76,6 +77,8 @@ public sealed class UIMenu : Component
         UISound.UpdateVibrationIcon(SoundManager.isVibration);
         UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         UpdateLevelUI();
+        StoreManager.CheckIfCanUnlockProduct();
+        StoreManager.CheckIfCanUpgradeDoJo();
 
         var levelController = Levels;
         if (levelController == null) return;
