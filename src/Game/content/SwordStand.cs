@@ -8,8 +8,9 @@ using static Game.content.ShapeKit;
 namespace Game.content;
 
 /// <summary>
-/// The sword stand at the end of a shop level: a little floating island with a wooden deck, a striped awning
-/// on two posts and two glowing stone pedestals, each turning an offered sword slowly above it. The stand
+/// The sword stand at the end of a shop level: a little floating island with a wooden deck, a back wall with
+/// crossed swords under a striped roof, flags at the front corners and two glowing stone pedestals, each
+/// turning an offered sword slowly above it. The stand
 /// faces back along its -Z, toward the runner who has just crossed the finish; the camera point stands in
 /// front of it.
 /// </summary>
@@ -40,21 +41,19 @@ public static class SwordStand
             float x = (i - 0.5f) * PedestalSpacing;
             Visual(root.transform, "Ring" + i, c.Get("StandRing", Ring), m.glow, new Vector3(x, PedestalHeight + 0.02f, 0.6f));
             var turn = new GameObject("Display" + i, root.transform);
-            turn.transform.localPosition = new Vector3(x, PedestalHeight + 1.4f, 0.6f);
+            turn.transform.localPosition = new Vector3(x, PedestalHeight + 0.25f, 0.6f);
             turn.AddComponent<YRotation>().rotationSpeed = 60f;
             var sword = new GameObject("Sword", turn.transform);
-            sword.transform.localRotation = MathUtil.Euler(0f, 0f, 0f);
-            sword.transform.localScale = new Vector3(1.6f);
-            sword.transform.localPosition = new Vector3(0f, -1.1f, 0f);
+            sword.transform.localScale = new Vector3(2.4f);
             var r = sword.AddComponent<MeshRenderer>();
             r.material = m.sword;
             displays[i] = r;
             var glow = Effects.Aura(turn.transform, "Sparkles", Hex("#FFF3B0"), m.spark, new Vector3(1.2f, 2.4f, 1.2f), 0.12f);
-            glow.transform.localPosition = Vector3.Zero;
+            glow.transform.localPosition = new Vector3(0f, 1.3f, 0f);
         }
 
         var cameraPos = new GameObject(CameraPoint, root.transform);
-        cameraPos.transform.localPosition = new Vector3(0f, -3.5f, -3f);
+        cameraPos.transform.localPosition = new Vector3(0f, 2f, -5f);
         root.SetActive(false);
         return new Parts(root, cameraPos.transform, displays);
     }
@@ -75,24 +74,25 @@ public static class SwordStand
             Box(b, new Vector3(x, PedestalHeight - 0.1f, 0.6f), new Vector3(1.5f, 0.2f, 1.5f), stoneDark);
             Box(b, new Vector3(x, 0.55f, -0.17f), new Vector3(0.7f, 0.3f, 0.05f), gold);
         }
-        // Posts, awning and the back wall with crossed swords.
+        // The back wall with crossed swords under a little striped roof, and a flag pole at each front corner.
         foreach (float x in new[] { -3.9f, 3.9f })
         {
-            Box(b, new Vector3(x, 2.4f, 2.4f), new Vector3(0.35f, 4.2f, 0.35f), woodDark);
-            Box(b, new Vector3(x, 2.4f, -1.1f), new Vector3(0.3f, 4.2f, 0.3f), woodDark);
+            Box(b, new Vector3(x, 2.4f, 2.55f), new Vector3(0.4f, 4.8f, 0.4f), woodDark);
+            Box(b, new Vector3(x * 1.02f, 2.2f, -1.2f), new Vector3(0.18f, 4.4f, 0.18f), woodDark);
+            Box(b, new Vector3(x * 1.02f + (x < 0 ? 0.55f : -0.55f), 4f, -1.2f), new Vector3(1f, 0.6f, 0.06f), x < 0 ? red : Hex("#2F6BFF"));
+            Ball(b, new Vector3(x * 1.02f, 4.5f, -1.2f), new Vector3(0.3f), gold);
         }
-        Box(b, new Vector3(0f, 2.2f, 2.55f), new Vector3(7.5f, 3.6f, 0.2f), wood);
-        Box(b, new Vector3(0f, 2.2f, 2.42f), new Vector3(6.9f, 3.1f, 0.06f), Hex("#2F6BFF"));
-        Box(b, new Vector3(0f, 3.1f, 2.36f), new Vector3(0.3f, 2.2f, 0.05f), new Vector3(0f, 0f, 40f), stone);
-        Box(b, new Vector3(0f, 3.1f, 2.36f), new Vector3(0.3f, 2.2f, 0.05f), new Vector3(0f, 0f, -40f), stone);
-        Box(b, new Vector3(0f, 2.35f, 2.33f), new Vector3(1.3f, 0.18f, 0.05f), gold);
+        Box(b, new Vector3(0f, 2.3f, 2.6f), new Vector3(7.6f, 4f, 0.2f), wood);
+        Box(b, new Vector3(0f, 2.3f, 2.47f), new Vector3(7f, 3.4f, 0.06f), Hex("#2F6BFF"));
+        Box(b, new Vector3(0f, 2.6f, 2.4f), new Vector3(0.34f, 2.8f, 0.05f), new Vector3(0f, 0f, 40f), stone);
+        Box(b, new Vector3(0f, 2.6f, 2.4f), new Vector3(0.34f, 2.8f, 0.05f), new Vector3(0f, 0f, -40f), stone);
+        Box(b, new Vector3(0f, 1.6f, 2.37f), new Vector3(1.6f, 0.2f, 0.05f), gold);
         for (int i = 0; i < 8; i++)
         {
-            float x = -3.9f + (i + 0.5f) * (7.8f / 8f);
-            Box(b, new Vector3(x, 4.55f, 0.65f), new Vector3(7.8f / 8f, 0.16f, 3.9f), new Vector3(-8f, 0f, 0f), i % 2 == 0 ? red : white);
-            Box(b, new Vector3(x, 4.2f, -1.3f), new Vector3(7.8f / 8f, 0.5f, 0.12f), i % 2 == 0 ? red : white);
+            float x = -4f + (i + 0.5f);
+            Box(b, new Vector3(x, 4.75f, 2.2f), new Vector3(1f, 0.14f, 1.2f), new Vector3(-20f, 0f, 0f), i % 2 == 0 ? red : white);
         }
-        Box(b, new Vector3(0f, 4.5f, -1.35f), new Vector3(7.9f, 0.12f, 0.2f), gold);
+        Box(b, new Vector3(0f, 4.55f, 1.62f), new Vector3(8.1f, 0.14f, 0.16f), gold);
     }
 
     static void Ring(MeshBuilder b)

@@ -182,6 +182,8 @@ public sealed class LevelEndShopUI : Component
         if (exitButtonUI != null) exitButtonUI.SetActive(true);
         if (coinRoot != null) coinRoot.gameObject.SetActive(true);
         SetFinishShown(false);
+        // The stand has its own counter and title where the run's display had its own; the game-over page follows it.
+        if (UIGamePlay.Instance != null) UIGamePlay.Instance.gameObject.SetActive(false);
     }
 
     // The finish arch would stand between the camera and the stand.

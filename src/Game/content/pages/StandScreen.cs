@@ -10,7 +10,7 @@ namespace Game.content.pages;
 
 /// <summary>
 /// The sword stand's interface on a canvas of its own: the coin counter, the title ribbon, one card per offer
-/// (its price, a buy button and a video button; "OWNED" once taken) and the exit button. In portrait the two
+/// under the sword it stands for (a buy button with the price and a video button; "OWNED" once taken) and the exit button. In portrait the two
 /// cards stand side by side under the stand; in landscape they flank it at the screen's edges.
 /// </summary>
 public static class StandScreen
@@ -19,7 +19,7 @@ public static class StandScreen
     public const string Name = "LevelEndShopUI";
     public const string Title = "SWORD SHOP";
     public const string ExitLabel = "NO THANKS";
-    public static readonly Vector2 CardSize = new(440f, 560f);
+    public static readonly Vector2 CardSize = new(440f, 420f);
 
     /// <summary>Builds the screen onto <paramref name="shop"/>'s fields, with a candidate cell for each sword of <paramref name="swordIds"/> that is for sale.</summary>
     public static void Build(Runtime runtime, Transform parent, LevelEndShopUI shop, IReadOnlyList<NonConsumableProduct> catalogue, IEnumerable<string> swordIds)
@@ -34,7 +34,7 @@ public static class StandScreen
 
         var ui = UiKit.Fill(layer, "SwordUI");
         shop.swordUI = ui.gameObject;
-        var ribbon = UiKit.Rect(ui.transform, "Ribbon", UiKit.Top, new Vector2(760f, 140f), new Vector2(0f, -160f));
+        var ribbon = UiKit.Rect(ui.transform, "Ribbon", UiKit.Top, new Vector2(760f, 140f), new Vector2(0f, -130f));
         UiKit.Panel(ribbon.transform, "Edge", UiKit.Centre, new Vector2(760f, 140f), new Vector2(0f, -10f), Palette.goldEdge, 50f);
         UiKit.Panel(ribbon.transform, "Face", UiKit.Centre, new Vector2(760f, 140f), Vector2.Zero, Palette.gold, 50f);
         UiKit.Caption(ribbon.transform, "Title", Title, 88f, UiKit.Centre, new Vector2(740f, 130f), Vector2.Zero).outlineWidth = 9f;
@@ -73,19 +73,18 @@ public static class StandScreen
         var card = UiKit.Rect(ui, "Item" + index, UiKit.Bottom, CardSize, Vector2.Zero);
         var place = card.gameObject.AddComponent<OrientationLayout>();
         place.portraitAnchor = new Vector2(0.5f, 0f);
-        place.portraitPosition = new Vector2((index == 0 ? -1f : 1f) * (CardSize.X * 0.5f + 20f), 250f);
+        place.portraitPosition = new Vector2((index == 0 ? -1f : 1f) * (CardSize.X * 0.5f + 20f), 240f);
         place.landscapeAnchor = new Vector2(index == 0 ? 0f : 1f, 0.5f);
-        place.landscapePosition = new Vector2(index == 0 ? 60f : -60f, -60f);
+        place.landscapePosition = new Vector2(index == 0 ? 60f : -60f, -80f);
         var cell = card.gameObject.AddComponent<ItemInfo>();
         cell.key = SettingsKeys.SWORD_PREFAB_KEY;
         UiKit.Panel(card.transform, "Edge", UiKit.Centre, CardSize, new Vector2(0f, -12f), Palette.ink, 50f);
         UiKit.Panel(card.transform, "Face", UiKit.Centre, CardSize, Vector2.Zero, Palette.panelSolid.WithAlpha(0.96f), 50f);
         var badge = UiKit.Panel(card.transform, "Badge", UiKit.Top, new Vector2(260f, 70f), new Vector2(0f, 30f), index == 0 ? Palette.blue : Palette.purple, 35f);
         UiKit.Caption(badge.transform, "Label", index == 0 ? "NEW SWORD" : "EPIC SWORD", 40f, UiKit.Centre, new Vector2(250f, 66f), Vector2.Zero);
-        Icons.Sword(card.transform, "Picture", 170f, new Vector2(0f, 150f));
 
         var offer = UiKit.Rect(card.transform, "NotPurchased", UiKit.Centre, CardSize, Vector2.Zero);
-        var buy = UiKit.ChunkyButton(offer.transform, "BuyButton", UiKit.Bottom, new Vector2(380f, 150f), new Vector2(0f, 190f), Palette.green, Palette.greenEdge,
+        var buy = UiKit.ChunkyButton(offer.transform, "BuyButton", UiKit.Bottom, new Vector2(380f, 150f), new Vector2(0f, 200f), Palette.green, Palette.greenEdge,
             () => shop.BuyProduct(cell), 56f);
         var buyFace = UiKit.FaceOf(buy);
         Icons.Coin(buyFace, "Coin", 80f, new Vector2(-110f, 0f));
