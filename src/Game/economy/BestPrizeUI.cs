@@ -6,6 +6,7 @@ using Game.audio;
 using Game.core;
 using Game.player;
 using Game.services;
+using Game.ui;
 
 namespace Game.economy;
 
@@ -242,6 +243,8 @@ public sealed class BestPrizeUI : Component
         if (keyVideoUnlock != null) keyVideoUnlock.SetActive(false);
         if (continueButton != null) continueButton.SetActive(false);
         if (bestPrizeHolder != null) bestPrizeHolder.SetActive(true);
+        // The chest has its own counter where the run's display had its own; the game-over page follows it.
+        if (UIGamePlay.Instance != null) UIGamePlay.Instance.gameObject.SetActive(false);
         var sm = SoundManager.Instance;
         if (sm != null) sm.PlaySound(sm.popUp);
     }

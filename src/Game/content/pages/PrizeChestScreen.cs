@@ -41,7 +41,7 @@ public static class PrizeChestScreen
         var frame = UiKit.Rect(holder.transform, "Frame", UiKit.Centre, Screens.Reference, Vector2.Zero);
         var f = frame.transform;
 
-        var coins = Counters.Coins(f, UiKit.TopLeft, new Vector2(40f, -40f));
+        var coins = Counters.Coins(holder.transform, UiKit.TopLeft, new Vector2(40f, -40f));
         chest.totalCoinText = coins;
         chest.toMoveCoinPos = coins.transform.parent!.GetComponent<RectTransform>();
         chest.coinTemplate = new Template("FlyingCoin", go =>
