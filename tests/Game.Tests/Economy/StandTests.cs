@@ -159,4 +159,21 @@ public class StandTests
         Assert.True(shop.isOpen);
         Assert.Single(AnalyticsLine.Events(g.t, "video_ads_available").FindAll(e => e.GetProperty("result").GetString() == "not_available"));
     }
+
+    // Columns: swords owned besides the first, where the bot's won run stops.
+    [Theory]
+    [InlineData(0, "stand")]
+    [InlineData(6, "")]
+    public void A_bot_run_of_the_fifth_level_ends_at_the_stand_while_swords_are_left_to_offer(int owned, string stop)
+    {
+        using var bot = new BotGame(5);
+        foreach (var id in EverySword[..owned]) bot.t.runtime.Settings.SetInt(id, 1);
+        // The owned swords count from the next load of the level, as after a purchase.
+        bot.t.runtime.Scenes.LoadScene(global::Game.scenes.GameScenes.GameSceneIndex);
+        bot.t.host.Step();
+        Assert.True(bot.Play());
+        Assert.True(bot.referee.won, bot.referee.ResultLine());
+        bot.t.host.StepSeconds(1f);
+        Assert.Equal(stop, global::Game.scenes.BotReferee.stopScreen);
+    }
 }
