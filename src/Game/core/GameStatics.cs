@@ -84,6 +84,9 @@ public static class GameStatics
         UICharacterGift.Instance = null;
         BestPrizeUI.Instance = null;
         PrizeKey.Instance = null;
+        LevelEndShopUI.ClearListeners();
+        PrizeKey.ClearListeners();
+        ItemUI.ClearListeners();
         Game.dojo.LoadAssets.myAsset = null;
     }
 }

@@ -60,6 +60,7 @@ public sealed class BestPrizeUI : Component
     Action<int>? _prizeTaken;
     Action<Vector3>? _keyTaken;
     Action<bool>? _shopReady;
+    GameRandom _random = null!;
     Action? _shopExit;
 
     public bool isOpen => bestPrizeHolder != null && bestPrizeHolder.activeSelf;
@@ -70,6 +71,7 @@ public sealed class BestPrizeUI : Component
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+        _random = RewardRandom.Create(Settings, 1);
         if (topKeyHolder != null) topKeyHolder.gameObject.SetActive(false);
         if (bestPrizeHolder != null) bestPrizeHolder.SetActive(false);
         globalKeyCount = Settings.GetInt(KeyCollected);
@@ -79,8 +81,9 @@ public sealed class BestPrizeUI : Component
         {
             var box = boxItems[i];
             box.index = i;
+            box.random = _random;
             box.itemType = ItemType.Coin;
-            box.coinCount = 10 * Random.Range(5, 15);
+            box.coinCount = 10 * _random.Range(5, 15);
             currentKeyList.Add(box);
         }
         ShowBalance();
@@ -117,9 +120,9 @@ public sealed class BestPrizeUI : Component
             foreach (var trail in players.trails) AddCandidate(trail.name, ItemType.Trail);
         }
         if (unlockedItemList.Count == 0 || boxItems.Count == 0) return;
-        var prize = unlockedItemList[Random.Range(0, unlockedItemList.Count)];
+        var prize = unlockedItemList[_random.Range(0, unlockedItemList.Count)];
         bestPrizeInfo = prize;
-        var box = boxItems[Random.Range(0, boxItems.Count)];
+        var box = boxItems[_random.Range(0, boxItems.Count)];
         box.itemType = prize.type;
         box.ShowContent();
         foreach (var other in boxItems)
@@ -160,7 +163,7 @@ public sealed class BestPrizeUI : Component
             switch (Settings.GetInt(ShowKey))
             {
                 case 0:
-                    bool show = Random.value > 0.6f;
+                    bool show = _random.value > 0.6f;
                     prizeKey.gameObject.SetActive(show);
                     if (show) Settings.SetInt(ShowKey, 1);
                     break;
@@ -243,8 +246,7 @@ public sealed class BestPrizeUI : Component
         if (keyVideoUnlock != null) keyVideoUnlock.SetActive(false);
         if (continueButton != null) continueButton.SetActive(false);
         if (bestPrizeHolder != null) bestPrizeHolder.SetActive(true);
-        // The chest has its own counter where the run's display had its own; the game-over page follows it.
-        if (UIGamePlay.Instance != null) UIGamePlay.Instance.gameObject.SetActive(false);
+        RunDisplay.Hide();
         var sm = SoundManager.Instance;
         if (sm != null) sm.PlaySound(sm.popUp);
     }
@@ -316,10 +318,10 @@ public sealed class BestPrizeUI : Component
             var coin = coinTemplate.Instantiate(runtime, bestPrizeHolder.transform);
             var t = coin.transform;
             t.position = from;
-            var thrown = from + new Vector3(Random.Range(-1f, 1f), Random.Range(0.5f, 1f), 0f) * unit;
+            var thrown = from + new Vector3(_random.Range(-1f, 1f), _random.Range(0.5f, 1f), 0f) * unit;
             var flight = tweens.Sequence(t);
             flight.Append(t.MoveTo(thrown, 0.4f).SetEase(Ease.OutQuad));
-            flight.AppendInterval(Random.Range(0.2f, 0.8f));
+            flight.AppendInterval(_random.Range(0.2f, 0.8f));
             flight.Append(t.MoveTo(toMoveCoinPos.transform.position, 0.4f).SetEase(Ease.InQuad));
             flight.OnComplete(() => GameObject.Destroy(coin));
         }

@@ -14,6 +14,8 @@ public sealed class ItemUI : Component
 {
     public static event Action<int>? onPrizeBoxClicked;
 
+    internal static void ClearListeners() => onPrizeBoxClicked = null;
+
     public ItemType itemType = ItemType.Coin;
     public int index;
     public int coinCount;
@@ -28,6 +30,10 @@ public sealed class ItemUI : Component
     public Transform? box;
     public Transform? cover;
     public Button? button;
+    /// <summary>The rewards' own random numbers, handed down by the chest; the runtime's when absent.</summary>
+    public GameRandom? random;
+
+    GameRandom R => random ?? Random;
 
     Sequence _sequence;
     Action? _schedule;
@@ -39,8 +45,8 @@ public sealed class ItemUI : Component
 
     protected override void Start()
     {
-        _repeatSeconds = Random.Range(4.5f, 10f);
-        runtime.Tweens().DelayedCall(Random.Range(2f, 6f), _schedule ??= ScheduleBounces, this);
+        _repeatSeconds = R.Range(4.5f, 10f);
+        runtime.Tweens().DelayedCall(R.Range(2f, 6f), _schedule ??= ScheduleBounces, this);
     }
 
     void ScheduleBounces()
@@ -52,7 +58,7 @@ public sealed class ItemUI : Component
     /// <summary>A closed box swells and wiggles, except three times in ten.</summary>
     public void BounceAnimation()
     {
-        if (isOpened || box == null || Random.value > 0.7f) return;
+        if (isOpened || box == null || R.value > 0.7f) return;
         var b = box;
         _sequence = runtime.Tweens().Sequence(b);
         _sequence.Append(b.ScaleTo(1.1f, 0.07f));

@@ -34,6 +34,12 @@ public sealed class LevelEndShopUI : Component
     /// <summary>Raised when the stand has been left, or skipped.</summary>
     public static event Action? OnShopExit;
 
+    internal static void ClearListeners()
+    {
+        OnIsShopReady = null;
+        OnShopExit = null;
+    }
+
     public PlayerView? playerView;
     public GameObject? levelEndShop;
     public Transform? cameraPos;
@@ -65,6 +71,7 @@ public sealed class LevelEndShopUI : Component
     OnSelect? _selected;
     Action? _place;
     Action? _showShop;
+    GameRandom _random = null!;
 
     /// <summary>The swords offered on this level, cheaper first.</summary>
     public IReadOnlyList<ItemInfo> offers => _offers;
@@ -74,6 +81,7 @@ public sealed class LevelEndShopUI : Component
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+        _random = RewardRandom.Create(Settings, 2);
         swordTaken = 0;
         if (swordUI != null) swordUI.SetActive(false);
         if (exitButtonUI != null) exitButtonUI.SetActive(false);
@@ -182,8 +190,7 @@ public sealed class LevelEndShopUI : Component
         if (exitButtonUI != null) exitButtonUI.SetActive(true);
         if (coinRoot != null) coinRoot.gameObject.SetActive(true);
         SetFinishShown(false);
-        // The stand has its own counter and title where the run's display had its own; the game-over page follows it.
-        if (UIGamePlay.Instance != null) UIGamePlay.Instance.gameObject.SetActive(false);
+        RunDisplay.Hide();
     }
 
     // The finish arch would stand between the camera and the stand.
@@ -303,7 +310,7 @@ public sealed class LevelEndShopUI : Component
     {
         for (int i = startFrom; i < list.Count; i++)
         {
-            int j = Random.Range(i, list.Count);
+            int j = _random.Range(i, list.Count);
             (list[i], list[j]) = (list[j], list[i]);
         }
     }

@@ -17,6 +17,8 @@ public sealed class PrizeKey : Component, ITriggerEnter
 
     int _playerLayer = -1;
 
+    internal static void ClearListeners() => OnKeyTaken = null;
+
     protected override void Awake()
     {
         if (Instance == null) Instance = this;

@@ -84,7 +84,7 @@ public sealed class UIFreeGift : Component
         var sm = SoundManager.Instance;
         if (sm != null) sm.PlaySound(sm.celebrate);
         if (UIGiftBox != null) UIGiftBox.SetActive(false);
-        int amount = giftvalues[Random.Range(0, giftvalues.Length)];
+        int amount = giftvalues[RewardRandom.Create(Settings, 3).Range(0, giftvalues.Length)];
         StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, amount);
         if (UIGiftValue != null)
         {

@@ -3,6 +3,7 @@ using Game.audio;
 using Game.core;
 using Game.economy;
 using Game.flow;
+using Game.localization;
 using Game.player;
 using Game.services;
 
@@ -236,7 +237,7 @@ public sealed class UIButton : Component
     {
         if (!rewarded) return;
         StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, CoinVideoReward);
-        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(CoinVideoMessage, "OK");
+        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(Localization.Lookup(CoinVideoMessage), Localization.Lookup("OK"));
     }
 
     /// <summary>The game-over page's free gift: coins, the offer pop-up, and the stamps that make it wait for the next one.</summary>
@@ -246,7 +247,7 @@ public sealed class UIButton : Component
         if (!IncentiveService.IsGiftDue()) return;
         AnalyticsService.Report("free_gift_taken");
         StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, FreeGiftReward);
-        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(FreeGiftMessage, "OK");
+        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(Localization.Lookup(FreeGiftMessage), Localization.Lookup("OK"));
         IncentiveService.SaveCurrentTime(IncentiveService.DAILY_OFFER_TIME);
         IncentiveService.SetFlagToFirstTimeOffer();
         var sm = SoundManager.Instance;

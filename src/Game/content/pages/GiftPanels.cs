@@ -52,7 +52,7 @@ public static class GiftPanels
         var faceOf = UiKit.FaceOf(button);
         GiftBox(faceOf, "Icon", 116f, Palette.white, Palette.steel, out var anim);
         anim.rockDegrees = 8f;
-        UiKit.Label(button.transform, "Label", label, 40f, UiKit.Bottom, new Vector2(160f, 50f), new Vector2(0f, -24f));
+        UiKit.Caption(button.transform, "Label", label, 40f, UiKit.Bottom, new Vector2(160f, 50f), new Vector2(0f, -24f));
         return button.gameObject;
     }
 
@@ -80,7 +80,7 @@ public static class GiftPanels
         gift.UIGiftValue = value;
         gift.coinParticle = Burst(card, 16);
 
-        var hint = UiKit.Label(card, "Tutorial", "TAP TO OPEN!", 80f, UiKit.Bottom, new Vector2(800f, 120f), new Vector2(0f, 90f));
+        var hint = UiKit.Caption(card, "Tutorial", "TAP TO OPEN!", 80f, UiKit.Bottom, new Vector2(800f, 120f), new Vector2(0f, 90f));
         gift.tutorial = hint.gameObject;
         gift.backButton = CloseButton(card, gift.Back).gameObject;
         return gift;
@@ -115,7 +115,7 @@ public static class GiftPanels
 
         var coins = UiKit.ChunkyButton(card, "UIUseCoinButton", UiKit.Bottom, new Vector2(520f, 160f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
             actions.Purchase, 60f);
-        UiKit.FillLabel(UiKit.FaceOf(coins), "Label", "SHOP", 76f);
+        UiKit.FillCaption(UiKit.FaceOf(coins), "Label", "SHOP", 76f);
         gift.UIUseCoinButton = coins.gameObject;
         gift.UIBackButton = CloseButton(card, gift.Back).gameObject;
         return gift;
@@ -130,7 +130,7 @@ public static class GiftPanels
         var ribbon = UiKit.Rect(card.transform, "Ribbon", UiKit.Top, new Vector2(760f, 150f), new Vector2(0f, 60f));
         UiKit.Panel(ribbon.transform, "Edge", UiKit.Centre, new Vector2(760f, 150f), new Vector2(0f, -10f), Palette.goldEdge, 50f);
         UiKit.Panel(ribbon.transform, "Face", UiKit.Centre, new Vector2(760f, 150f), Vector2.Zero, Palette.gold, 50f);
-        UiKit.Label(ribbon.transform, "Title", title, 90f, UiKit.Centre, new Vector2(740f, 140f), Vector2.Zero).outlineWidth = 9f;
+        UiKit.Caption(ribbon.transform, "Title", title, 90f, UiKit.Centre, new Vector2(740f, 140f), Vector2.Zero).outlineWidth = 9f;
         return card.transform;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.economy;
+using Game.localization;
 using Game.ui;
 
 namespace Game.content.pages;
@@ -39,18 +40,18 @@ public static class IncentivePopUpPanel
         popUp.details = message;
         var ok = UiKit.ChunkyButton(face.transform, "OkButton", UiKit.Bottom, new Vector2(440f, 170f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
             popUp.ButtonAction, 60f);
-        popUp.buttonTextValue = UiKit.FillLabel(UiKit.FaceOf(ok), "Label", "OK", 84f);
+        popUp.buttonTextValue = UiKit.FillLabel(UiKit.FaceOf(ok), "Label", Localization.Lookup("OK"), 84f);
         ok.gameObject.AddComponent<SelectOnEnable>();
         popUp.popUpBox = reward;
 
         var coins = Card(layer, "CoinPopUpBox", Palette.panelSolid, out var coinFace);
-        UiKit.Label(coinFace.transform, "Title", "FREE COINS", 96f, UiKit.Top, new Vector2(760f, 130f), new Vector2(0f, -80f), Palette.gold).outlineWidth = 9f;
+        UiKit.Caption(coinFace.transform, "Title", "FREE COINS", 96f, UiKit.Top, new Vector2(760f, 130f), new Vector2(0f, -80f), Palette.gold).outlineWidth = 9f;
         Rays(coinFace.transform, new Vector2(0f, 70f), 520f, Palette.gold.WithAlpha(0.3f));
         CoinPile(coinFace.transform, new Vector2(0f, 70f), 130f);
         UiKit.Label(coinFace.transform, "Amount", "+50", 100f, UiKit.Centre, new Vector2(400f, 130f), new Vector2(0f, -130f));
         var watch = UiKit.ChunkyButton(coinFace.transform, "WatchAd", UiKit.Bottom, new Vector2(560f, 170f), new Vector2(0f, 60f), Palette.orange, Palette.orangeEdge,
             actions.WatchAd, 60f);
-        UiKit.FillLabel(UiKit.FaceOf(watch), "Label", CoinOffer, 62f);
+        UiKit.FillCaption(UiKit.FaceOf(watch), "Label", CoinOffer, 62f);
         Icons.VideoBadge(watch.transform, "VideoBadge", 64f);
         watch.gameObject.AddComponent<SelectOnEnable>();
         popUp.watchAd = watch.gameObject;

@@ -42,6 +42,7 @@ public static class PrizeChestScreen
         var f = frame.transform;
 
         var coins = Counters.Coins(holder.transform, UiKit.TopLeft, new Vector2(40f, -40f));
+        coins.transform.parent!.name = "ChestCoins";
         chest.totalCoinText = coins;
         chest.toMoveCoinPos = coins.transform.parent!.GetComponent<RectTransform>();
         chest.coinTemplate = new Template("FlyingCoin", go =>
@@ -53,7 +54,7 @@ public static class PrizeChestScreen
         var ribbon = UiKit.Rect(f, "Ribbon", UiKit.Top, new Vector2(820f, 150f), new Vector2(0f, -150f));
         UiKit.Panel(ribbon.transform, "Edge", UiKit.Centre, new Vector2(820f, 150f), new Vector2(0f, -10f), Palette.goldEdge, 56f);
         UiKit.Panel(ribbon.transform, "Face", UiKit.Centre, new Vector2(820f, 150f), Vector2.Zero, Palette.gold, 56f);
-        UiKit.Label(ribbon.transform, "Title", "PRIZE CHEST", 96f, UiKit.Centre, new Vector2(800f, 140f), Vector2.Zero).outlineWidth = 9f;
+        UiKit.Caption(ribbon.transform, "Title", "PRIZE CHEST", 96f, UiKit.Centre, new Vector2(800f, 140f), Vector2.Zero).outlineWidth = 9f;
 
         BuildBestPrizeCard(f, chest);
         BuildGrid(f, chest);
@@ -65,7 +66,7 @@ public static class PrizeChestScreen
         var video = UiKit.ChunkyButton(f, "KeyVideoUnlock", UiKit.Bottom, new Vector2(640f, 170f), new Vector2(0f, 230f), Palette.orange, Palette.orangeEdge,
             chest.Give3KeyForVideo, 60f);
         var face = UiKit.FaceOf(video);
-        UiKit.Label(face, "Label", "3 MORE", 70f, UiKit.Centre, new Vector2(360f, 120f), new Vector2(60f, 0f));
+        UiKit.Caption(face, "Label", "3 MORE", 70f, UiKit.Centre, new Vector2(360f, 120f), new Vector2(60f, 0f));
         KeyIcon(face, "Key", 100f, new Vector2(-200f, 0f), Palette.gold, Palette.goldEdge);
         Icons.VideoBadge(video.transform, "VideoBadge", 64f);
         video.gameObject.SetActive(false);
@@ -73,7 +74,7 @@ public static class PrizeChestScreen
 
         var go = UiKit.ChunkyButton(f, "ContinueButton", UiKit.Bottom, new Vector2(520f, 150f), new Vector2(0f, 50f), Palette.green, Palette.greenEdge,
             chest.OnContinuePressed, 60f);
-        UiKit.FillLabel(UiKit.FaceOf(go), "Label", "CONTINUE", 70f);
+        UiKit.FillCaption(UiKit.FaceOf(go), "Label", "CONTINUE", 70f);
         go.gameObject.SetActive(false);
         chest.continueButton = go.gameObject;
 
@@ -90,8 +91,8 @@ public static class PrizeChestScreen
         UiKit.Panel(card.transform, "Edge", UiKit.Centre, size, new Vector2(0f, -10f), Palette.ink, 50f);
         UiKit.Panel(card.transform, "Face", UiKit.Centre, size, Vector2.Zero, Palette.panelSolid, 50f);
         IncentivePopUpPanel.Rays(card.transform, new Vector2(-230f, 0f), 300f, Palette.gold.WithAlpha(0.25f));
-        UiKit.Label(card.transform, "Label", "BEST PRIZE", 64f, UiKit.Centre, new Vector2(420f, 90f), new Vector2(150f, 40f), Palette.gold).outlineWidth = 6f;
-        UiKit.Label(card.transform, "Hint", "FIND IT IN A BOX!", 40f, UiKit.Centre, new Vector2(420f, 60f), new Vector2(150f, -40f), Palette.faint.WithAlpha(0.9f));
+        UiKit.Caption(card.transform, "Label", "BEST PRIZE", 64f, UiKit.Centre, new Vector2(420f, 90f), new Vector2(150f, 40f), Palette.gold).outlineWidth = 6f;
+        UiKit.Caption(card.transform, "Hint", "FIND IT IN A BOX!", 40f, UiKit.Centre, new Vector2(420f, 60f), new Vector2(150f, -40f), Palette.faint.WithAlpha(0.9f));
         var at = new Vector2(-230f, 0f);
         var skin = UiKit.Shape(card.transform, "SkinGift", UiKit.Centre, new Vector2(220f), at, Palette.white, 0f);
         skin.gameObject.SetActive(false);
@@ -129,7 +130,7 @@ public static class PrizeChestScreen
         UiKit.Panel(bar.transform, "Plate", UiKit.Centre, new Vector2(BoxSize - 10f), Vector2.Zero, Palette.panelSolid, 40f);
         var coin = UiKit.Rect(bar.transform, "CoinGift", UiKit.Centre, new Vector2(BoxSize), Vector2.Zero);
         IncentivePopUpPanel.CoinPile(coin.transform, new Vector2(0f, 30f), 80f);
-        item.coinText = UiKit.Label(coin.transform, "Coins", "+0", 64f, UiKit.Bottom, new Vector2(BoxSize, 80f), new Vector2(0f, 10f), Palette.gold);
+        item.coinText = UiKit.Label(coin.transform, "CoinCount", "+0", 64f, UiKit.Bottom, new Vector2(BoxSize, 80f), new Vector2(0f, 10f), Palette.gold);
         item.coinGift = coin.gameObject;
         var prize = UiKit.Rect(bar.transform, "Prize", UiKit.Centre, new Vector2(BoxSize), Vector2.Zero);
         IncentivePopUpPanel.Rays(prize.transform, Vector2.Zero, 240f, Palette.gold.WithAlpha(0.35f));

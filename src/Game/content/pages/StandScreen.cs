@@ -28,6 +28,7 @@ public static class StandScreen
         var layer = canvas.transform;
 
         var coins = Counters.Coins(layer, UiKit.TopLeft, new Vector2(40f, -40f));
+        coins.transform.parent!.name = "StandCoins";
         shop.totalCoin = coins;
         shop.coinRoot = coins.transform.parent!.GetComponent<RectTransform>();
         shop.coinRoot!.gameObject.SetActive(false);
