@@ -34,6 +34,7 @@ public static class GameStatics
 
         Controller.self = null;
         DontDestroy.Instance = null;
+        PauseMenu.Instance = null;
         GameController.calledFIrst = false;
         LevelController.currentLevelProgression = 0;
         LevelController.OGLevelIndex = LevelController.FirstLevelIndex;
