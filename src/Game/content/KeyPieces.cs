@@ -9,7 +9,7 @@ namespace Game.content;
 
 /// <summary>
 /// The prize key a level may hold, placed by its template name <see cref="PrizeKey"/>: a big gold key
-/// turning slowly at chest height inside a ring of sparkles, over a trigger volume the runner's body passes through.
+/// turning at chest height over a glowing halo, in a trigger volume the runner's body passes through.
 /// </summary>
 public static class KeyPieces
 {
@@ -37,14 +37,22 @@ public static class KeyPieces
             Box(b, new Vector3(0.13f, -0.36f, 0f), new Vector3(0.16f, 0.1f, 0.1f), deep);
             Box(b, new Vector3(0.11f, -0.2f, 0f), new Vector3(0.12f, 0.08f, 0.1f), deep);
         });
+        var halo = content.meshes.Get("PrizeKeyHalo", b =>
+        {
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.PI / 8f;
+                Box(b, new Vector3(MathF.Sin(a) * 0.75f, 0f, MathF.Cos(a) * 0.75f), new Vector3(0.3f, 0.04f, 0.1f), new Vector3(0f, a * 180f / MathF.PI + 90f, 0f), i % 2 == 0 ? gold : Hex("#FFF3B0"));
+            }
+        });
         runtime.Resources.Register(new Template(PrizeKey, go =>
         {
             var turn = new GameObject("Turn", go.transform);
             turn.transform.localPosition = new Vector3(0f, Height, 0f);
             turn.AddComponent<YRotation>().rotationSpeed = 120f;
             Visual(turn.transform, "Key", mesh, m.glow).transform.localScale = new Vector3(1.6f);
-            var aura = Effects.Aura(go.transform, "Sparkles", Hex("#FFF3B0"), m.spark, new Vector3(1.2f, 1.4f, 1.2f), 0.12f);
-            aura.transform.localPosition = new Vector3(0f, Height, 0f);
+            // A halo on the ground marks the spot from afar; no particles, so a key leaves a seeded run's look alone.
+            Visual(go.transform, "Halo", halo, m.glow, new Vector3(0f, 0.03f, 0f));
             Volume(go, VolumeSize, new Vector3(0f, Height, 0f), trigger: true);
             go.AddComponent<PrizeKey>();
         }));
