@@ -22,8 +22,8 @@ namespace Game.economy;
 public sealed class LevelEndShopUI : Component
 {
     public const string VideoPlacement = "get_weapon_skin";
-    public const string ContinueText = "Continue";
-    public const string ExitText = "Exit";
+    public const string ContinueText = "CONTINUE";
+    public const string ExitText = "EXIT";
     public const float StandDistance = 10f;
 
     public static LevelEndShopUI? Instance;
@@ -265,7 +265,7 @@ public sealed class LevelEndShopUI : Component
         });
     }
 
-    /// <summary>Counts a taken sword and relabels the exit button: "Continue" after the first, "Exit" after both.</summary>
+    /// <summary>Counts a taken sword and relabels the exit button: "CONTINUE" after the first, "EXIT" after both.</summary>
     public void ChangeExitButtonText()
     {
         int before = swordTaken;

@@ -237,7 +237,7 @@ public sealed class UIButton : Component
     {
         if (!rewarded) return;
         StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, CoinVideoReward);
-        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(Localization.Lookup(CoinVideoMessage), Localization.Lookup("OK"));
+        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(Localization.Lookup(CoinVideoMessage), Localization.Lookup("Ok"));
     }
 
     /// <summary>The game-over page's free gift: coins, the offer pop-up, and the stamps that make it wait for the next one.</summary>
@@ -247,7 +247,7 @@ public sealed class UIButton : Component
         if (!IncentiveService.IsGiftDue()) return;
         AnalyticsService.Report("free_gift_taken");
         StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, FreeGiftReward);
-        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(Localization.Lookup(FreeGiftMessage), Localization.Lookup("OK"));
+        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(Localization.Lookup(FreeGiftMessage), Localization.Lookup("Ok"));
         IncentiveService.SaveCurrentTime(IncentiveService.DAILY_OFFER_TIME);
         IncentiveService.SetFlagToFirstTimeOffer();
         var sm = SoundManager.Instance;

@@ -40,7 +40,7 @@ public static class IncentivePopUpPanel
         popUp.details = message;
         var ok = UiKit.ChunkyButton(face.transform, "OkButton", UiKit.Bottom, new Vector2(440f, 170f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
             popUp.ButtonAction, 60f);
-        popUp.buttonTextValue = UiKit.FillLabel(UiKit.FaceOf(ok), "Label", Localization.Lookup("OK"), 84f);
+        popUp.buttonTextValue = UiKit.FillLabel(UiKit.FaceOf(ok), "Label", Localization.Lookup("Ok"), 84f);
         ok.gameObject.AddComponent<SelectOnEnable>();
         popUp.popUpBox = reward;
 
