@@ -24,7 +24,6 @@ public sealed class UICharacterGift : Component
     public GameObject? UIUseCoinButton;
     public RectTransform? UICar;
     public RectTransform? UIGiftBox;
-    public Transform? UIGiftBoxHolder;
     public GiftBoxAnimation? anim;
     public CoinBurst? particle;
 
@@ -54,7 +53,7 @@ public sealed class UICharacterGift : Component
             UIGiftBox.anchoredPosition = _boxRest;
             UIGiftBox.gameObject.SetActive(true);
         }
-        if (UIGiftBoxHolder != null) UIGiftBoxHolder.localScale = Vector3.One;
+        if (UIGiftBox != null) UIGiftBox.transform.localScale = Vector3.One;
         if (UIBackButton != null) UIBackButton.SetActive(true);
         if (UIUseCoinButton != null) UIUseCoinButton.SetActive(true);
         if (UICar == null) return;
@@ -86,7 +85,8 @@ public sealed class UICharacterGift : Component
         if (UIGiftBox != null) UIGiftBox.transform.SetParent(transform, true);
         if (UICar != null) yield return Slide(UICar, new Vector2(20f, 0f)).WaitForCompletion();
         if (UIGiftBox != null) Slide(UIGiftBox, Vector2.Zero);
-        if (UIGiftBoxHolder != null) UIGiftBoxHolder.ScaleTo(1.5f, StepSeconds);
+        // The box left its holder for the panel, so it swells itself.
+        if (UIGiftBox != null) UIGiftBox.transform.ScaleTo(1.5f, StepSeconds);
         if (UICar != null) yield return Slide(UICar, new Vector2(-850f, 0f)).WaitForCompletion();
         if (anim != null) anim.SetTrigger(GiftBoxAnimation.TriggerToOpen);
         yield return new WaitForSeconds(OpenSeconds);

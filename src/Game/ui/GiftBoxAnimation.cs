@@ -36,9 +36,9 @@ public sealed class GiftBoxAnimation : Component
         box.localRotation = Quaternion.Identity;
         box.localScale = Vector3.One;
         var rock = runtime.Tweens().Sequence().SetTarget(box);
-        rock.Append(box.LocalRotateEulerTo(new Vector3(0f, 0f, rockDegrees), 0.5f).SetEase(Ease.InOutSine));
-        rock.Append(box.LocalRotateEulerTo(new Vector3(0f, 0f, -rockDegrees), 1f).SetEase(Ease.InOutSine));
-        rock.Append(box.LocalRotateEulerTo(Vector3.Zero, 0.5f).SetEase(Ease.InOutSine));
+        rock.Append(box.LocalRotateTo(Tilt(rockDegrees), 0.5f).SetEase(Ease.InOutSine));
+        rock.Append(box.LocalRotateTo(Tilt(-rockDegrees), 1f).SetEase(Ease.InOutSine));
+        rock.Append(box.LocalRotateTo(Quaternion.Identity, 0.5f).SetEase(Ease.InOutSine));
         rock.AppendInterval(0.6f);
         rock.SetLoops(-1);
     }
@@ -63,15 +63,18 @@ public sealed class GiftBoxAnimation : Component
         var open = tweens.Sequence().SetTarget(box);
         for (int i = 0; i < 3; i++)
         {
-            open.Append(box.LocalRotateEulerTo(new Vector3(0f, 0f, 8f), 0.06f));
-            open.Append(box.LocalRotateEulerTo(new Vector3(0f, 0f, -8f), 0.08f));
+            open.Append(box.LocalRotateTo(Tilt(8f), 0.06f));
+            open.Append(box.LocalRotateTo(Tilt(-8f), 0.08f));
         }
-        open.Append(box.LocalRotateEulerTo(Vector3.Zero, 0.06f));
+        open.Append(box.LocalRotateTo(Quaternion.Identity, 0.06f));
         open.Append(box.ScaleTo(new Vector3(1.15f, 0.8f, 1f), 0.12f).SetEase(Ease.OutQuad));
         open.Append(box.ScaleTo(new Vector3(0.9f, 1.2f, 1f), 0.12f).SetEase(Ease.OutQuad));
         open.AppendCallback(PopLid);
         open.Append(box.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.OutBack));
     }
+
+    // Turned the short way: an Euler target of -5 degrees would read as 355 and swing the box round.
+    static Quaternion Tilt(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 
     void PopLid()
     {

@@ -103,15 +103,14 @@ public static class GiftPanels
         UiKit.Label(car.transform, "Question", "?", 220f, UiKit.Centre, new Vector2(200f, 240f), new Vector2(0f, 20f), Palette.gold).outlineWidth = 14f;
         gift.UICar = car;
 
-        var holder = UiKit.Rect(car.transform, "UIGiftBoxHolder", UiKit.Bottom, new Vector2(300f, 300f), new Vector2(200f, -80f));
-        gift.UIGiftBoxHolder = holder.transform;
+        var holder = UiKit.Rect(car.transform, "UIGiftBoxHolder", UiKit.Bottom, new Vector2(300f, 300f), new Vector2(210f, 10f));
         var box = GiftBox(holder.transform, "UIGiftBox", 240f, Palette.red, Palette.redEdge, out var anim);
         gift.UIGiftBox = box;
         gift.anim = anim;
         var tap = box.gameObject.AddComponent<Button>();
         tap.targetGraphic = box.GetComponent<Image>();
         tap.onClick.AddListener(gift.OpenGiftBox);
-        gift.particle = Burst(card, 16);
+        gift.particle = Confetti(card, 24);
 
         var coins = UiKit.ChunkyButton(card, "UIUseCoinButton", UiKit.Bottom, new Vector2(520f, 160f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
             actions.Purchase, 60f);
@@ -179,6 +178,16 @@ public static class GiftPanels
         var holder = UiKit.Rect(parent, "CoinParticle", UiKit.Centre, Vector2.Zero, Vector2.Zero);
         for (int i = 0; i < coins; i++) Icons.Coin(holder.transform, "Coin", 80f, Vector2.Zero);
         return holder.gameObject.AddComponent<CoinBurst>();
+    }
+
+    static CoinBurst Confetti(Transform parent, int flecks)
+    {
+        var holder = UiKit.Rect(parent, "Particle", UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        Color[] colors = { Palette.gold, Palette.ruby, Palette.blue, Palette.green, Palette.purple, Palette.orange };
+        for (int i = 0; i < flecks; i++) UiKit.Shape(holder.transform, "Fleck", UiKit.Centre, new Vector2(34f, 54f), Vector2.Zero, colors[i % colors.Length], 10f);
+        var burst = holder.gameObject.AddComponent<CoinBurst>();
+        burst.radius = 520f;
+        return burst;
     }
 
     // A chunky hero in shadow: head, shoulders and a sword over the back.

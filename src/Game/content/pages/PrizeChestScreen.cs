@@ -132,11 +132,9 @@ public static class PrizeChestScreen
         IncentivePopUpPanel.CoinPile(coin.transform, new Vector2(0f, 30f), 80f);
         item.coinText = UiKit.Label(coin.transform, "CoinCount", "+0", 64f, UiKit.Bottom, new Vector2(BoxSize, 80f), new Vector2(0f, 10f), Palette.gold);
         item.coinGift = coin.gameObject;
-        var prize = UiKit.Rect(bar.transform, "Prize", UiKit.Centre, new Vector2(BoxSize), Vector2.Zero);
-        IncentivePopUpPanel.Rays(prize.transform, Vector2.Zero, 240f, Palette.gold.WithAlpha(0.35f));
-        item.swordGift = Icons.Sword(prize.transform, "SwordGift", 190f, Vector2.Zero).gameObject;
-        item.skinGift = SkinIcon(prize.transform, "SkinGift", 170f).gameObject;
-        item.trailGift = TrailIcon(prize.transform, "TrailGift", 190f, Vector2.Zero).gameObject;
+        item.swordGift = Shining(bar.transform, "SwordGift", t => Icons.Sword(t, "Icon", 190f, Vector2.Zero));
+        item.skinGift = Shining(bar.transform, "SkinGift", t => SkinIcon(t, "Icon", 170f));
+        item.trailGift = Shining(bar.transform, "TrailGift", t => TrailIcon(t, "Icon", 190f, Vector2.Zero));
         bar.gameObject.SetActive(false);
         item.bar = bar.gameObject;
 
@@ -161,6 +159,15 @@ public static class PrizeChestScreen
         UiKit.Shape(closed.transform, "Slot", UiKit.Centre, new Vector2(14f, 30f), new Vector2(0f, -10f), Palette.ink, 5f);
         item.closed = closed.gameObject;
         return item;
+    }
+
+    /// <summary>A prize's look in a box: its icon in a burst of light.</summary>
+    static GameObject Shining(Transform bar, string name, Func<Transform, RectTransform> icon)
+    {
+        var holder = UiKit.Rect(bar, name, UiKit.Centre, new Vector2(BoxSize), Vector2.Zero);
+        IncentivePopUpPanel.Rays(holder.transform, Vector2.Zero, 240f, Palette.gold.WithAlpha(0.35f));
+        icon(holder.transform);
+        return holder.gameObject;
     }
 
     /// <summary>A key slot: child 0 the key, child 1 the empty socket.</summary>
