@@ -82,6 +82,9 @@ public sealed class IncentivePopUp : Component, IUpdate
     public void StartToClose(Action<bool>? isClicked, bool isCoinPopUp) =>
         Restart(Closing(isClicked, isCoinPopUp ? coinPopUpBox : popUpBox));
 
+    /// <summary>The back key: closes whichever box is open, and nothing runs after.</summary>
+    public void Back() => StartToClose(null, coinPopUpBox != null && coinPopUpBox.activeSelf);
+
     public bool IsOpen() => isOpen;
 
     IEnumerator Opening(GameObject? box, bool coinOffer)

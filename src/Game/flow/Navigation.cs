@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.UI;
 using Game.core;
+using Game.economy;
 using Game.scenes;
 using Game.services;
 using Game.ui;
@@ -60,6 +61,12 @@ public sealed class Navigation : Component, IUpdate
         if (popUp != null && popUp.IsOpen())
         {
             popUp.Close();
+            return;
+        }
+        var offer = IncentivePopUp.Instance;
+        if (offer != null && offer.IsOpen())
+        {
+            offer.Back();
             return;
         }
         if (IsLeftByReloading())

@@ -152,6 +152,23 @@ public class IncentiveTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_open_offer_without_running_its_callback()
+    {
+        using var g = new MenuGame();
+        var popUp = IncentivePopUp.Instance!;
+        int calls = 0;
+        popUp.Open("50 COINS!", "OK", isButtonClicked: _ => calls++);
+        Assert.True(g.host.StepUntil(popUp.IsOpen, 50));
+        g.input.Press(Engine.Core.Key.Escape);
+        g.host.Step();
+        g.input.Release(Engine.Core.Key.Escape);
+        Assert.True(g.host.StepUntil(() => !popUp.IsOpen(), 50));
+        g.host.Step(5);
+        Assert.Equal(0, calls);
+        Assert.False(PopUp.Instance!.IsOpen(), "the back key asked no exit question");
+    }
+
+    [Fact]
     public void The_character_gift_runs_one_show_at_a_time_and_can_be_closed_only_once_it_is_open()
     {
         using var g = new MenuGame();
