@@ -56,6 +56,20 @@ public static class Actions
     /// Throws the node along an arc from <paramref name="startPosition"/> to <paramref name="endPosition"/>
     /// (local positions), <paramref name="jumpHeight"/> above the straight line at half time.
     /// </summary>
+    /// <summary>A dialog box's entrance: it swells past full size, then settles while the caller goes on.</summary>
+    public static IEnumerator PopIn(Component owner, GameObject box, float overshoot, float stepSeconds)
+    {
+        yield return ZoomTo(box, new Vector3(overshoot, overshoot, 1f), stepSeconds);
+        owner.StartCoroutine(ZoomTo(box, Vector3.One, stepSeconds));
+    }
+
+    /// <summary>A dialog box's exit: it swells past full size, then shrinks to nothing.</summary>
+    public static IEnumerator PopOut(GameObject box, float overshoot, float stepSeconds)
+    {
+        yield return ZoomTo(box, new Vector3(overshoot, overshoot, 1f), stepSeconds);
+        yield return ZoomTo(box, new Vector3(0f, 0f, 1f), stepSeconds);
+    }
+
     public static IEnumerator Jump(Transform t, Vector3 startPosition, Vector3 endPosition, float jumpDuration, float jumpHeight)
     {
         float progress = 0f;

@@ -96,11 +96,7 @@ public sealed class IncentivePopUp : Component, IUpdate
         if (popUpBox != null) popUpBox.SetActive(!coinOffer);
         if (coinPopUpBox != null) coinPopUpBox.SetActive(coinOffer);
         if (coinOffer && watchAd != null) watchAd.SetActive(AdService.IsVideoAvailable());
-        if (box != null)
-        {
-            yield return Actions.ZoomTo(box, new Vector3(Overshoot, Overshoot, 1f), StepSeconds);
-            StartCoroutine(Actions.ZoomTo(box, Vector3.One, StepSeconds));
-        }
+        if (box != null) yield return Actions.PopIn(this, box, Overshoot, StepSeconds);
         isOpen = true;
         _routine = null;
     }
@@ -108,11 +104,7 @@ public sealed class IncentivePopUp : Component, IUpdate
     IEnumerator Closing(Action<bool>? isClicked, GameObject? box)
     {
         if (panel != null) StartCoroutine(Actions.FadeTo(panel, 0f, StepSeconds));
-        if (box != null)
-        {
-            yield return Actions.ZoomTo(box, new Vector3(Overshoot, Overshoot, 1f), StepSeconds);
-            yield return Actions.ZoomTo(box, new Vector3(0f, 0f, 1f), StepSeconds);
-        }
+        if (box != null) yield return Actions.PopOut(box, Overshoot, StepSeconds);
         if (canvas != null) canvas.gameObject.SetActive(false);
         isOpen = false;
         _routine = null;

@@ -80,11 +80,7 @@ public sealed class PopUp : Component
         ShowCanvas();
         if (panel != null) StartCoroutine(Actions.FadeTo(panel, BackdropAlpha, StepSeconds));
         SetBoxScale(0f);
-        if (popUpBox != null)
-        {
-            yield return Actions.ZoomTo(popUpBox, new Vector3(Overshoot, Overshoot, 1f), StepSeconds);
-            StartCoroutine(Actions.ZoomTo(popUpBox, Vector3.One, StepSeconds));
-        }
+        if (popUpBox != null) yield return Actions.PopIn(this, popUpBox, Overshoot, StepSeconds);
         isOpen = true;
         _routine = null;
     }
@@ -98,11 +94,7 @@ public sealed class PopUp : Component
     IEnumerator Closing(Action<bool>? isClicked)
     {
         if (panel != null) StartCoroutine(Actions.FadeTo(panel, 0f, StepSeconds));
-        if (popUpBox != null)
-        {
-            yield return Actions.ZoomTo(popUpBox, new Vector3(Overshoot, Overshoot, 1f), StepSeconds);
-            yield return Actions.ZoomTo(popUpBox, new Vector3(0f, 0f, 1f), StepSeconds);
-        }
+        if (popUpBox != null) yield return Actions.PopOut(popUpBox, Overshoot, StepSeconds);
         if (canvas != null) canvas.gameObject.SetActive(false);
         isOpen = false;
         _routine = null;
