@@ -134,4 +134,19 @@ public class PrizeChestTests
         Assert.False(chest.isOpen);
         Assert.True(Controller.self!.gameController!.levelFailFinishAnimation!.gameObject.activeSelf);
     }
+
+    public static TheoryData<string> Designs() => new(global::Game.content.ContentLibrary.LevelNames.Concat(global::Game.content.ContentLibrary.BossNames));
+
+    [Theory]
+    [MemberData(nameof(Designs))]
+    public void Every_level_design_holds_a_key_on_its_route_that_the_bot_takes(string level)
+    {
+        using var bot = new BotGame(level);
+        bot.t.runtime.Settings.SetInt(SettingsKeys.ShowKey, 1);
+        bot.t.runtime.Scenes.LoadScene(global::Game.scenes.GameScenes.GameSceneIndex);
+        bot.t.host.Step();
+        Assert.True(bot.Play());
+        Assert.True(bot.referee.won, bot.referee.ResultLine());
+        Assert.Equal(1, bot.t.runtime.Settings.GetInt(SettingsKeys.KeyCollected));
+    }
 }
