@@ -28,7 +28,7 @@ public static class PrizeChestScreen
         canvas.gameObject.SetActive(false);
         var chest = canvas.gameObject.AddComponent<BestPrizeUI>();
 
-        var slots = UiKit.Rect(canvas.transform, "TopKeyHolder", UiKit.Top, new Vector2(480f, 150f), new Vector2(0f, -250f));
+        var slots = UiKit.Rect(canvas.transform, "TopKeyHolder", UiKit.Top, new Vector2(480f, 150f), new Vector2(0f, -560f));
         UiKit.Panel(slots.transform, "Plate", UiKit.Centre, new Vector2(480f, 150f), Vector2.Zero, Palette.panel, 75f);
         for (int i = 0; i < Keys; i++) KeySlot(slots.transform, new Vector2((i - 1) * 140f, 0f), 120f);
         chest.topKeyHolder = slots;
