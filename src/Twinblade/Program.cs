@@ -38,13 +38,17 @@ static int Run(LaunchOptions options)
     using var hangUp = QuitOn(PosixSignal.SIGHUP, runtime);
     try
     {
+        // A player's game asks for consent to the privacy policy; bots and screenshot runs are not players.
         GameScenes.Register(runtime, new GameSceneOptions
         {
             language = options.language,
             systemLanguage = SystemLanguage.FromLocale(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all
                 : Environment.GetEnvironmentVariable("LC_MESSAGES") is { Length: > 0 } messages ? messages
                 : Environment.GetEnvironmentVariable("LANG")),
+            askForConsent = !options.bot && options.screenshot == null,
         });
+        // A player's browser and file manager; a bot's run opens nothing.
+        if (!options.bot) runtime.GetSystem<Engine.Services.SystemBrowser>().launcher = SystemOpener.Open;
         if (options.level > 0) runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, options.level);
         BotReferee? referee = null;
         if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r);

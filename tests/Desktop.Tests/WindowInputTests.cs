@@ -10,6 +10,7 @@ namespace Desktop.Tests;
 /// The real window in this process on a virtual display, driven by real X events (XTest), as a player's
 /// touchpad and keys drive it: presses and releases that reach the window together, between two frames.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed partial class WindowInputTests
 {
     const uint LeftButton = 1;
@@ -93,7 +94,7 @@ public sealed partial class WindowInputTests
         {
             // Last time the window was 900x600 at (40, 50) when the player went full screen and quit.
             using (var earlier = new Runtime(new RuntimeOptions { dataDirectory = data, console = TextWriter.Null }))
-                new WindowPlacement(40, 50, 900, 600, true).Save(earlier.Settings);
+                new WindowPlacement(40, 50, 900, 600, WindowMode.Fullscreen).Save(earlier.Settings);
 
             bool openedFull = false;
             (int w, int h) size = default;
@@ -124,7 +125,7 @@ public sealed partial class WindowInputTests
             Assert.Equal((900, 600), size);
             Assert.Equal(new System.Numerics.Vector2(40, 50), place);
             using var later = new Runtime(new RuntimeOptions { dataDirectory = data, console = TextWriter.Null });
-            Assert.Equal(new WindowPlacement(40, 50, 1000, 700, false), WindowPlacement.Load(later.Settings));
+            Assert.Equal(new WindowPlacement(40, 50, 1000, 700, WindowMode.Windowed), WindowPlacement.Load(later.Settings));
         }
         finally
         {
@@ -153,7 +154,7 @@ public sealed partial class WindowInputTests
     }
 
     /// <summary>The window layer reads DISPLAY from the native environment, which the managed one does not write through to.</summary>
-    static void UseDisplay(string? name)
+    internal static void UseDisplay(string? name)
     {
         Environment.SetEnvironmentVariable("DISPLAY", name);
         if (name == null) unsetenv("DISPLAY");

@@ -56,31 +56,26 @@ public static class Actions
     /// Throws the node along an arc from <paramref name="startPosition"/> to <paramref name="endPosition"/>
     /// (local positions), <paramref name="jumpHeight"/> above the straight line at half time.
     /// </summary>
-    /// <summary>A dialog box's entrance: it swells past full size, then settles while the caller goes on.</summary>
-    public static IEnumerator PopIn(Component owner, GameObject box, float overshoot, float stepSeconds)
-    {
-        yield return ZoomTo(box, new Vector3(overshoot, overshoot, 1f), stepSeconds);
-        owner.StartCoroutine(ZoomTo(box, Vector3.One, stepSeconds));
-    }
-
-    /// <summary>A dialog box's exit: it swells past full size, then shrinks to nothing.</summary>
-    public static IEnumerator PopOut(GameObject box, float overshoot, float stepSeconds)
-    {
-        yield return ZoomTo(box, new Vector3(overshoot, overshoot, 1f), stepSeconds);
-        yield return ZoomTo(box, new Vector3(0f, 0f, 1f), stepSeconds);
-    }
-
     public static IEnumerator Jump(Transform t, Vector3 startPosition, Vector3 endPosition, float jumpDuration, float jumpHeight)
     {
         float progress = 0f;
         while (progress < 1f)
         {
             progress = Advance(progress, t.runtime.Time.deltaTime, jumpDuration);
-            float lift = MathF.Max(0f, MathF.Sin(MathF.PI * progress));
-            Vector3 along = progress >= 1f ? endPosition : Vector3.Lerp(startPosition, endPosition, progress);
-            t.localPosition = along + Vect.up * (lift * jumpHeight);
+            t.localPosition = JumpPoint(startPosition, endPosition, jumpHeight, progress);
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Where the arc of <see cref="Jump"/> is at <paramref name="progress"/> (0 to 1, exactly the end at 1 or more),
+    /// for a mover that steps the arc itself.
+    /// </summary>
+    public static Vector3 JumpPoint(Vector3 startPosition, Vector3 endPosition, float jumpHeight, float progress)
+    {
+        float lift = MathF.Max(0f, MathF.Sin(MathF.PI * MathF.Min(progress, 1f)));
+        Vector3 along = progress >= 1f ? endPosition : Vector3.Lerp(startPosition, endPosition, progress);
+        return along + Vect.up * (lift * jumpHeight);
     }
 
     // A zero or negative duration finishes in one step instead of dividing by zero.

@@ -35,6 +35,7 @@ public static class GameStatics
         Controller.self = null;
         DontDestroy.Instance = null;
         PauseMenu.Instance = null;
+        SettingsMenu.Instance = null;
         GameController.calledFIrst = false;
         LevelController.currentLevelProgression = 0;
         LevelController.OGLevelIndex = LevelController.FirstLevelIndex;
@@ -88,6 +89,15 @@ public static class GameStatics
         LevelEndShopUI.ClearListeners();
         PrizeKey.ClearListeners();
         ItemUI.ClearListeners();
+        // Platform services.
+        RateService.Instance = null;
+        PushNotification.Instance = null;
+        GDPRService.Instance = null;
+        NativeActivity.Instance = null;
+        NativeActivity.ClearListeners();
+        PrivacyPolicyNotice.Instance = null;
+        GamesServiceScreen.Leaderboard = null;
+        GamesServiceScreen.Achievements = null;
         Game.dojo.LoadAssets.myAsset = null;
     }
 }

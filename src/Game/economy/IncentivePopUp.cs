@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.audio;
 using Game.core;
 using Game.services;
+using Game.ui;
 
 namespace Game.economy;
 
@@ -15,10 +16,6 @@ namespace Game.economy;
 /// </summary>
 public sealed class IncentivePopUp : Component, IUpdate
 {
-    public const float BackdropAlpha = 0.7f;
-    public const float StepSeconds = 0.2f;
-    const float Overshoot = 1.1f;
-
     public static IncentivePopUp? Instance;
 
     public Canvas? canvas;
@@ -90,21 +87,19 @@ public sealed class IncentivePopUp : Component, IUpdate
     IEnumerator Opening(GameObject? box, bool coinOffer)
     {
         if (canvas != null) canvas.gameObject.SetActive(true);
-        if (panel != null) StartCoroutine(Actions.FadeTo(panel, BackdropAlpha, StepSeconds));
         Scale(popUpBox, 0f);
         Scale(coinPopUpBox, 0f);
         if (popUpBox != null) popUpBox.SetActive(!coinOffer);
         if (coinPopUpBox != null) coinPopUpBox.SetActive(coinOffer);
         if (coinOffer && watchAd != null) watchAd.SetActive(AdService.IsVideoAvailable());
-        if (box != null) yield return Actions.PopIn(this, box, Overshoot, StepSeconds);
+        yield return DialogZoom.In(this, box, panel);
         isOpen = true;
         _routine = null;
     }
 
     IEnumerator Closing(Action<bool>? isClicked, GameObject? box)
     {
-        if (panel != null) StartCoroutine(Actions.FadeTo(panel, 0f, StepSeconds));
-        if (box != null) yield return Actions.PopOut(box, Overshoot, StepSeconds);
+        yield return DialogZoom.Out(this, box, panel);
         if (canvas != null) canvas.gameObject.SetActive(false);
         isOpen = false;
         _routine = null;

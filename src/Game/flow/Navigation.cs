@@ -63,6 +63,7 @@ public sealed class Navigation : Component, IUpdate
             popUp.Close();
             return;
         }
+        if (ServiceDialogs.Back()) return;
         var offer = IncentivePopUp.Instance;
         if (offer != null && offer.IsOpen())
         {

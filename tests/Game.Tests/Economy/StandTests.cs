@@ -149,7 +149,8 @@ public class StandTests
     public void Without_a_video_the_stand_says_so_and_stays_open()
     {
         using var g = Game(10);
-        g.runtime.GetSystem<RewardedVideoSdk>().noFill = true;
+        g.runtime.Settings.SetInt(RewardedVideoSdk.NoFillKey, 1);
+        g.host.StepSeconds(1.5f);
         var shop = Win(g);
         var cell = shop.items[0];
         Press(cell, "VideoButton");
