@@ -12,7 +12,7 @@ namespace Game.economy;
 /// <summary>
 /// The offer pop-up: a reward box that announces a gift ("50 COINS!") and a coin offer box that trades a
 /// video for coins, over a dimming backdrop on a layer of its own. A box zooms in past full size and settles;
-/// closing zooms it out and then runs the callback, once. The C key opens the coin offer box.
+/// closing zooms it out and then runs the callback, once. The C key opens the coin offer box, except during a run.
 /// </summary>
 public sealed class IncentivePopUp : Component, IUpdate
 {
@@ -41,7 +41,8 @@ public sealed class IncentivePopUp : Component, IUpdate
 
     public void Update()
     {
-        if (Input.GetKeyDown(Key.C)) OpenCoinPopUp();
+        // Not during a run, where a stray key would cover the course.
+        if (Input.GetKeyDown(Key.C) && !GlobalData.isInGamePlay && !isOpen) OpenCoinPopUp();
     }
 
     /// <summary>Opens the reward box with a message; an empty <paramref name="buttonTextValue"/> keeps the last label.</summary>
