@@ -152,6 +152,29 @@ public class IncentiveTests
     }
 
     [Fact]
+    public void The_game_over_free_gift_pays_once_hides_its_box_and_waits_for_the_next_day()
+    {
+        using var g = new MenuGame();
+        Controller.self!.gameController!.DoPlay();
+        g.host.Step();
+        Controller.self.levelController!.OnLevelFinish(false);
+        Assert.True(g.host.StepUntil(() => UIGameOver.Instance != null && UIGameOver.Instance.freeGift!.activeInHierarchy, 300));
+        var page = UIGameOver.Instance!;
+        int before = g.runtime.Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY);
+        var actions = page.GetComponent<UIButton>()!;
+        actions.FreeGift();
+        actions.FreeGift();
+
+        Assert.Equal(before + UIButton.FreeGiftReward, g.runtime.Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
+        Assert.False(page.freeGift!.activeSelf);
+        Assert.Equal(UIButton.FreeGiftMessage, IncentivePopUp.Instance!.details!.text);
+        Assert.Single(Flow.AnalyticsLine.AppEvents(g.t).FindAll(e => e == "free_gift_taken"));
+        Assert.False(IncentiveService.IsGiftDue());
+        g.runtime.Calendar.Set(g.runtime.Calendar.Now.AddHours(6));
+        Assert.True(IncentiveService.IsGiftDue());
+    }
+
+    [Fact]
     public void The_back_key_closes_the_open_offer_without_running_its_callback()
     {
         using var g = new MenuGame();
