@@ -58,6 +58,7 @@ public static class GameStatics
         StoreManager.ResetStatics();
         PurchaseManager.Instance = null;
         PurchaseManager.ResetStatics();
+        PurchaseMenuview.Instance = null;
         Navigation.Instance = null;
         ScoreManager.Instance = null;
         LevelDifficultyUI.Instance = null;

@@ -5,36 +5,39 @@ using Engine.UI;
 namespace Game.ui;
 
 /// <summary>
-/// Places its rectangle at one anchor and position while the window is taller than wide and at another while
-/// it is wider, so a screen can use the sides in landscape and the bottom in portrait. Checked every frame;
-/// it only moves the rectangle when the orientation changes.
+/// Places its rectangle one way on a tall screen and another on a wide one: anchor, pivot, position and
+/// scale for each, applied whenever the screen turns.
 /// </summary>
-public sealed class OrientationLayout : Component, ILateUpdate
+public sealed class OrientationLayout : Component, IUpdate
 {
-    public Vector2 portraitAnchor = new(0.5f, 0f);
+    public Vector2 portraitAnchor = new(0.5f, 0.5f);
+    public Vector2 portraitPivot = new(0.5f, 0.5f);
     public Vector2 portraitPosition;
-    public Vector2 landscapeAnchor = new(0.5f, 0f);
+    public float portraitScale = 1f;
+    public Vector2 landscapeAnchor = new(0.5f, 0.5f);
+    public Vector2 landscapePivot = new(0.5f, 0.5f);
     public Vector2 landscapePosition;
+    public float landscapeScale = 1f;
 
     int _applied = -1;
+
+    public bool isLandscape => runtime.Screen.width > runtime.Screen.height;
 
     protected override void OnEnable()
     {
         _applied = -1;
-        LateUpdate();
+        Update();
     }
 
-    public void LateUpdate()
+    public void Update()
     {
-        int landscape = runtime.Screen.width > runtime.Screen.height ? 1 : 0;
-        if (landscape == _applied) return;
-        _applied = landscape;
-        var rect = GetComponent<RectTransform>();
-        if (rect == null) return;
-        var anchor = landscape == 1 ? landscapeAnchor : portraitAnchor;
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.anchoredPosition = landscape == 1 ? landscapePosition : portraitPosition;
+        int wide = isLandscape ? 1 : 0;
+        if (wide == _applied) return;
+        _applied = wide;
+        var rect = RectTransform.Of(gameObject);
+        rect.anchorMin = rect.anchorMax = wide == 1 ? landscapeAnchor : portraitAnchor;
+        rect.pivot = wide == 1 ? landscapePivot : portraitPivot;
+        rect.anchoredPosition = wide == 1 ? landscapePosition : portraitPosition;
+        transform.localScale = new Vector3(wide == 1 ? landscapeScale : portraitScale);
     }
 }

@@ -21,6 +21,8 @@ public sealed class UIButton : Component
     Action? _grantSpeedBoost;
     Action? _grantSwordBoost;
     Action? _claimRewardedPlayer;
+    Action? _grantBonusCoins;
+    Action<bool>? _refreshShop;
 
     static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
@@ -117,10 +119,14 @@ public sealed class UIButton : Component
         var levels = Controller.self == null ? null : Controller.self.levelController;
         if (levels == null) return;
         string id = levels.GetRewardedPlayerID();
-        StoreManager.Buy(id, true);
-        var store = runtime.Settings;
-        store.SetString(SettingsKeys.PLAYER_CHARACTER_KEY, id);
-        store.SetString(SettingsKeys.PrimarySelected_ + SettingsKeys.PLAYER_CHARACTER_KEY, id);
+        // Owned, unlocked and worn in one save.
+        using (var change = StoreManager.BeginChange())
+        {
+            StoreManager.Buy(id, true);
+            StoreManager.SetText(SettingsKeys.PLAYER_CHARACTER_KEY, id);
+            StoreManager.SetText(SettingsKeys.PrimarySelected_ + SettingsKeys.PLAYER_CHARACTER_KEY, id);
+            change.Commit();
+        }
         levels.SetRewardedPlayerID();
         NextLevel();
     }
@@ -296,4 +302,50 @@ public sealed class UIButton : Component
     }
 
     public void GotoPirvacyPolicy() => runtime.GetSystem<Engine.Services.SystemBrowser>().OpenURL(CONSTANT.PRIVACY_POLICY);
+
+    // Shop actions
+    public const int BonusCoins = 500;
+    public const string BonusCoinsMessage = "500 COINS!";
+
+    /// <summary>The shop's coin video: 500 coins, then the open window's coin button follows the new balance.</summary>
+    public void GiveCoin()
+    {
+        ButtonSound();
+        AdService.RequestRewardedVideo("get_bonus_coin", _grantBonusCoins ??= GrantBonusCoins);
+    }
+
+    void GrantBonusCoins()
+    {
+        if (!StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, BonusCoins)) return;
+        if (PopUp.Instance != null) PopUp.Instance.Open("", BonusCoinsMessage, "Ok", "", false, _refreshShop ??= _ => RefreshShopOption());
+    }
+
+    static void RefreshShopOption()
+    {
+        var tabs = PurchaseMenuview.Instance;
+        var window = tabs == null ? null : tabs.activatedPurcaseWindow;
+        if (window != null) window.LoadOption(window.GetPrimarySelectedItemInfo());
+    }
+
+    /// <summary>Unlocks a declined character for a video and wears it; a character not owned, or no video, gets the not-available notice.</summary>
+    public void UnlockPlayer(string playerId)
+    {
+        if (!StoreManager.IsPurchased(playerId) || !AdService.IsVideoAvailable())
+        {
+            AnalyticsService.VideoAdsAvailable("rewarded", ItemInfo.VideoPlacement, "not_available");
+            AdService.ShowNotAvailable();
+            return;
+        }
+        AdService.RequestRewardedVideo(ItemInfo.VideoPlacement, () =>
+        {
+            using (var change = StoreManager.BeginChange())
+            {
+                StoreManager.Unlock(playerId);
+                StoreManager.SetText(SettingsKeys.PLAYER_CHARACTER_KEY, playerId);
+                if (!change.Commit()) return;
+            }
+            AnalyticsService.Report("character_unlocked");
+            if (UIPurchase.Instance != null) UIPurchase.Instance.CharacterUpdate();
+        });
+    }
 }

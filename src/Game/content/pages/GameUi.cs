@@ -29,10 +29,12 @@ public static class GameUi
         ui.gamePlayTemplate = GamePlayPage.Template();
         ui.gameOverTemplate = GameOverPage.Template();
         ui.levelLoadTemplate = LevelLoadingPage.Template();
+        ui.purchaseTemplate = ShopPage.Template();
         ui.pages.Add(ui.menuTemplate);
         ui.pages.Add(ui.gamePlayTemplate);
         ui.pages.Add(ui.gameOverTemplate);
         ui.pages.Add(ui.levelLoadTemplate);
+        ui.pages.Add(ui.purchaseTemplate);
         PopUpDialog.Build(runtime, root.transform);
         IncentivePopUpPanel.Build(runtime, root.transform);
         RateDialog.Build(runtime, root.transform);

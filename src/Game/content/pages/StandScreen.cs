@@ -73,9 +73,9 @@ public static class StandScreen
     {
         var card = UiKit.Rect(ui, "Item" + index, UiKit.Bottom, CardSize, Vector2.Zero);
         var place = card.gameObject.AddComponent<OrientationLayout>();
-        place.portraitAnchor = new Vector2(0.5f, 0f);
+        place.portraitAnchor = place.portraitPivot = new Vector2(0.5f, 0f);
         place.portraitPosition = new Vector2((index == 0 ? -1f : 1f) * (CardSize.X * 0.5f + 20f), 240f);
-        place.landscapeAnchor = new Vector2(index == 0 ? 0f : 1f, 0.5f);
+        place.landscapeAnchor = place.landscapePivot = new Vector2(index == 0 ? 0f : 1f, 0.5f);
         place.landscapePosition = new Vector2(index == 0 ? 60f : -60f, -80f);
         var cell = card.gameObject.AddComponent<ItemInfo>();
         cell.key = SettingsKeys.SWORD_PREFAB_KEY;
