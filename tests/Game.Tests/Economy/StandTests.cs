@@ -11,7 +11,8 @@ namespace Game.Tests.Economy;
 
 public class StandTests
 {
-    static readonly string[] EverySword = { "Sword001", "Sword002", "Sword003", "Sword004", "Sword005", "Sword006" };
+    /// <summary>Every sword for sale: the catalogue's swords after the one a player starts with.</summary>
+    static readonly string[] EverySword = Array.ConvertAll(global::Game.content.SwordStyles.All[1..], s => s.id);
 
     static MenuGame Game(int level, int coins = 0, params string[] owned) => new(level, before: r =>
     {
@@ -40,16 +41,16 @@ public class StandTests
 
     static string Equipped(MenuGame g) => g.runtime.Settings.GetString(SettingsKeys.SWORD_PREFAB_KEY);
 
-    // Columns: level number, swords owned besides the first, offers expected, a shop level.
+    // Columns: level number, swords for sale left unowned, offers expected, a shop level.
     [Theory]
-    [InlineData(10, 0, 2, true)]
-    [InlineData(5, 5, 1, true)]
-    [InlineData(10, 6, 0, false)]
-    [InlineData(9, 0, 2, false)]
-    [InlineData(11, 0, 2, false)]
-    public void Every_fifth_level_offers_up_to_two_unowned_swords_cheaper_first(int level, int owned, int offers, bool shopLevel)
+    [InlineData(10, 99, 2, true)]
+    [InlineData(5, 1, 1, true)]
+    [InlineData(10, 0, 0, false)]
+    [InlineData(9, 99, 2, false)]
+    [InlineData(11, 99, 2, false)]
+    public void Every_fifth_level_offers_up_to_two_unowned_swords_cheaper_first(int level, int unowned, int offers, bool shopLevel)
     {
-        using var g = Game(level, 0, EverySword[..owned]);
+        using var g = Game(level, 0, EverySword[..Math.Max(0, EverySword.Length - unowned)]);
         g.host.StepSeconds(0.2f);
         var shop = LevelEndShopUI.Instance!;
         Assert.Equal(shopLevel, shop.isShopLevel);
@@ -161,14 +162,15 @@ public class StandTests
         Assert.Single(AnalyticsLine.Events(g.t, "video_ads_available").FindAll(e => e.GetProperty("result").GetString() == "not_available"));
     }
 
-    // Columns: swords owned besides the first, where the bot's won run stops.
+    // Columns: every sword for sale owned, where the bot's won run stops.
     [Theory]
-    [InlineData(0, "stand")]
-    [InlineData(6, "")]
-    public void A_bot_run_of_the_fifth_level_ends_at_the_stand_while_swords_are_left_to_offer(int owned, string stop)
+    [InlineData(false, "stand")]
+    [InlineData(true, "")]
+    public void A_bot_run_of_the_fifth_level_ends_at_the_stand_while_swords_are_left_to_offer(bool allOwned, string stop)
     {
         using var bot = new BotGame(5);
-        foreach (var id in EverySword[..owned]) bot.t.runtime.Settings.SetInt(id, 1);
+        if (allOwned)
+            foreach (var id in EverySword) bot.t.runtime.Settings.SetInt(id, 1);
         // The owned swords count from the next load of the level, as after a purchase.
         bot.t.runtime.Scenes.LoadScene(global::Game.scenes.GameScenes.GameSceneIndex);
         bot.t.host.Step();
