@@ -73,6 +73,8 @@ public static class GameStatics
         UIGameOverScore.Instance = null;
         UIPurchasePageCurrency.Instance = null;
         UISound.Instance = null;
+        UIMessage.Instance = null;
+        ImageReplaceView.instance = null;
         Game.localization.Localization.ResetStatics();
         ComboTexts.Forget();
         AdService.Instance = null;

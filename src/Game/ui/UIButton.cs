@@ -1,10 +1,14 @@
 using Engine.Core;
+using Engine.Services;
+using Engine.UI;
 using Game.audio;
 using Game.core;
+using Game.dojo;
 using Game.economy;
 using Game.flow;
 using Game.localization;
 using Game.player;
+using Game.scenes;
 using Game.services;
 
 namespace Game.ui;
@@ -23,6 +27,7 @@ public sealed class UIButton : Component
     Action? _claimRewardedPlayer;
     Action? _grantBonusCoins;
     Action<bool>? _refreshShop;
+    Action<bool>? _reviveWatched;
 
     static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
@@ -267,19 +272,74 @@ public sealed class UIButton : Component
         if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.OpenCoinPopUp();
     }
 
+    /// <summary>Shows a rewarded video straight away (no availability check, no reports); a watched one continues the run.</summary>
+    public void Skip()
+    {
+        ButtonSound();
+        var ads = AdService.Instance;
+        if (ads != null) ads.ShowVideoAd(_reviveWatched ??= watched => { if (watched) Revive(); });
+    }
+
+    /// <summary>The back button: out of the dojo it forgets the dojo's bundle and goes home; elsewhere it is the back key.</summary>
+    public void Back()
+    {
+        ButtonSound();
+        if (runtime.Scenes.activeSceneIndex == GameScenes.DojoSceneIndex)
+        {
+            LoadAssets.myAsset = null;
+            Navigation.LoadScene(GameScenes.GameSceneIndex, true);
+            return;
+        }
+        if (Navigation.Instance != null) Navigation.Instance.Back();
+    }
+
+    public void LanguageUI()
+    {
+        GlobalData.isInLanguageUI = true;
+        ButtonSound();
+        var ui = UI.Instance;
+        if (ui != null && ui.languageTemplate != null) ui.Show(ui.languageTemplate, true, true);
+    }
+
+    /// <summary>A language button: the interface switches to <paramref name="key"/>, one of the language names, and stores it.</summary>
+    public void ChnageLocalization(string key)
+    {
+        if (Localization.Instance != null) Localization.Instance.ChangeLanguage(key);
+    }
+
+    public void Rank() => ButtonSound();
+
     public void OpenFreeGiftPanel() => ButtonSound();
 
     public void OpenCharacterGiftPanel() => ButtonSound();
 
+    public void DeactiveButton(GameObject g) => g.SetActive(false);
+
+    public void DisableButton(Button b) => b.gameObject.SetActive(false);
+
     // Platform services: rating, the games service's screens, sharing and the privacy page.
 
+    /// <summary>Marks the game rated, puts the menu's rate button away and opens the game's store page.</summary>
     public void Rate()
     {
         AnalyticsService.Report("rate_clicked");
         ButtonSound();
         RateService.SetFlagToRate(runtime.Settings);
         if (UIMenu.Instance != null) UIMenu.Instance.HideRateButton();
-        runtime.GetSystem<Engine.Services.SystemBrowser>().OpenURL(CONSTANT.RATE_URL);
+        runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.RATE_URL);
+    }
+
+    public void Like()
+    {
+        AnalyticsService.Report("social_like_clicked");
+        ButtonSound();
+        runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.FB_PAGE);
+    }
+
+    public void More()
+    {
+        ButtonSound();
+        runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.MORE);
     }
 
     public void Achievements()
@@ -301,7 +361,7 @@ public sealed class UIButton : Component
         if (SocialService.Instance != null) SocialService.Instance.Share(true);
     }
 
-    public void GotoPirvacyPolicy() => runtime.GetSystem<Engine.Services.SystemBrowser>().OpenURL(CONSTANT.PRIVACY_POLICY);
+    public void GotoPirvacyPolicy() => runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.PRIVACY_POLICY);
 
     // Shop actions
     public const int BonusCoins = 500;
