@@ -1,9 +1,11 @@
 using Engine.Core;
 using Game.audio;
 using Game.core;
+using Game.dojo;
 using Game.economy;
 using Game.flow;
 using Game.player;
+using Game.scenes;
 using Game.services;
 
 namespace Game.ui;
@@ -20,6 +22,7 @@ public sealed class UIButton : Component
     Action? _grantSpeedBoost;
     Action? _grantSwordBoost;
     Action? _claimRewardedPlayer;
+    Action? _grantDojoProp;
 
     static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
@@ -102,6 +105,58 @@ public sealed class UIButton : Component
         GlobalData.isInDojoRoom = true;
         GlobalData.isInStore = false;
         Navigation.LoadScene(1, true);
+    }
+
+    // The dojo's buttons: the way in through the bundle loader, the way back, and the dojo screen's options.
+
+    /// <summary>In the dojo, leaves it for the game scene and lets go of its bundle; elsewhere the back key's rules.</summary>
+    public void Back()
+    {
+        ButtonSound();
+        if (runtime.Scenes.activeSceneIndex != GameScenes.DojoSceneIndex)
+        {
+            if (Navigation.Instance != null) Navigation.Instance.Back();
+            return;
+        }
+        LoadAssets.Forget();
+        Navigation.LoadScene(GameScenes.GameSceneIndex, true);
+    }
+
+    public void OpenDojoStore()
+    {
+        ButtonSound();
+        GlobalData.isInDojoRoom = true;
+        var loader = Controller.self == null ? null : Controller.self.sceneLoader;
+        if (loader != null) loader.LoadScene(GameScenes.DojoSceneIndex, "DoJo");
+    }
+
+    /// <summary>The dojo's third option: the prop for a video.</summary>
+    public void GiveProps() => AdService.RequestRewardedVideo(DOJOUpgradeView.VideoPlacement, _grantDojoProp ??= GrantDojoProp);
+
+    static void GrantDojoProp()
+    {
+        var screen = DOJOUpgradeView.Instance;
+        if (screen != null) screen.BuyProps(true);
+    }
+
+    public void SelectProps(DOJOPropsView view)
+    {
+        ButtonSound();
+        var screen = DOJOUpgradeView.Instance;
+        if (screen != null) screen.SelectObject(view);
+    }
+
+    public void BuyDOJOProps()
+    {
+        var screen = DOJOUpgradeView.Instance;
+        if (screen != null) screen.BuyProps(false);
+    }
+
+    public void CloseRubiPopUp()
+    {
+        ButtonSound();
+        var screen = DOJOUpgradeView.Instance;
+        if (screen != null) screen.ClosePopUp();
     }
 
     /// <summary>Claims the character earned on the game-over page for a video: owned, unlocked and worn from the next level on.</summary>
