@@ -39,9 +39,10 @@ public static class CommandLine
         var levels = new Option<int>("--levels") { Description = "With --bot: play this many levels back to back, pressing NEXT, then print a summary." };
         var after = new Option<float>("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3f };
         var frame = new Option<int?>("--frame") { Description = "Take the screenshot on this frame, each frame a fixed 1/60 s (in place of --after)." };
+        var dojo = new Option<bool>("--dojo") { Description = "Open the dojo from the menu, as its button does." };
 
         var root = new RootCommand("Twinblade: run the course, throw two swords, cut everything.");
-        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, levels, screenshot, after, frame })
+        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, levels, screenshot, after, frame, dojo })
             root.Options.Add(o);
         windowed.Validators.Add(r =>
         {
@@ -106,6 +107,7 @@ public static class CommandLine
             screenshot = parse.GetValue(screenshot),
             screenshotAfter = parse.GetValue(after),
             screenshotFrame = parse.GetValue(frame) ?? 0,
+            dojo = parse.GetValue(dojo),
         }));
         return root;
     }

@@ -20,4 +20,6 @@ public sealed record LaunchOptions
     public float screenshotAfter { get; init; } = 3f;
     /// <summary>Frame of the screenshot at a fixed step; 0 times it by <see cref="screenshotAfter"/> instead.</summary>
     public int screenshotFrame { get; init; }
+    /// <summary>Open the dojo from the menu once it shows, as its button does.</summary>
+    public bool dojo { get; init; }
 }

@@ -57,11 +57,11 @@ public static class DojoPage
 
     static GameObject BuildHint(Transform parent)
     {
-        var hint = UiKit.Panel(parent, "DragHint", UiKit.Bottom, new Vector2(720f, 96f), new Vector2(0f, 330f), Palette.panel, 48f);
-        UiKit.FillLabel(hint.transform, "Label", HintText, 50f);
+        var hint = UiKit.Panel(parent, "DragHint", UiKit.Bottom, new Vector2(820f, 96f), new Vector2(0f, 330f), Palette.panel, 48f);
+        UiKit.Label(hint.transform, "Label", HintText, 50f, UiKit.Centre, new Vector2(640f, 96f), Vector2.Zero);
         foreach (float side in new[] { -1f, 1f })
         {
-            var arrow = UiKit.Shape(hint.transform, side < 0 ? "Left" : "Right", new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(34f, 34f), new Vector2(-side * 44f, 0f), Palette.gold, 4f);
+            var arrow = UiKit.Shape(hint.transform, side < 0 ? "Left" : "Right", new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(30f, 30f), new Vector2(-side * 50f, 0f), Palette.gold, 4f);
             arrow.transform.localRotation = MathUtil.Euler(0f, 0f, 45f);
         }
         hint.gameObject.SetActive(false);

@@ -24,7 +24,7 @@ public static class DojoRoomModels
 
     static readonly Color Plank = Hex("#B97A4A");
     static readonly Color PlankDark = Hex("#9C6238");
-    static readonly Color Tatami = Hex("#B8C46A");
+    static readonly Color Tatami = Hex("#A3B25E");
     static readonly Color TatamiEdge = Hex("#3E5A3A");
     static readonly Color Plaster = Hex("#F2E6CF");
     static readonly Color Post = Hex("#5A3522");
