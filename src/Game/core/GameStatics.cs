@@ -73,5 +73,7 @@ public static class GameStatics
         LoaderService.Instance = null;
         LevelLoadingView.Instance = null;
         Game.dojo.LoadAssets.myAsset = null;
+        Game.dojo.DOJOController.DojoSelf = null;
+        Game.dojo.DOJOUpgradeView.Instance = null;
     }
 }

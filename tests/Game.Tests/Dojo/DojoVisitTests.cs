@@ -17,7 +17,8 @@ public class DojoVisitTests
     internal static void Enter(MenuGame g)
     {
         g.Click("DojoButton");
-        Assert.True(g.host.StepUntil(() => g.runtime.Scenes.activeSceneIndex == GameScenes.DojoSceneIndex && DOJOUpgradeView.Instance != null, EnterFrames),
+        // The bundle is read on a worker: each frame leaves it a moment of real time.
+        Assert.True(g.host.StepUntil(() => { Thread.Sleep(1); return g.runtime.Scenes.activeSceneIndex == GameScenes.DojoSceneIndex && DOJOUpgradeView.Instance != null; }, EnterFrames),
             "the dojo did not open");
         g.host.Step(2);
     }
