@@ -125,6 +125,9 @@ public static class DojoScene
         var controller = rig.AddComponent<DOJOCameraController>();
         controller.cam = camera;
         controller.camAnimator = animator;
+        // A drag across a quarter of the screen turns the view about 35° a second.
+        controller.rotationSpeed = 4f;
+        controller.buffer = 3f;
         return controller;
     }
 
