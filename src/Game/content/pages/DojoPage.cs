@@ -112,7 +112,7 @@ public static class DojoPage
         var banner = UiKit.Shape(panel.transform, "banner", UiKit.Centre, new Vector2(280f, 280f), new Vector2(0f, 40f), Palette.white);
         banner.preserveAspect = true;
         Icons.Ruby(panel.transform, "RubyIcon", 90f, new Vector2(130f, 150f));
-        var ok = UiKit.ChunkyButton(panel.transform, "CloseButton", UiKit.Bottom, new Vector2(400f, 150f), new Vector2(0f, 50f), Palette.green, Palette.greenEdge, actions.CloseRubiPopUp, 56f);
+        var ok = UiKit.ChunkyButton(panel.transform, "RubiesOkButton", UiKit.Bottom, new Vector2(400f, 150f), new Vector2(0f, 50f), Palette.green, Palette.greenEdge, actions.CloseRubiPopUp, 56f);
         UiKit.FillLabel(UiKit.FaceOf(ok), "Label", "OK", 76f);
         view.notEnoughRubisPopUp = popUp.gameObject;
         popUp.gameObject.SetActive(false);
