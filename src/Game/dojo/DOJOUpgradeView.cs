@@ -43,6 +43,7 @@ public sealed class DOJOUpgradeView : Component
     int currentUpgardeNumber = -1;
     int lastSelectedObjectNumber = -1;
     Transform? UIPlayer;
+    PurchaseComplete? _onPurchaseComplete;
 
     static DOJOController? Dojo => DOJOController.DojoSelf;
     static DOJOview? Stages => Dojo == null ? null : Dojo.DOJOview;
@@ -58,7 +59,10 @@ public sealed class DOJOUpgradeView : Component
         var players = Dojo == null ? null : Dojo.dOJOPlayerController;
         UIPlayer = players == null ? null : players.player;
         CharacterUpdate();
+        StoreManager.OnPurchaseComplete += _onPurchaseComplete ??= OnPurchaseComplete;
     }
+
+    protected override void OnDisable() => StoreManager.OnPurchaseComplete -= _onPurchaseComplete;
 
     protected override void Start()
     {
@@ -202,32 +206,50 @@ public sealed class DOJOUpgradeView : Component
         else if (GetComponent<UIButton>() is { } actions) actions.GiveProps();
     }
 
+    /// <summary>
+    /// Takes the selected option: the prop, its price in rubies (none for the video option) and the next stage
+    /// are one change of the ledger, on disk together or not at all. The prop is placed when the ledger says so.
+    /// </summary>
     public void BuyProps(bool isRewarded = false)
     {
         var stage = CurrentStage;
         if (stage == null || lastSelectedObjectNumber < 0 || lastSelectedObjectNumber > 2) return;
         int price = stage.rubisToUnlock[lastSelectedObjectNumber];
-        if (!isRewarded && StoreManager.GetBalance(SettingsKeys.VIRTUAL_RUBIS) < price)
+        if (!isRewarded && StoreManager.GetRubiBalance() < price)
         {
             ShowPopUp();
             return;
         }
-        string id = stage.upgradeObjectName[lastSelectedObjectNumber];
-        StoreManager.GiveProduct(id, 1);
-        Place(stage, id);
+        bool taken;
+        using (var change = StoreManager.BeginChange())
+        {
+            StoreManager.GiveProduct(stage.upgradeObjectName[lastSelectedObjectNumber], 1);
+            if (!isRewarded) StoreManager.GiveProduct(SettingsKeys.VIRTUAL_RUBIS, -price);
+            UnlockNextDOJOUpgradeLevel();
+            taken = change.Commit();
+        }
+        UpdateRubiCurrency();
+        if (!taken)
+        {
+            // Nothing was stored: the choice stays open to be tried again.
+            Log.Warning($"dojo: '{stage.upgradeObjectName[lastSelectedObjectNumber]}' could not be saved; nothing was bought");
+            SpawnButtons();
+            return;
+        }
         SetActive(getForFreeButton, false);
         SetActive(buyButton, false);
         SetActive(productsButton, false);
-        if (!isRewarded)
-        {
-            StoreManager.GiveProduct(SettingsKeys.VIRTUAL_RUBIS, -price);
-            UpdateRubiCurrency();
-        }
         StartCoroutine(BackToIdle());
         EnableCameraRotation(FreeLookAgainSeconds);
-        SetActive(buyButton, false);
-        UnlockNextDOJOUpgradeLevel();
         ClosePopUp();
+    }
+
+    /// <summary>The ledger has recorded an id: the chosen option of the open stage is placed; other ids (the rubies) are not props.</summary>
+    void OnPurchaseComplete(string id, bool success)
+    {
+        var stage = CurrentStage;
+        if (!success || stage == null || lastSelectedObjectNumber < 0 || lastSelectedObjectNumber > 2) return;
+        if (id == stage.upgradeObjectName[lastSelectedObjectNumber]) Place(stage, id);
     }
 
     IEnumerator BackToIdle()
@@ -249,18 +271,19 @@ public sealed class DOJOUpgradeView : Component
     {
         var stages = Stages;
         if (stages == null) return;
-        int next = Settings.AddInt(stages.DOJO_UPGRADE_NUMBER, 1);
+        int next = stages.GetCurrentDOJOUpgradeNumber() + 1;
         if (next >= stages.dojoUpgradeSequence.Length)
         {
-            Settings.SetInt(stages.DOJO_UPGRADE_NUMBER, DOJOview.AllDone);
+            StoreManager.SetInt(stages.DOJO_UPGRADE_NUMBER, DOJOview.AllDone);
             return;
         }
-        Settings.SetInt(SettingsKeys.RUBBY_NEED_TO_GET_DOJO, stages.dojoUpgradeSequence[next].rubisToUnlock[0]);
+        StoreManager.SetInt(stages.DOJO_UPGRADE_NUMBER, next);
+        StoreManager.SetInt(SettingsKeys.RUBBY_NEED_TO_GET_DOJO, stages.dojoUpgradeSequence[next].rubisToUnlock[0]);
     }
 
     public void UpdateRubiCurrency()
     {
-        if (rubi != null) rubi.text = StoreManager.GetBalance(SettingsKeys.VIRTUAL_RUBIS).ToString(CultureInfo.InvariantCulture);
+        if (rubi != null) rubi.text = StoreManager.GetRubiBalance().ToString(CultureInfo.InvariantCulture);
     }
 
     public void ShowPopUp()

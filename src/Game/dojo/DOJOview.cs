@@ -1,12 +1,13 @@
 using Engine.Core;
 using Game.core;
+using Game.economy;
 
 namespace Game.dojo;
 
 /// <summary>The dojo's upgrade stages in order, and the stored index of the current one (−2 once all are done).</summary>
 public sealed class DOJOview : Component
 {
-    public const int AllDone = -2;
+    public const int AllDone = StoreManager.DojoAllDone;
 
     public DojoUpgrade[] dojoUpgradeSequence = Array.Empty<DojoUpgrade>();
     public string DOJO_UPGRADE_NUMBER = SettingsKeys.DOJO_UPGRADE_NUMBER;

@@ -4,6 +4,7 @@ using Engine.Core;
 using Game.dojo;
 using Game.scenes;
 using Game.ui;
+using Game.localization;
 
 namespace Game.flow;
 
@@ -46,7 +47,7 @@ public sealed class SceneLoader : Component
         var bundles = runtime.GetSystem<ContentBundles>();
         var bytes = runtime.Resources.LoadBytes(DojoBundlePath);
         var load = bytes == null ? null : bundles.LoadFromMemoryAsync(bytes, LoadAssets.BundleName);
-        if (view != null && view.stateName != null) view.stateName.text = LoadingText;
+        if (view != null && view.stateName != null) view.stateName.text = Localization.Lookup(LoadingText);
         LoadAssets.myAsset = null;
         bundles.UnloadAllAssetBundles(true);
         ShowProgress(view);

@@ -102,6 +102,35 @@ public class DojoUpgradeTests
 
     static int DojoSceneStages => Game.scenes.DojoStages.All.Length;
 
+    static Engine.Core.SettingsStore OnDisk(MenuGame g) => new(Path.Combine(g.t.dataDirectory, "settings.json"), new Engine.Core.Log(null, TextWriter.Null));
+
+    [Fact]
+    public void The_prop_its_rubies_and_the_next_stage_reach_the_disk_together_or_not_at_all()
+    {
+        using var g = Dojo(rubies: 25);
+        OpenStage(g);
+        g.t.ExpectError("settings not saved");
+        // A folder where the store writes its temporary file makes every save fail, as a full disk would.
+        var blocker = Path.Combine(g.t.dataDirectory, "settings.json.tmp");
+        Directory.CreateDirectory(blocker);
+        g.Click("Option2");
+
+        Assert.Equal(25, Rubies(g));
+        Assert.Equal(0, Stage(g));
+        Assert.False(StoreManager.IsPurchased("LampPaper"));
+        Assert.Equal(0, Placed("LampPaper"));
+        Assert.True(g.Find("Options").activeInHierarchy, "the choice is not offered again");
+
+        Directory.Delete(blocker);
+        g.Click("Option2");
+        Assert.Equal(2, Placed("LampPaper"));
+        var disk = OnDisk(g);
+        Assert.Equal(10, disk.GetInt(SettingsKeys.VIRTUAL_RUBIS));
+        Assert.Equal(1, disk.GetInt("LampPaper"));
+        Assert.Equal(1, disk.GetInt(SettingsKeys.DOJO_UPGRADE_NUMBER));
+        Assert.Equal(20, disk.GetInt(SettingsKeys.RUBBY_NEED_TO_GET_DOJO));
+    }
+
     [Fact]
     public void The_third_option_comes_with_a_video_and_leaves_the_rubies_as_they_were()
     {
