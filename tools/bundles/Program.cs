@@ -1,4 +1,3 @@
-using Engine.Content;
 using Engine.Core;
 using Game.dojo.models;
 
@@ -17,14 +16,8 @@ for (int i = 0; i < args.Length; i++)
 output ??= Path.Combine(RepositoryRoot(), "assets", "bundles", "Dojo.zip");
 
 using var runtime = new Runtime(new RuntimeOptions { console = TextWriter.Null });
-var writer = new ContentBundleWriter();
-int models = 0;
-foreach (var model in DojoModels.All())
-{
-    writer.AddObject(model.Build(runtime));
-    models++;
-}
-var bytes = writer.ToBytes();
+var bytes = DojoModels.Bundle(runtime);
+int models = DojoModels.All().Count;
 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
 File.WriteAllBytes(output, bytes);
 Console.WriteLine($"bundle={output} models={models} bytes={bytes.Length}");

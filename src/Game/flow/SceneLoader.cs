@@ -25,7 +25,7 @@ public sealed class SceneLoader : Component
     public float progress;
 
     /// <summary>How fast the bar may fill, in whole bars per second.</summary>
-    public float barSpeed = 3f;
+    public float barSpeed = 4f;
 
     float _shown;
 

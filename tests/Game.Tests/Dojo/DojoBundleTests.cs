@@ -25,6 +25,14 @@ public class DojoBundleTests
         return drop ? writer.ToBytes(new ContentBundleIndex.Entry(id, ContentBundleIndex.ObjectKind, id + ".glb")) : writer.ToBytes();
     }
 
+    [Fact]
+    public void The_shipped_bundle_is_what_the_bundle_tool_makes_from_the_games_models()
+    {
+        using var t = TestRuntime.ForEngine();
+        Assert.True(DojoModels.Bundle(t.runtime).AsSpan().SequenceEqual(DojoAssets.Shipped()),
+            "assets/bundles/Dojo.zip is not what the models make now: run dotnet run --project tools/bundles");
+    }
+
     // columns: how the bundle is damaged
     [Theory]
     [InlineData("garbage")]

@@ -33,16 +33,16 @@ public static class DojoPage
         var back = UiKit.ChunkyButton(top.transform, "BackButton", UiKit.TopLeft, new Vector2(150f, 150f), new Vector2(40f, -40f), Palette.blue, Palette.blueEdge, actions.Back, 44f);
         BackArrow(UiKit.FaceOf(back));
         view.rubi = Counters.Rubies(top.transform, UiKit.TopRight, new Vector2(-40f, -62f));
-        UiKit.Label(top.transform, "Title", "DOJO", 96f, UiKit.Top, new Vector2(500f, 130f), new Vector2(0f, -52f), Palette.gold);
+        UiKit.Caption(top.transform, "Title", "DOJO", 96f, UiKit.Top, new Vector2(500f, 130f), new Vector2(0f, -52f), Palette.gold);
 
         var bottom = UiKit.Band(root.transform, "Bottom", 0f, 700f);
         var upgrade = UiKit.ChunkyButton(bottom.transform, "UpgradeButton", UiKit.Bottom, new Vector2(520f, 170f), new Vector2(0f, 110f), Palette.green, Palette.greenEdge, view.GoToUpgrade, 60f);
-        UiKit.FillLabel(UiKit.FaceOf(upgrade), "Label", UpgradeText, 76f);
+        UiKit.FillCaption(UiKit.FaceOf(upgrade), "Label", UpgradeText, 76f);
         upgrade.gameObject.AddComponent<SelectOnEnable>();
         view.upgradeButton = upgrade.gameObject;
 
         view.turorial = BuildHint(bottom.transform);
-        view.chooseOne = UiKit.Label(bottom.transform, "ChooseOne", ChooseText, 72f, UiKit.Bottom, new Vector2(700f, 100f), new Vector2(0f, 540f), Palette.gold).gameObject;
+        view.chooseOne = UiKit.Caption(bottom.transform, "ChooseOne", ChooseText, 72f, UiKit.Bottom, new Vector2(700f, 100f), new Vector2(0f, 540f), Palette.gold).gameObject;
         view.productsButton = BuildCards(bottom.transform, view, actions);
         BuildPopUp(root.transform, view, actions);
     }
@@ -58,7 +58,7 @@ public static class DojoPage
     static GameObject BuildHint(Transform parent)
     {
         var hint = UiKit.Panel(parent, "DragHint", UiKit.Bottom, new Vector2(820f, 96f), new Vector2(0f, 330f), Palette.panel, 48f);
-        UiKit.Label(hint.transform, "Label", HintText, 50f, UiKit.Centre, new Vector2(640f, 96f), Vector2.Zero);
+        UiKit.Caption(hint.transform, "Label", HintText, 50f, UiKit.Centre, new Vector2(640f, 96f), Vector2.Zero);
         foreach (float side in new[] { -1f, 1f })
         {
             var arrow = UiKit.Shape(hint.transform, side < 0 ? "Left" : "Right", new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(30f, 30f), new Vector2(-side * 50f, 0f), Palette.gold, 4f);
@@ -107,13 +107,13 @@ public static class DojoPage
         var panel = UiKit.Rect(popUp.transform, "Panel", UiKit.Centre, new Vector2(820f, 760f), Vector2.Zero);
         UiKit.Panel(panel.transform, "Edge", UiKit.Centre, new Vector2(820f, 760f), new Vector2(0f, -12f), Palette.redEdge, 64f);
         var card = UiKit.Panel(panel.transform, "Card", UiKit.Centre, new Vector2(820f, 760f), Vector2.Zero, Palette.panelSolid, 64f);
-        UiKit.Label(card.transform, "Title", NotEnoughText, 70f, UiKit.Top, new Vector2(760f, 110f), new Vector2(0f, -50f), Palette.gold);
+        UiKit.Caption(card.transform, "Title", NotEnoughText, 70f, UiKit.Top, new Vector2(760f, 110f), new Vector2(0f, -50f), Palette.gold);
         UiKit.Panel(panel.transform, "BannerBack", UiKit.Centre, new Vector2(300f, 300f), new Vector2(0f, 40f), Palette.steel, 36f);
         var banner = UiKit.Shape(panel.transform, "banner", UiKit.Centre, new Vector2(280f, 280f), new Vector2(0f, 40f), Palette.white);
         banner.preserveAspect = true;
         Icons.Ruby(panel.transform, "RubyIcon", 90f, new Vector2(130f, 150f));
         var ok = UiKit.ChunkyButton(panel.transform, "RubiesOkButton", UiKit.Bottom, new Vector2(400f, 150f), new Vector2(0f, 50f), Palette.green, Palette.greenEdge, actions.CloseRubiPopUp, 56f);
-        UiKit.FillLabel(UiKit.FaceOf(ok), "Label", "OK", 76f);
+        UiKit.FillCaption(UiKit.FaceOf(ok), "Label", "Ok", 76f);
         view.notEnoughRubisPopUp = popUp.gameObject;
         popUp.gameObject.SetActive(false);
     }
