@@ -99,7 +99,7 @@ public sealed partial class WindowInputTests
     }
 
     /// <summary>The window layer reads DISPLAY from the native environment, which the managed one does not write through to.</summary>
-    static void UseDisplay(string? name)
+    internal static void UseDisplay(string? name)
     {
         Environment.SetEnvironmentVariable("DISPLAY", name);
         if (name == null) unsetenv("DISPLAY");

@@ -91,6 +91,9 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         if (g.indices.Count == 0) return;
         var sprite = image.sprite;
         bool textured = sprite != null && !sprite.texture.isDestroyed;
+        // A picture is drawn in a batch of its own: batched with the pieces around it, a painted picture's
+        // triangles came out as long streaks across the screen (the dojo's option cards showed it).
+        if (textured) Rlgl.DrawRenderBatchActive();
         // Begin before SetTexture: rlgl resets the texture when the draw mode changes.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textured ? _gpu.TextureId(sprite!.texture) : Rlgl.GetTextureIdDefault());
@@ -110,6 +113,7 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (textured) Rlgl.DrawRenderBatchActive();
     }
 
     void DrawText(Engine.UI.Text text, float alpha, in Matrix4x4 m)
