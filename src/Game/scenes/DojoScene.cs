@@ -116,7 +116,8 @@ public static class DojoScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.isMain = true;
         camera.fieldOfView = 62f;
-        camera.fitAspect = CameraFraming.FitAspect;
+        // A tall screen keeps the width of view a square one has, so the room's sides stay in sight.
+        camera.fitAspect = 1f;
         camera.backgroundColor = Sky;
         camera.nearClipPlane = 0.1f;
         var animator = rig.AddComponent<Animator>();

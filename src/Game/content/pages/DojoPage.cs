@@ -86,8 +86,8 @@ public static class DojoPage
             UiKit.Panel(face, "PictureBack", UiKit.Top, new Vector2(250f, 250f), new Vector2(0f, -22f), Palette.steel, 30f);
             images[i] = UiKit.Shape(face, "Picture", UiKit.Top, new Vector2(240f, 240f), new Vector2(0f, -27f), Palette.white);
             images[i].preserveAspect = true;
-            var tag = UiKit.Panel(face, "PriceTag", UiKit.Bottom, new Vector2(250f, 86f), new Vector2(0f, 22f), video ? Palette.orange : Palette.ruby, 43f);
-            if (video) Icons.VideoBadge(tag.transform, "VideoBadge", 64f);
+            var tag = UiKit.Panel(face, "PriceTag", UiKit.Bottom, new Vector2(250f, 86f), new Vector2(0f, 22f), video ? Palette.orange : Palette.ink, 43f);
+            if (video) Icons.VideoBadge(face, "VideoBadge", 72f);
             Icons.Ruby(tag.transform, "RubyIcon", 58f, new Vector2(-78f, 0f));
             prices[i] = UiKit.Label(tag.transform, "Price", "0", 56f, UiKit.Centre, new Vector2(150f, 80f), new Vector2(26f, 0f));
         }

@@ -13,6 +13,9 @@ public sealed class DojoModel
 {
     public readonly record struct Part(string name, Mesh mesh, Material material, Vector3 position);
 
+    /// <summary>A hanging prop's cord: part of the model, left out of its picture so the picture shows the prop.</summary>
+    public const string CordPart = "Cord";
+
     public string name { get; }
     public readonly List<Part> parts = new();
     /// <summary>Set for an effect: the emitter placed at the root's first child.</summary>

@@ -71,6 +71,7 @@ public static class DojoPropModels
         var model = new DojoModel(id);
         var b = new MeshBuilder();
         Cylinder(b, new Vector3(0, 0.6f, 0), 0.025f, 1.2f, Vector3.Zero, Black);
+        model.Add(DojoModel.CordPart, b, m.solid);
         Cylinder(b, new Vector3(0, -0.08f, 0), 0.2f, 0.14f, Vector3.Zero, trim);
         Cylinder(b, new Vector3(0, round ? -0.98f : -1.12f, 0), 0.2f, 0.14f, Vector3.Zero, trim);
         Cylinder(b, new Vector3(0, round ? -1.22f : -1.36f, 0), 0.03f, 0.36f, Vector3.Zero, Gold);

@@ -24,6 +24,7 @@ public static class PropPicture
         Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
         foreach (var part in model.parts)
         {
+            if (part.name == DojoModel.CordPart) continue;
             var v = part.mesh.vertices;
             var t = part.mesh.triangles;
             var c = part.mesh.colors;
