@@ -10,6 +10,7 @@ namespace Desktop.Tests;
 /// The real window in this process on a virtual display, driven by real X events (XTest), as a player's
 /// touchpad and keys drive it: presses and releases that reach the window together, between two frames.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public sealed partial class WindowInputTests
 {
     const uint LeftButton = 1;

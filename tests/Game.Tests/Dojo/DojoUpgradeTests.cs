@@ -34,15 +34,6 @@ public class DojoUpgradeTests
         Assert.True(g.Find("ChooseOne").activeInHierarchy);
     }
 
-    static int Placed(string id)
-    {
-        var props = DOJOController.DojoSelf!.DOJOview!.dojoUpgradeSequence[0].objectsParent!;
-        int n = 0;
-        for (int i = 0; i < props.childCount; i++)
-            if (props.GetChild(i).gameObject.name == id) n++;
-        return n;
-    }
-
     [Fact]
     public void A_first_visit_starts_at_the_first_stage_with_its_prices_on_the_cards()
     {
@@ -69,7 +60,7 @@ public class DojoUpgradeTests
         Assert.Same(view.propsImage_1!.sprite, g.Find("banner").GetComponent<Engine.UI.Image>()!.sprite);
         Assert.Equal(9, Rubies(g));
         Assert.Equal(0, Stage(g));
-        Assert.Equal(0, Placed("LampRed"));
+        Assert.Equal(0, DojoVisitTests.PlacedProps("LampRed"));
 
         g.Click("RubiesOkButton");
         g.host.StepSeconds(0.6f);
@@ -87,7 +78,7 @@ public class DojoUpgradeTests
 
         Assert.Equal(0, Rubies(g));
         Assert.Equal(DOJOview.AllDone, Stage(g));
-        Assert.Equal(1, Placed("BellBronze"));
+        Assert.Equal(1, DojoVisitTests.PlacedProps("BellBronze"));
         g.host.StepSeconds(DOJOUpgradeView.FreeLookAgainSeconds + 0.5f);
         Assert.True(GlobalData.isBuyDone);
         Assert.False(g.Find("UpgradeButton").activeSelf);
@@ -96,8 +87,8 @@ public class DojoUpgradeTests
         SceneChange.StepThrough(g.t);
         DojoVisitTests.Enter(g);
         Assert.False(g.Find("UpgradeButton").activeSelf);
-        Assert.Equal(1, Placed("BellBronze"));
-        Assert.Equal(2, Placed("LampPaper"));
+        Assert.Equal(1, DojoVisitTests.PlacedProps("BellBronze"));
+        Assert.Equal(2, DojoVisitTests.PlacedProps("LampPaper"));
     }
 
     static int DojoSceneStages => Game.scenes.DojoStages.All.Length;
@@ -118,12 +109,12 @@ public class DojoUpgradeTests
         Assert.Equal(25, Rubies(g));
         Assert.Equal(0, Stage(g));
         Assert.False(StoreManager.IsPurchased("LampPaper"));
-        Assert.Equal(0, Placed("LampPaper"));
+        Assert.Equal(0, DojoVisitTests.PlacedProps("LampPaper"));
         Assert.True(g.Find("Options").activeInHierarchy, "the choice is not offered again");
 
         Directory.Delete(blocker);
         g.Click("Option2");
-        Assert.Equal(2, Placed("LampPaper"));
+        Assert.Equal(2, DojoVisitTests.PlacedProps("LampPaper"));
         var disk = OnDisk(g);
         Assert.Equal(10, disk.GetInt(SettingsKeys.VIRTUAL_RUBIS));
         Assert.Equal(1, disk.GetInt("LampPaper"));
@@ -144,7 +135,7 @@ public class DojoUpgradeTests
         g.host.Step(2);
 
         Assert.Equal(3, Rubies(g));
-        Assert.Equal(2, Placed("LampGold"));
+        Assert.Equal(2, DojoVisitTests.PlacedProps("LampGold"));
         Assert.Equal(1, StoreManager.GetBalance("LampGold"));
         Assert.Equal(1, Stage(g));
         Assert.Single(AnalyticsLine.Events(g.t, "video_ads_watch").FindAll(p => p.GetProperty("placement").GetString() == DOJOUpgradeView.VideoPlacement));
@@ -160,7 +151,7 @@ public class DojoUpgradeTests
         g.host.StepSeconds(0.5f);
         Assert.True(Game.ui.PopUp.Instance!.IsOpen());
         Assert.Equal(AdService.NotAvailable, Game.ui.PopUp.Instance.details!.text);
-        Assert.Equal(0, Placed("LampGold"));
+        Assert.Equal(0, DojoVisitTests.PlacedProps("LampGold"));
         Assert.Equal(0, Stage(g));
         Assert.Single(AnalyticsLine.Events(g.t, "video_ads_available").FindAll(p => p.GetProperty("placement").GetString() == DOJOUpgradeView.VideoPlacement
             && p.GetProperty("result").GetString() == "not_available"));

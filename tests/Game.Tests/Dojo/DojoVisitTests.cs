@@ -36,6 +36,8 @@ public class DojoVisitTests
     public void Bought_with_rubies_the_first_stages_prop_stays_after_leaving_and_coming_back_and_is_paid_once()
     {
         using var g = new MenuGame(level: 10, before: r => r.Settings.SetInt(SettingsKeys.VIRTUAL_RUBIS, 25), scene: TestRuntime.KeepingTheLog(new GameSceneOptions()));
+        // 25 rubies pay for the first stage's 10: the menu's dojo button says so.
+        Assert.True(UIMenu.Instance!.dojoNotificationIcon!.activeSelf);
         Enter(g);
         Assert.Equal(DojoPage.Name, UI.Instance!.currentActivePage!.name);
         Assert.Equal(0, PlacedProps("LampRed"));
@@ -56,6 +58,8 @@ public class DojoVisitTests
         SceneChange.StepThrough(g.t);
         Assert.Equal(GameScenes.GameSceneIndex, g.runtime.Scenes.activeSceneIndex);
         Assert.Equal(MenuPage.Name, UI.Instance!.currentActivePage!.name);
+        // The second stage asks 20; 15 rubies are not enough.
+        Assert.False(UIMenu.Instance!.dojoNotificationIcon!.activeSelf);
 
         Enter(g);
         Assert.Equal(2, PlacedProps("LampRed"));
