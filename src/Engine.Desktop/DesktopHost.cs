@@ -71,19 +71,22 @@ public sealed class DesktopHost : IScreenshotSource
         if (_options.antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.width, _options.height, _options.title);
+        var remembered = _options.rememberPlacement ? WindowPlacement.Load(_runtime.Settings) : null;
+        Raylib.InitWindow(remembered?.width ?? _options.width, remembered?.height ?? _options.height, _options.title);
         DisplayProbe.Release(probe);
         if (!Raylib.IsWindowReady())
         {
             _runtime.Log.Error("the window could not be opened (is there a display?)");
             return 3;
         }
+        if (remembered is { } place && OnSomeMonitor(place.x, place.y)) Raylib.SetWindowPosition(place.x, place.y);
         try
         {
-            return Loop();
+            return Loop(remembered?.fullscreen ?? _options.fullscreen);
         }
         finally
         {
+            if (_options.rememberPlacement) CurrentPlacement().Save(_runtime.Settings);
             windowClosing?.Invoke();
             foreach (var p in _passes) (p as IDisposable)?.Dispose();
             _passes.Clear();
@@ -96,10 +99,9 @@ public sealed class DesktopHost : IScreenshotSource
         }
     }
 
-    int Loop()
+    int Loop(bool fullscreen)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.fullscreen) ToggleFullscreen();
         ApplyPacing();
         windowOpened?.Invoke();
         resources = new GpuResources();
@@ -125,8 +127,10 @@ public sealed class DesktopHost : IScreenshotSource
         {
             profile.BeginFrame();
             if (_runtime.Time.targetFrameRate != _appliedFrameRate || _runtime.Time.vSyncCount != _appliedVSync) ApplyPacing();
-            // Last frame's input: a press queued between frames counts, however short.
-            if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
+            // Last frame's input: a press queued between frames counts, however short. Full screen at start waits
+            // for the first frame: asked for before the window has seen its first events, it does not hold.
+            if (_runtime.Input.GetKeyDown(Key.F11) || (fullscreen && framesDrawn == 1)) ToggleFullscreen();
+            _runtime.Screen.focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
             _runtime.StepForDrawing(first || fixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
@@ -264,6 +268,26 @@ public sealed class DesktopHost : IScreenshotSource
         Raylib.SetTargetFPS(_appliedFrameRate > 0 && !fixedStep ? _appliedFrameRate : 0);
         if (_appliedVSync > 0 && !fixedStep) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    WindowPlacement CurrentPlacement()
+    {
+        if (Raylib.IsWindowFullscreen())
+            return new WindowPlacement((int)_windowedPosition.X, (int)_windowedPosition.Y, _windowedWidth, _windowedHeight, true);
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>A monitor unplugged since last time must not leave the window out of sight.</summary>
+    static bool OnSomeMonitor(int x, int y)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            if (x >= origin.X - 32 && y >= origin.Y - 32 && x < origin.X + Raylib.GetMonitorWidth(m) - 64 &&
+                y < origin.Y + Raylib.GetMonitorHeight(m) - 64) return true;
+        }
+        return false;
     }
 
     /// <summary>Raylib ends the process when it finds no display, so look first.</summary>

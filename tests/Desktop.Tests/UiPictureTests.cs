@@ -11,7 +11,7 @@ using Game.dojo.models;
 namespace Desktop.Tests;
 
 /// <summary>Painted pictures among the other pieces of a page, drawn by the real backend on a virtual display.</summary>
-[Collection(InProcessWindow.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class UiPictureTests
 {
     const int Width = 1280, Height = 720;

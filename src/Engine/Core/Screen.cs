@@ -8,6 +8,9 @@ public sealed class Screen
     public float dpi { get; internal set; } = 96f;
     public bool fullScreen { get; set; }
 
+    /// <summary>Whether the window has the keyboard and is not minimised; a host updates it every frame.</summary>
+    public bool focused { get; set; } = true;
+
     /// <summary>Hosts call this when the window opens or is resized.</summary>
     public void Resize(int newWidth, int newHeight)
     {

@@ -62,6 +62,7 @@ public sealed class Navigation : Component, IUpdate
             popUp.Close();
             return;
         }
+        if (ServiceDialogs.Back()) return;
         if (IsLeftByReloading())
         {
             if (runtime.Scenes.activeSceneIndex == GameScenes.DojoSceneIndex) Game.dojo.LoadAssets.Forget();
