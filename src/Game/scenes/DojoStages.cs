@@ -29,7 +29,7 @@ public static class DojoStages
         new("Banner", new[] { 20, 30, 40 }, new Place[] { new(new Vector3(-5f, 2.2f, 5.92f), 0f), new(new Vector3(5f, 2.2f, 5.92f), 0f) },
             new Vector3(0f, 2.2f, -5.2f), new Vector3(0f, 0f, 0f)),
         new("catana", new[] { 30, 45, 60 }, new Place[] { new(new Vector3(-5.4f, 0f, 1.5f), -90f) },
-            new Vector3(-2.6f, 1.5f, 1.5f), new Vector3(10f, -90f, 0f)),
+            new Vector3(-2.8f, 2.1f, 1.5f), new Vector3(24f, -90f, 0f)),
         new("shelf", new[] { 40, 60, 80 }, new Place[] { new(new Vector3(5.45f, 0f, 1.5f), 90f) },
             new Vector3(2.3f, 1.3f, 1.5f), new Vector3(8f, 90f, 0f)),
         new("frame", new[] { 50, 75, 100 }, new Place[] { new(new Vector3(-5.86f, 2.35f, -2.4f), -90f) },
