@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.audio;
 using Game.core;
 using Game.economy;
 using Game.ui;
@@ -22,6 +23,7 @@ public sealed class DOJOUpgradeView : Component
     public const float BackToIdleSeconds = 3.5f;
     public const float FreeLookAgainSeconds = 5f;
     const float PopUpSeconds = 0.5f;
+    const float PopInSeconds = 0.45f;
     static readonly Vector3 PopUpHidden = new(0f, 650f, 0f);
     static readonly Color DimClear = new(0f, 0f, 0f, 0f);
     static readonly Color Dim = new(0f, 0f, 0f, 0.25f);
@@ -123,7 +125,8 @@ public sealed class DOJOUpgradeView : Component
                 if (StoreManager.IsPurchased(id)) Place(stage, id);
     }
 
-    void Place(DojoUpgrade stage, string id)
+    /// <summary>Copies of the prop at every place of its stage; a prop just taken grows into place.</summary>
+    void Place(DojoUpgrade stage, string id, bool popIn = false)
     {
         var model = LoadAssets.LoadAndGetObject(runtime, id, "DoJo");
         if (model == null) return;
@@ -131,8 +134,11 @@ public sealed class DOJOUpgradeView : Component
         {
             var prop = model.Instantiate(runtime, stage.objectsParent);
             prop.transform.SetPositionAndRotation(place.position, place.rotation);
-            prop.transform.localScale = place.localScale;
+            prop.transform.localScale = popIn ? place.localScale * 0.01f : place.localScale;
+            if (popIn) prop.transform.ScaleTo(place.localScale, PopInSeconds).SetEase(Ease.OutBack);
         }
+        var sm = SoundManager.Instance;
+        if (popIn && sm != null) sm.PlaySound(sm.unlock);
     }
 
     /// <summary>The upgrade button: the view straightens, then the camera heads for the current stage.</summary>
@@ -249,7 +255,7 @@ public sealed class DOJOUpgradeView : Component
     {
         var stage = CurrentStage;
         if (!success || stage == null || lastSelectedObjectNumber < 0 || lastSelectedObjectNumber > 2) return;
-        if (id == stage.upgradeObjectName[lastSelectedObjectNumber]) Place(stage, id);
+        if (id == stage.upgradeObjectName[lastSelectedObjectNumber]) Place(stage, id, popIn: true);
     }
 
     IEnumerator BackToIdle()

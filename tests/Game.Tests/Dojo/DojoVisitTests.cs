@@ -49,6 +49,12 @@ public class DojoVisitTests
         g.Click("Option1");
 
         Assert.Equal(2, PlacedProps("LampRed"));
+        // The lantern grows into place with the unlock sound.
+        var lamp = DOJOController.DojoSelf!.DOJOview!.dojoUpgradeSequence[0].objectsParent!.Find("LampRed")!;
+        Assert.True(lamp.localScale.X < 0.9f, $"the lantern stands at {lamp.localScale} at once");
+        Assert.True(Game.audio.SoundManager.Instance!.unlock.isPlaying);
+        g.host.StepSeconds(0.6f);
+        Assert.Equal(1f, lamp.localScale.X, 3);
         Assert.Equal(15, StoreManager.GetBalance(SettingsKeys.VIRTUAL_RUBIS));
         Assert.Equal("15", DOJOUpgradeView.Instance!.rubi!.text);
         Assert.Equal(1, g.runtime.Settings.GetInt(SettingsKeys.DOJO_UPGRADE_NUMBER));
