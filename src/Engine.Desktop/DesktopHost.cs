@@ -26,6 +26,7 @@ public sealed class DesktopHost : IScreenshotSource
     int _appliedFrameRate;
     int _appliedVSync;
     int _windowedWidth, _windowedHeight;
+    WindowMode _appliedMode;
     System.Numerics.Vector2 _windowedPosition;
 
     public FrameProfile profile { get; } = new();
@@ -82,7 +83,8 @@ public sealed class DesktopHost : IScreenshotSource
         if (remembered is { } place && OnSomeMonitor(place.x, place.y)) Raylib.SetWindowPosition(place.x, place.y);
         try
         {
-            return Loop(remembered?.fullscreen ?? _options.fullscreen);
+            _runtime.Screen.mode = remembered?.mode ?? (_options.fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
+            return Loop();
         }
         finally
         {
@@ -99,7 +101,7 @@ public sealed class DesktopHost : IScreenshotSource
         }
     }
 
-    int Loop(bool fullscreen)
+    int Loop()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyPacing();
@@ -127,9 +129,11 @@ public sealed class DesktopHost : IScreenshotSource
         {
             profile.BeginFrame();
             if (_runtime.Time.targetFrameRate != _appliedFrameRate || _runtime.Time.vSyncCount != _appliedVSync) ApplyPacing();
-            // Last frame's input: a press queued between frames counts, however short. Full screen at start waits
-            // for the first frame: asked for before the window has seen its first events, it does not hold.
-            if (_runtime.Input.GetKeyDown(Key.F11) || (fullscreen && framesDrawn == 1)) ToggleFullscreen();
+            // Last frame's input: a press queued between frames counts, however short.
+            if (_runtime.Input.GetKeyDown(Key.F11))
+                _runtime.Screen.mode = _appliedMode == WindowMode.Windowed ? WindowMode.Fullscreen : WindowMode.Windowed;
+            // Not before the first frame: a mode asked for before the window has seen its first events does not hold.
+            if (_runtime.Screen.mode != _appliedMode && framesDrawn >= 1) ApplyMode(_runtime.Screen.mode);
             _runtime.Screen.focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
@@ -272,10 +276,10 @@ public sealed class DesktopHost : IScreenshotSource
 
     WindowPlacement CurrentPlacement()
     {
-        if (Raylib.IsWindowFullscreen())
-            return new WindowPlacement((int)_windowedPosition.X, (int)_windowedPosition.Y, _windowedWidth, _windowedHeight, true);
+        if (_appliedMode != WindowMode.Windowed)
+            return new WindowPlacement((int)_windowedPosition.X, (int)_windowedPosition.Y, _windowedWidth, _windowedHeight, _appliedMode);
         var at = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowMode.Windowed);
     }
 
     /// <summary>A monitor unplugged since last time must not leave the window out of sight.</summary>
@@ -293,23 +297,33 @@ public sealed class DesktopHost : IScreenshotSource
     /// <summary>Raylib ends the process when it finds no display, so look first.</summary>
     public static bool HasDisplay() => DisplayProbe.Problem() == null;
 
-    /// <summary>Leaving full screen gives the window back the size and place it had before, not its launch size.</summary>
-    void ToggleFullscreen()
+    /// <summary>
+    /// Leaving full screen or borderless gives the window back the size and place it had before, not its launch size.
+    /// A remembered window stores the change at once, so a crash later does not lose it.
+    /// </summary>
+    void ApplyMode(WindowMode target)
     {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            _windowedWidth = Raylib.GetScreenWidth();
-            _windowedHeight = Raylib.GetScreenHeight();
-            _windowedPosition = Raylib.GetWindowPosition();
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        }
-        Raylib.ToggleFullscreen();
-        if (!Raylib.IsWindowFullscreen())
+        if (_appliedMode == WindowMode.Fullscreen) Raylib.ToggleFullscreen();
+        else if (_appliedMode == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        if (_appliedMode != WindowMode.Windowed)
         {
             Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
             Raylib.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
         }
-        _runtime.Screen.fullScreen = Raylib.IsWindowFullscreen();
+        else
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            _windowedPosition = Raylib.GetWindowPosition();
+        }
+        if (target == WindowMode.Fullscreen)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else if (target == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        _appliedMode = target;
+        if (_options.rememberPlacement) CurrentPlacement().Save(_runtime.Settings);
     }
 }

@@ -53,6 +53,7 @@ static int Run(LaunchOptions options)
         BotReferee? referee = null;
         if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r);
         if (options.dojo) DojoLaunch.Attach(runtime);
+        if (options.shopTab != null) ShopOpener.Attach(runtime, options.shopTab);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         return options.headless ? RunHeadless(runtime, options, () => referee) : RunWindowed(runtime, options, () => referee);
     }

@@ -94,7 +94,7 @@ public sealed partial class WindowInputTests
         {
             // Last time the window was 900x600 at (40, 50) when the player went full screen and quit.
             using (var earlier = new Runtime(new RuntimeOptions { dataDirectory = data, console = TextWriter.Null }))
-                new WindowPlacement(40, 50, 900, 600, true).Save(earlier.Settings);
+                new WindowPlacement(40, 50, 900, 600, WindowMode.Fullscreen).Save(earlier.Settings);
 
             bool openedFull = false;
             (int w, int h) size = default;
@@ -125,7 +125,7 @@ public sealed partial class WindowInputTests
             Assert.Equal((900, 600), size);
             Assert.Equal(new System.Numerics.Vector2(40, 50), place);
             using var later = new Runtime(new RuntimeOptions { dataDirectory = data, console = TextWriter.Null });
-            Assert.Equal(new WindowPlacement(40, 50, 1000, 700, false), WindowPlacement.Load(later.Settings));
+            Assert.Equal(new WindowPlacement(40, 50, 1000, 700, WindowMode.Windowed), WindowPlacement.Load(later.Settings));
         }
         finally
         {

@@ -83,6 +83,7 @@ public sealed class ContentLibrary
         TerrainPieces.Register(runtime, content);
         PropPieces.Register(runtime, content);
         SliceProps.Register(runtime, content);
+        CubePieces.Register(runtime, content);
         HazardPieces.Register(runtime, content);
         PadPieces.Register(runtime, content);
         PickupPieces.Register(runtime, content);

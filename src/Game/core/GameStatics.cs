@@ -35,6 +35,7 @@ public static class GameStatics
         Controller.self = null;
         DontDestroy.Instance = null;
         PauseMenu.Instance = null;
+        SettingsMenu.Instance = null;
         GameController.calledFIrst = false;
         LevelController.currentLevelProgression = 0;
         LevelController.OGLevelIndex = LevelController.FirstLevelIndex;
@@ -57,12 +58,14 @@ public static class GameStatics
         StoreManager.ResetStatics();
         PurchaseManager.Instance = null;
         PurchaseManager.ResetStatics();
+        PurchaseMenuview.Instance = null;
         Navigation.Instance = null;
         ScoreManager.Instance = null;
         LevelDifficultyUI.Instance = null;
         LevelEndShopUI.Instance = null;
         UIPurchase.Instance = null;
         UI.Instance = null;
+        Subtitles.Instance = null;
         UIMenu.Instance = null;
         UIGamePlay.Instance = null;
         UIGamePlayCurrency.Instance = null;
@@ -71,6 +74,8 @@ public static class GameStatics
         UIGameOverScore.Instance = null;
         UIPurchasePageCurrency.Instance = null;
         UISound.Instance = null;
+        UIMessage.Instance = null;
+        ImageReplaceView.instance = null;
         Game.localization.Localization.ResetStatics();
         ComboTexts.Forget();
         AdService.Instance = null;

@@ -97,6 +97,7 @@ public static class GameScene
 
     static void BuildServices(Runtime runtime, GameSceneOptions options)
     {
+        PlayerPreferences.Apply(runtime);
         var services = new GameObject(runtime, ServicesName);
         services.SetActive(false);
         services.AddComponent<DontDestroy>();
@@ -127,6 +128,7 @@ public static class GameScene
         levels.environments = content.environments;
         (levels.worldMat, levels.worldMat2, levels.worldMat3) = content.worldMaterials;
         levels.otherEnvrionmentalObjects = content.materials.fogOnly;
+        levels.shadow = go.runtime.Resources.LoadTemplate(ThrowPieces.ThrowShadow);
         return levels;
     }
 
