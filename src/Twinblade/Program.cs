@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Desktop.UI;
+using Game.content;
 using Game.core;
 using Game.scenes;
 using Twinblade;
@@ -24,7 +25,7 @@ static int Run(LaunchOptions options)
     try
     {
         GameScenes.Register(runtime);
-        if (options.level > 0) runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, options.level);
+        if (options.level > 0) CampaignPosition.Set(runtime.Settings, options.level);
         if (options.language != null)
             runtime.Log.Warning($"--lang {options.language}: this build has no interface languages yet; the language is ignored");
         BotReferee? referee = null;

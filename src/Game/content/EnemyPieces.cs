@@ -55,7 +55,7 @@ public static class EnemyPieces
     };
 
     /// <summary>A boss waits for its entrance to end (the taunt's last key sends it charging).</summary>
-    static EnemyCameraFocusView Boss(EnemyView e)
+    internal static EnemyCameraFocusView Boss(EnemyView e)
     {
         e.isThisBoss = true;
         var focus = e.gameObject.AddComponent<EnemyCameraFocusView>();
@@ -75,15 +75,18 @@ public static class EnemyPieces
         var flamer = EnemyAnimation.BuildFlamer(content.enemyClips);
         foreach (var style in All)
             runtime.Resources.Register(EnemyModel.Template(style, new CharacterMeshes(style.skin), content.materials, style.id == Flamer ? flamer : controller));
+        foreach (var style in BossStyles.All)
+            runtime.Resources.Register(EnemyModel.Template(style, new CharacterMeshes(style.skin), content.materials, controller));
         runtime.Resources.Register(new Template(Spawner, go => go.AddComponent<EnemySpawner>().enemyName = Grunt));
     }
 
-    public static bool IsBoss(string template) => template == Warlord || template == Overlord;
+    public static bool IsBoss(string template) => template == Warlord || template == Overlord || BossStyles.Contains(template);
 
     /// <summary>Whether <paramref name="template"/> names an enemy, a spawn point or a stationary shooter.</summary>
     public static bool IsEnemy(string template)
     {
         if (template == Spawner || template == WeaponPieces.Turret || template == VehiclePieces.Tank || template == VehiclePieces.Helicopter) return true;
+        if (BossStyles.Contains(template)) return true;
         foreach (var style in All)
             if (style.id == template) return true;
         return false;

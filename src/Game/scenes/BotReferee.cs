@@ -113,6 +113,8 @@ public sealed class BotReferee : Component, IUpdate
         string result = !finished ? "running" : won ? "won" : "lost";
         var line = string.Create(CultureInfo.InvariantCulture,
             $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0} kills={kills} bosses={bosses} cuts={runtime.GetSystem<LoosePieces>().cuts} score={score} rubies={rubies} coins={coins}");
-        return timedOut ? line + " reason=timeout" : line;
+        if (timedOut) return line + " reason=timeout";
+        // Where a lost run ended tells a level's author which stretch to look at.
+        return finished && !won ? line + string.Create(CultureInfo.InvariantCulture, $" at={finalPosition.X:0.#},{finalPosition.Y:0.#},{finalPosition.Z:0.#}") : line;
     }
 }

@@ -1,0 +1,1 @@
+namespace LevelChecker; static class CampaignReport { public static int Run(string a, bool bots) => 0; }
