@@ -29,7 +29,7 @@ static int Run(LaunchOptions options)
         if (options.language != null)
             runtime.Log.Warning($"--lang {options.language}: this build has no interface languages yet; the language is ignored");
         BotReferee? referee = null;
-        if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r);
+        if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r, options.botSkill);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         return options.headless ? RunHeadless(runtime, options, () => referee) : RunWindowed(runtime, options, () => referee);
     }

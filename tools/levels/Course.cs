@@ -70,10 +70,16 @@ sealed class Course
     {
         Lane(0f);
         float w = ArenaWidth, h = w * 0.5f;
-        Ground(0f, length, w);
         if (moat)
+        {
+            // The moat runs along both sides between full-width aprons; the lava lies in the gap, not on the slab.
+            Ground(0f, 3f, w);
+            Ground(3f, length - 6f, w - 6f);
+            Ground(length - 3f, 3f, w);
             foreach (float s in new[] { -1f, 1f })
                 Hazard(HazardPieces.Lava, s * (h - 1.5f), length * 0.5f, new Vector3(3f, 1f, length - 6f));
+        }
+        else Ground(0f, length, w);
         if (corners)
             foreach (float s in new[] { -1f, 1f })
                 foreach (float a in new[] { 4f, length - 4f })
@@ -81,7 +87,7 @@ sealed class Course
         if (pillars)
             foreach (float s in new[] { -1f, 1f })
                 for (float a = 6f; a < length - 4f; a += 12f)
-                    Put(PropPieces.Tower, s * 4.6f, a);
+                    Put(PropPieces.Tower, s * 6.5f, a);
         Fill(crowd, 4f, length - 3f, w);
         Advance(length);
     }

@@ -45,10 +45,11 @@ public static class BossStyles
         new(Ravager, Skin(Ravager, "#D50000", "#212121", "#E8956A", "#3A0000", Headgear.Horns, 1.25f), 1.7f, 4f,
             e => { EnemyPieces.Boss(e).Animation_TauntChestThumpy = true; e.isToRunWithSword = true; }, WeaponPieces.Blade),
         // The largest; it shakes the screen with its gesture and plods.
-        new(Colossus, Skin(Colossus, "#A1442A", "#FFD54F", "#E8956A", "#4A1E0E", Headgear.Crown, 1.5f), 2.3f, 2.4f,
+        new(Colossus, Skin(Colossus, "#A1442A", "#FFD54F", "#E8956A", "#4A1E0E", Headgear.Crown, 1.5f), 2.05f, 2.4f,
             e => EnemyPieces.Boss(e).Animation_StrongGesture = true),
-        new(Hexfang, Skin(Hexfang, "#AD1457", "#FF80AB", "#F0A070", "#3A0A22", Headgear.Hood, 1.2f), 1.65f, 3.8f,
-            e => { EnemyPieces.Boss(e).Animation_Taunt = true; e.IsToShoot = true; e.fireRateMul = 1.5f; }, WeaponPieces.Pistol),
+        // Hooded and quick; it strikes its pose and comes straight on.
+        new(Hexfang, Skin(Hexfang, "#AD1457", "#FF80AB", "#F0A070", "#3A0A22", Headgear.Hood, 1.2f), 1.65f, 3.6f,
+            e => EnemyPieces.Boss(e).Animation_Taunt = true),
         new(Thornback, Skin(Thornback, "#E65100", "#33691E", "#E8956A", "#6D2A00", Headgear.MossCrown, 1.35f), 1.9f, 3.1f,
             e => EnemyPieces.Boss(e).Animation_TauntChestThumpy = true),
         // The last of the fifty: quick, armed with a blade, and it calls its crowd with a battle cry.
