@@ -92,16 +92,17 @@ sealed class Course
         Advance(length);
     }
 
-    /// <summary>A strip of ground on one side, lava on the other; a full-width apron at each end.</summary>
-    public void Narrow(float length, float side, Crowd crowd)
+    /// <summary>A strip of ground <paramref name="strip"/> wide on one side, lava beside it; a full-width apron at each end.</summary>
+    public void Narrow(float length, float side, float strip, Crowd crowd)
     {
         float s = MathF.Sign(side == 0 ? 1 : side);
+        float lava = RoadWidth - strip, h = RoadWidth * 0.5f;
         Ground(0f, 2.5f, RoadWidth);
-        Ground(2.5f, length - 5f, 4f, s * 2f);
-        Hazard(HazardPieces.Lava, -s * 2f, length * 0.5f, new Vector3(4f, 1f, length - 5f));
+        Ground(2.5f, length - 5f, strip, s * (h - strip * 0.5f));
+        Hazard(HazardPieces.Lava, -s * (h - lava * 0.5f), length * 0.5f, new Vector3(lava, 1f, length - 5f));
         Ground(length - 2.5f, 2.5f, RoadWidth);
-        Lane(s * 2.2f, 2.5f);
-        Fill(crowd, 3f, length - 3f, 4f, s * 2f);
+        Lane(s * (h - strip * 0.5f + 0.2f), 2.5f);
+        Fill(crowd, 3f, length - 3f, strip, s * (h - strip * 0.5f));
         RouteTo(_lane, length - 2.5f);
         Advance(length);
     }

@@ -8,7 +8,7 @@ namespace LevelChecker;
 /// <c>level NAME [boss] env N</c>; each further line is one stretch of the course, in order, as a kind, its
 /// numbers and what it holds, for example <c>road 24 grunt 3 props wall,barrel coins</c>. # starts a comment.
 ///
-/// Stretches: start L, road L, wide L, arena L [moat] [pillars] [corners], narrow L left|right (lava beside),
+/// Stretches: start L, road L, wide L, arena L [moat] [pillars] [corners], narrow L left|right [STRIP] (lava beside a strip of ground, 4 m unless given),
 /// spikes N [spacing], strip L left|right (a long spike bed), spinners N, saws N, sliders N left|right,
 /// blocks N left|right (sliding blocks), up H, down H (ramps), trampoline, speed L (a speed pad),
 /// platforms N (moving platforms over gaps), portal GAP, turn left|right (a camera turn), finish.
@@ -103,7 +103,7 @@ static class CourseScript
                 c.Arena(l, Contents(w, at), flags.Contains("moat"), flags.Contains("pillars"), flags.Contains("corners"));
                 break;
             }
-            case "narrow": { float l = Number(24f); float s = Side(); c.Narrow(l, s, Contents(w, at)); break; }
+            case "narrow": { float l = Number(24f); float s = Side(); float strip = Number(4f); c.Narrow(l, s, strip, Contents(w, at)); break; }
             case "spikes": { int n = (int)Number(3f); c.Spikes(n, Number(7.5f)); break; }
             case "strip": { float l = Number(24f); float s = Side(); c.SpikeStrip(l, s, Contents(w, at)); break; }
             case "spinners": c.Spinners((int)Number(2f)); break;

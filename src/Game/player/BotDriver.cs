@@ -36,7 +36,7 @@ public sealed class BotDriver : Component, IUpdate
     /// <summary>How long ago the careless bot's view of the runner is.</summary>
     public const float LowReactionSeconds = 0.35f;
     /// <summary>The widest the careless bot's steering wanders off the heading it means, either way.</summary>
-    public const float LowWobbleDegrees = 24f;
+    public const float LowWobbleDegrees = 18f;
     public const float LowArriveRadius = 3.2f;
 
     /// <summary>The tornado throw's reach: a skilled bot waits for an enemy this close before it lets it go.</summary>
