@@ -5,6 +5,7 @@ using Engine.Desktop.Audio;
 using Engine.Desktop.UI;
 using Game.content;
 using Game.core;
+using Game.localization;
 using Game.scenes;
 using Twinblade;
 
@@ -24,10 +25,14 @@ static int Run(LaunchOptions options)
     });
     try
     {
-        GameScenes.Register(runtime);
+        GameScenes.Register(runtime, new GameSceneOptions
+        {
+            language = options.language,
+            systemLanguage = SystemLanguage.FromLocale(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all
+                : Environment.GetEnvironmentVariable("LC_MESSAGES") is { Length: > 0 } messages ? messages
+                : Environment.GetEnvironmentVariable("LANG")),
+        });
         if (options.level > 0) CampaignPosition.Set(runtime.Settings, options.level);
-        if (options.language != null)
-            runtime.Log.Warning($"--lang {options.language}: this build has no interface languages yet; the language is ignored");
         BotReferee? referee = null;
         if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r, options.botSkill);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);

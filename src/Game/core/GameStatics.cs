@@ -53,6 +53,9 @@ public static class GameStatics
         AnalyticsService.Instance = null;
         SocialService.Instance = null;
         StoreManager.Instance = null;
+        StoreManager.ResetStatics();
+        PurchaseManager.Instance = null;
+        PurchaseManager.ResetStatics();
         Navigation.Instance = null;
         ScoreManager.Instance = null;
         LevelDifficultyUI.Instance = null;
@@ -67,6 +70,8 @@ public static class GameStatics
         UIGameOverScore.Instance = null;
         UIPurchasePageCurrency.Instance = null;
         UISound.Instance = null;
+        Game.localization.Localization.ResetStatics();
+        ComboTexts.Forget();
         AdService.Instance = null;
         UIGameInfo.Instance = null;
         PopUp.Instance = null;

@@ -265,9 +265,12 @@ public sealed class LevelController : Component
         }
         if (!isSuccess) return;
         LevelFinishAnalytics();
+        // The reward and the level advance reach the disk in one save.
+        using var change = StoreManager.BeginChange();
         PayWin();
         if (IsBossLevel()) IncreaseNextBoss();
         UnlockNewLevel();
+        change.Commit();
     }
 
     /// <summary>

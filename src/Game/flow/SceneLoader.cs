@@ -3,6 +3,7 @@ using Engine.Core;
 using Game.dojo;
 using Game.scenes;
 using Game.ui;
+using Game.localization;
 
 namespace Game.flow;
 
@@ -33,7 +34,7 @@ public sealed class SceneLoader : Component
         var view = LevelLoadingView.Instance;
         progress = 0f;
         var bytes = runtime.Resources.LoadBytes(DojoBundlePath);
-        if (view != null && view.stateName != null) view.stateName.text = LoadingText;
+        if (view != null && view.stateName != null) view.stateName.text = Localization.Lookup(LoadingText);
         LoadAssets.myAsset = null;
         ShowProgress(view);
         if (bytes == null)

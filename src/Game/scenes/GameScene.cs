@@ -8,6 +8,7 @@ using Game.core;
 using Game.economy;
 using Game.enemies;
 using Game.flow;
+using Game.localization;
 using Game.player;
 using Game.score;
 using Game.services;
@@ -43,7 +44,7 @@ public static class GameScene
     public static void Build(Runtime runtime, ContentLibrary content, GameSceneOptions? options = null)
     {
         options ??= new GameSceneOptions();
-        BuildServices(runtime, options.sounds ?? runtime.GetSystem<SoundBank>(), options.rewardedVideos);
+        BuildServices(runtime, options);
 
         var world = runtime.GetSystem<RenderWorld>();
         world.settings.ambientLight = Ambient;
@@ -92,17 +93,20 @@ public static class GameScene
         view.rubiCollectParticleSystem = burst;
     }
 
-    static void BuildServices(Runtime runtime, SoundBank sounds, bool rewardedVideos)
+    static void BuildServices(Runtime runtime, GameSceneOptions options)
     {
         var services = new GameObject(runtime, ServicesName);
         services.SetActive(false);
         services.AddComponent<DontDestroy>();
+        var language = services.AddComponent<Localization>();
+        language.launchLanguage = options.language;
+        language.systemLanguage = options.systemLanguage;
         services.AddComponent<AnalyticsService>();
         services.AddComponent<AttributionService>();
-        services.AddComponent<StoreManager>();
-        SoundManagerTemplate.Create(sounds).Instantiate(runtime, services.transform);
+        services.AddComponent<StoreManager>().nonConsumableProducts = ShopCatalogue.Products();
+        SoundManagerTemplate.Create(options.sounds ?? runtime.GetSystem<SoundBank>()).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
-        services.AddComponent<AdService>().enable = rewardedVideos;
+        services.AddComponent<AdService>().enable = options.rewardedVideos;
         SponsorBreakScreen.Build(runtime, services.transform);
         SceneFade.Build(services.AddComponent<Navigation>());
         BusyIndicator.Build(services.AddComponent<LoaderService>());
@@ -138,6 +142,7 @@ public static class GameScene
         score.popUps = go.AddComponent<ScorePopUps>();
         score.popUps.pool = PopUpPieces.AddPool(go.transform);
         go.AddComponent<LevelEndShopUI>();
+        go.AddComponent<PurchaseManager>();
 
         game.levelFailFinishAnimation = FinishBanner.Build(root.gameObject.runtime, root);
         registry.levelController.comboMessage = ComboBanner.Build(root.gameObject.runtime, root);

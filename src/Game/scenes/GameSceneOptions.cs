@@ -26,6 +26,12 @@ public sealed record GameSceneOptions
     /// <summary>The rewarded-video service's master switch; off, no video is ever ready.</summary>
     public bool rewardedVideos { get; init; } = true;
 
+    /// <summary>The language this run shows without storing it (the command line's); the stored choice when null.</summary>
+    public string? language { get; init; }
+
+    /// <summary>The system's language as an English name, taken on a first start; English when null.</summary>
+    public string? systemLanguage { get; init; }
+
     /// <summary>Sees the registry and the runner's rig before the scene is switched on, to change scene data.</summary>
     public Action<Controller, PlayerRig>? configure { get; init; }
 }

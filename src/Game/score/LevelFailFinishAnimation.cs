@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.core;
 using Game.ui;
+using Game.localization;
 
 namespace Game.score;
 
@@ -29,7 +30,7 @@ public sealed class LevelFailFinishAnimation : Component, IUpdate
             int face = Random.Range(0, happyFaces.Length);
             for (int i = 0; i < happyFaces.Length; i++) happyFaces[i].SetActive(i == face);
         }
-        if (text != null) text.text = finishTexts[Random.Range(0, finishTexts.Length)];
+        if (text != null) text.text = Localization.Lookup(finishTexts[Random.Range(0, finishTexts.Length)]);
         if (pop != null) pop.Play();
         if (confetti != null)
         {

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.flow;
 using Game.scenes;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -29,7 +30,7 @@ public sealed class LevelLoadingView : Component
 
     public void LoadingFailed()
     {
-        if (failedMessage != null) failedMessage.text = FailedText;
+        if (failedMessage != null) failedMessage.text = Localization.Lookup(FailedText);
         if (dowlonadFailed != null) dowlonadFailed.SetActive(true);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -22,9 +23,10 @@ public sealed class MenuToast : Component
 
     Action? _putAway;
 
+    /// <summary>Shows the current language's text for <paramref name="text"/> (its English key).</summary>
     public void Show(string text)
     {
-        if (label != null) label.text = text;
+        if (label != null) label.text = Localization.Lookup(text);
         bool wasUp = gameObject.activeSelf;
         gameObject.SetActive(true);
         var tweens = runtime.Tweens();

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.audio;
 using Game.core;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -51,7 +52,7 @@ public sealed class PopUp : Component
         if (sm != null) sm.PlaySound(sm.popUp);
         this.isSubmitClicked = isSubmitClicked;
         this.isCancelClicked = isCancelClicked;
-        if (this.details != null) this.details.text = details;
+        if (this.details != null) this.details.text = Localization.Lookup(details);
         this.cancelAnimation = cancelAnimation;
         Caption(submit, this.submitTextValue, submitTextValue);
         Caption(cancel, this.cancelTextValue, cancelTextValue);
@@ -71,7 +72,7 @@ public sealed class PopUp : Component
     {
         if (button == null) return;
         button.SetActive(caption.Length > 0);
-        if (label != null && caption.Length > 0) label.text = caption;
+        if (label != null && caption.Length > 0) label.text = Localization.Lookup(caption);
     }
 
     IEnumerator Opening()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Services;
 using Engine.UI;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -62,7 +63,7 @@ public sealed class SponsorBreakView : Component, IUpdate
         _shownSecond = second;
         string text = second.ToString(CultureInfo.InvariantCulture);
         if (seconds != null) seconds.text = text;
-        if (rewardLabel != null) rewardLabel.text = earned ? EarnedText : "REWARD IN " + text;
+        if (rewardLabel != null) rewardLabel.text = earned ? Localization.Lookup(EarnedText) : Localization.Format("REWARD IN {0}", second);
     }
 
     /// <summary>Enter must not press the offer under the break again: the focus waits with the break and comes back after it.</summary>

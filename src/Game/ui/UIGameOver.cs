@@ -10,6 +10,7 @@ using Game.flow;
 using Game.player;
 using Game.score;
 using Game.services;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -89,7 +90,7 @@ public sealed class UIGameOver : Component
         {
             isLevelSuccess = true;
             // The level controller has already moved on to the next level.
-            SetText(level, "LEVEL " + (levelNumber - 1).ToString(CultureInfo.InvariantCulture));
+            SetText(level, Localization.Format(UIGamePlay.LevelCaption, levelNumber - 1));
             Shown(finished, true);
             SetText(collectedRubies, levels.wonRubies.ToString(CultureInfo.InvariantCulture));
             if (videoReady) Shown(coinVideoButtonl, true);
@@ -101,7 +102,7 @@ public sealed class UIGameOver : Component
         }
 
         isLevelSuccess = false;
-        SetText(level, "LEVEL " + levelNumber.ToString(CultureInfo.InvariantCulture));
+        SetText(level, Localization.Format(UIGamePlay.LevelCaption, levelNumber));
         Shown(failed, true);
         Shown(retryButton, true);
         if (videoReady && !GlobalData.isReviveTaken)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -31,7 +32,7 @@ public sealed class UIGameOverScore : Component
     public static Text? UpdateBestScore(int score)
     {
         if (Instance == null) return null;
-        string text = "BEST " + score.ToString(CultureInfo.InvariantCulture);
+        string text = Localization.Format("BEST {0}", score);
         SetText(Instance.bestScoreText, text);
         SetText(Instance.bestScoreText2, text);
         return Instance.bestScoreText;

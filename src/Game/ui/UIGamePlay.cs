@@ -7,6 +7,7 @@ using Game.economy;
 using Game.flow;
 using Game.score;
 using Game.services;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -18,6 +19,8 @@ namespace Game.ui;
 public sealed class UIGamePlay : Component
 {
     public const string ShowRubi = "ShowRubi";
+    /// <summary>The level caption's key; "{0}" is the level number.</summary>
+    public const string LevelCaption = "LEVEL {0}";
 
     public static UIGamePlay? Instance;
 
@@ -66,7 +69,7 @@ public sealed class UIGamePlay : Component
     {
         var levels = Levels;
         if (levels == null) return;
-        if (currentLevel != null) currentLevel.text = "LEVEL " + levels.GetCurrentLevelIndex().ToString(CultureInfo.InvariantCulture);
+        if (currentLevel != null) currentLevel.text = Localization.Format(LevelCaption, levels.GetCurrentLevelIndex());
         if (progressImage != null)
             progressImage.fillAmount = levels.totalLevelProgression == 0 ? 0f : (float)LevelController.currentLevelProgression / levels.totalLevelProgression;
     }

@@ -3,8 +3,10 @@ using Engine.Core;
 using Engine.UI;
 using Game.audio;
 using Game.core;
+using Game.economy;
 using Game.flow;
 using Game.services;
+using Game.localization;
 
 namespace Game.ui;
 
@@ -75,6 +77,8 @@ public sealed class UIMenu : Component
         UISound.UpdateVibrationIcon(SoundManager.isVibration);
         UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         UpdateLevelUI();
+        StoreManager.CheckIfCanUnlockProduct();
+        StoreManager.CheckIfCanUpgradeDoJo();
 
         var levelController = Levels;
         if (levelController == null) return;
@@ -112,7 +116,7 @@ public sealed class UIMenu : Component
         if (dojoButton == null) return;
         if (level <= dojoShownAfterLevel) dojoButton.SetActive(false);
         bool built = runtime.Resources.Exists(SceneLoader.DojoBundlePath);
-        if (dojoLockLabel != null) dojoLockLabel.text = built ? "LEVEL " + dojoUnlockLevel.ToString(CultureInfo.InvariantCulture) : "SOON";
+        if (dojoLockLabel != null) dojoLockLabel.text = built ? Localization.Format(UIGamePlay.LevelCaption, dojoUnlockLevel) : Localization.Lookup("SOON");
         if (built && level >= dojoUnlockLevel) return;
         var button = dojoButton.GetComponent<Button>();
         if (button != null) button.interactable = false;

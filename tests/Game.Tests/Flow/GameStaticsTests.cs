@@ -62,6 +62,7 @@ public class GameStaticsTests
         }
         else if (type == typeof(bool)) f.SetValue(null, !(bool)value!);
         else if (type == typeof(int)) f.SetValue(null, (int)value! + 7);
+        else if (type == typeof(string)) f.SetValue(null, value + "x");
         else if (type == typeof(double)) f.SetValue(null, (double)value! + 7);
         else if (typeof(Delegate).IsAssignableFrom(type))
         {

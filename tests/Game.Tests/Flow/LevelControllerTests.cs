@@ -244,7 +244,7 @@ public class LevelControllerTests
     {
         using var t = StartOnLevel(2);
         Controller.self!.playerController!.playerObjs = Characters(("Player001", false), ("Ninja", true), ("Robot", true));
-        StoreManager.Buy("Ninja");
+        StoreManager.GiveProduct("Ninja", 1);
 
         FlowScene.Levels.SetRewardedPlayerID();
 
@@ -271,7 +271,8 @@ public class LevelControllerTests
     {
         using var t = StartOnLevel(2);
         Controller.self!.playerController!.playerObjs = Characters(("Ninja", true), ("Robot", true));
-        StoreManager.Buy("Ninja");
+        StoreManager.GiveProduct("Ninja", 1);
+        StoreManager.Instance!.nonConsumableProducts.Add(new NonConsumableProduct("Robot", 0));
         StoreManager.Buy("Robot", unlock: false);
 
         FlowScene.Levels.SetRewardedPlayerID();

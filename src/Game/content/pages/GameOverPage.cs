@@ -33,10 +33,10 @@ public static class GameOverPage
         coins.transform.parent!.gameObject.AddComponent<UIPurchasePageCurrency>().currencyText = coins;
 
         page.level = UiKit.Label(root.transform, "Level", "LEVEL 1", 70f, UiKit.Top, new Vector2(600f, 90f), new Vector2(0f, -170f));
-        var finished = UiKit.Label(root.transform, "Finished", Finished, 110f, UiKit.Top, new Vector2(1000f, 150f), new Vector2(0f, -260f), Palette.gold);
+        var finished = UiKit.Caption(root.transform, "Finished", Finished, 110f, UiKit.Top, new Vector2(1000f, 150f), new Vector2(0f, -260f), Palette.gold);
         finished.outlineWidth = 10f;
         page.finished = finished.gameObject;
-        var failed = UiKit.Label(root.transform, "Failed", Failed, 110f, UiKit.Top, new Vector2(1000f, 150f), new Vector2(0f, -260f), Palette.red);
+        var failed = UiKit.Caption(root.transform, "Failed", Failed, 110f, UiKit.Top, new Vector2(1000f, 150f), new Vector2(0f, -260f), Palette.red);
         failed.outlineWidth = 10f;
         page.failed = failed.gameObject;
         page.winParticle = Confetti(root.transform);
@@ -82,12 +82,12 @@ public static class GameOverPage
 
         var next = UiKit.ChunkyButton(c, "NextButton", UiKit.Bottom, new Vector2(560f, 180f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
             page.NextLevel, 66f);
-        UiKit.FillLabel(UiKit.FaceOf(next), "Label", "NEXT", 88f);
+        UiKit.FillCaption(UiKit.FaceOf(next), "Label", "NEXT", 88f);
         next.gameObject.AddComponent<SelectOnEnable>();
         page.nextButton = next.gameObject;
         var retry = UiKit.ChunkyButton(c, "RetryButton", UiKit.Bottom, new Vector2(560f, 180f), new Vector2(0f, 60f), Palette.orange, Palette.orangeEdge,
             actions.Replay, 66f);
-        UiKit.FillLabel(UiKit.FaceOf(retry), "Label", "RETRY", 88f);
+        UiKit.FillCaption(UiKit.FaceOf(retry), "Label", "RETRY", 88f);
         retry.gameObject.AddComponent<SelectOnEnable>();
         page.retryButton = retry.gameObject;
 
@@ -110,7 +110,7 @@ public static class GameOverPage
         page.coinVideoButtonl = coins.gameObject;
 
         var revive = VideoOffer(root, "ReviveOffer", "revival", "SECOND CHANCE?", Palette.green, Palette.greenEdge, out var reviveFace);
-        UiKit.Label(reviveFace, "Label", "REVIVE", 88f, UiKit.Centre, new Vector2(360f, 120f), new Vector2(90f, 0f));
+        UiKit.Caption(reviveFace, "Label", "REVIVE", 88f, UiKit.Centre, new Vector2(360f, 120f), new Vector2(90f, 0f));
         revive.onVideoStarted.AddListener(() => page.RevivalVideoAdStarted("success"));
         revive.onVideoFinished.AddListener(() =>
         {
@@ -139,7 +139,7 @@ public static class GameOverPage
         offer.placement = placement;
         UiKit.Panel(holder.transform, "Edge", UiKit.Centre, OfferSize, new Vector2(0f, -12f), Palette.ink.WithAlpha(0.9f), 56f);
         UiKit.Panel(holder.transform, "Panel", UiKit.Centre, OfferSize, Vector2.Zero, Palette.panelSolid.WithAlpha(0.96f), 56f);
-        UiKit.Label(holder.transform, "Title", title, 70f, UiKit.Top, new Vector2(OfferSize.X, 90f), new Vector2(0f, -20f), Palette.gold).outlineWidth = 7f;
+        UiKit.Caption(holder.transform, "Title", title, 70f, UiKit.Top, new Vector2(OfferSize.X, 90f), new Vector2(0f, -20f), Palette.gold).outlineWidth = 7f;
         var button = UiKit.ChunkyButton(holder.transform, "Button", UiKit.Top, new Vector2(660f, 180f), new Vector2(0f, -112f), face, edge, offer.Click, 64f);
         button.gameObject.AddComponent<SelectOnEnable>();
         var faceOf = UiKit.FaceOf(button);
@@ -155,7 +155,7 @@ public static class GameOverPage
             System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         Icons.VideoBadge(button.transform, "VideoBadge", 64f);
         var skip = UiKit.ChunkyButton(holder.transform, "Skip", UiKit.Bottom, new Vector2(340f, 100f), new Vector2(0f, 30f), Palette.grey, Palette.greyEdge, offer.Close, 50f);
-        UiKit.FillLabel(UiKit.FaceOf(skip), "Label", "NO THANKS", 46f);
+        UiKit.FillCaption(UiKit.FaceOf(skip), "Label", "NO THANKS", 46f);
         offer.skipButton = skip.gameObject;
         holder.gameObject.SetActive(false);
         content = faceOf;
@@ -165,7 +165,7 @@ public static class GameOverPage
     static void BuildSkinProgress(Transform card, UIGameOver page, UIButton actions)
     {
         var skin = UiKit.Rect(card, "Skin", UiKit.Top, new Vector2(700f, 120f), new Vector2(0f, -420f));
-        UiKit.Label(skin.transform, "Label", "NEW CHARACTER", 44f, UiKit.Top, new Vector2(700f, 56f), Vector2.Zero);
+        UiKit.Caption(skin.transform, "Label", "NEW CHARACTER", 44f, UiKit.Top, new Vector2(700f, 56f), Vector2.Zero);
         var bar = UiKit.Panel(skin.transform, "Bar", UiKit.Bottom, new Vector2(600f, 44f), new Vector2(0f, 6f), Palette.panel, 22f);
         var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, new Vector2(588f, 32f), Vector2.Zero, Palette.purple, 16f);
         fill.type = ImageType.Filled;
@@ -178,10 +178,10 @@ public static class GameOverPage
         // The decline is the group's first button: the soak's bot presses that one and goes on without a video.
         var decline = UiKit.ChunkyButton(choice.transform, "LoseIt", UiKit.BottomRight, new Vector2(300f, 150f), Vector2.Zero, Palette.grey, Palette.greyEdge,
             actions.LoseIt, 56f);
-        UiKit.FillLabel(UiKit.FaceOf(decline), "Label", "NO THANKS", 50f);
+        UiKit.FillCaption(UiKit.FaceOf(decline), "Label", "NO THANKS", 50f);
         var claim = UiKit.ChunkyButton(choice.transform, "GetIt", UiKit.BottomLeft, new Vector2(420f, 180f), Vector2.Zero, Palette.green, Palette.greenEdge,
             actions.GetIt, 66f);
-        UiKit.FillLabel(UiKit.FaceOf(claim), "Label", "GET IT", 80f);
+        UiKit.FillCaption(UiKit.FaceOf(claim), "Label", "GET IT", 80f);
         Icons.VideoBadge(claim.transform, "VideoBadge", 64f);
         claim.gameObject.AddComponent<SelectOnEnable>();
         choice.gameObject.SetActive(false);

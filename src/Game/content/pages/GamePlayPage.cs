@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.ui;
+using Game.localization;
 
 namespace Game.content.pages;
 
@@ -15,6 +16,7 @@ public static class GamePlayPage
     public const string Name = "GamePlayPage";
     public static readonly Vector2 BarSize = new(560f, 48f);
     public const string Tip = "HOLD TO RUN, LET GO TO STOP";
+    public const string TipKey = "HOLD TO RUN LET GO TO STOP";
 
     public static Template Template() => new(Name, Build);
 
@@ -60,7 +62,9 @@ public static class GamePlayPage
     {
         var size = new Vector2(880f, 110f);
         var info = UiKit.Panel(root, "Info", UiKit.Top, size, new Vector2(0f, -372f), Palette.panel, size.Y * 0.5f);
-        var note = UiKit.Label(info.transform, "Label", Tip, 44f, UiKit.Centre, new Vector2(size.X - 160f, size.Y), new Vector2(-46f, 0f));
+        var note = UiKit.Caption(info.transform, "Label", Tip, 44f, UiKit.Centre, new Vector2(size.X - 160f, size.Y), new Vector2(-46f, 0f));
+        // A key holds no comma.
+        note.GetComponent<LocalizeTextView>()!.key = TipKey;
         note.raycastTarget = false;
         var panel = info.gameObject.AddComponent<UIGameInfo>();
         var close = UiKit.ChunkyButton(info.transform, "CloseInfo", new Vector2(1f, 0.5f), new Vector2(84f), new Vector2(-14f, 0f), Palette.white, Palette.grey,

@@ -48,10 +48,10 @@ public static class LevelLoadingPage
         var card = UiKit.Panel(failed.transform, "FailedCard", UiKit.Centre, size, new Vector2(0f, -200f), Palette.panelSolid, 64f);
         UiKit.Circle(card.transform, "Badge", 150f, new Vector2(0f, -60f), Palette.red, UiKit.Top);
         UiKit.Label(card.transform, "Mark", "!", 110f, UiKit.Top, new Vector2(150f, 150f), new Vector2(0f, -60f));
-        view.failedMessage = UiKit.Label(card.transform, "Message", LevelLoadingView.FailedText, 80f, UiKit.Centre, new Vector2(760f, 110f), Vector2.Zero, Palette.gold);
+        view.failedMessage = UiKit.Caption(card.transform, "Message", LevelLoadingView.FailedText, 80f, UiKit.Centre, new Vector2(760f, 110f), Vector2.Zero, Palette.gold);
         var back = UiKit.ChunkyButton(card.transform, "ReturnButton", UiKit.Bottom, new Vector2(460f, 160f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
             view.ReturnToGamePlay, 56f);
-        UiKit.FillLabel(UiKit.FaceOf(back), "Label", "HOME", 76f);
+        UiKit.FillCaption(UiKit.FaceOf(back), "Label", "HOME", 76f);
         back.gameObject.AddComponent<SelectOnEnable>();
         view.dowlonadFailed = failed.gameObject;
     }

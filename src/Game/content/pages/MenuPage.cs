@@ -87,7 +87,7 @@ public static class MenuPage
         // Rating belongs to the rating prompt, which this build does not have: the button stays put away.
         var rate = UiKit.ChunkyButton(top, "RateButton", UiKit.TopLeft, new Vector2(120f), new Vector2(40f, -170f), Palette.gold, Palette.goldEdge,
             actions.PlayButtonSound, 60f);
-        UiKit.FillLabel(UiKit.FaceOf(rate), "Label", "RATE", 34f);
+        UiKit.FillCaption(UiKit.FaceOf(rate), "Label", "RATE", 34f);
         rate.gameObject.SetActive(false);
         menu.rateButton = rate.gameObject;
     }
@@ -98,7 +98,7 @@ public static class MenuPage
         var toggle = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), new Vector2(0f, -20f - row * 92f),
             Palette.panelSolid, Palette.ink, onClick, 32f);
         var face = UiKit.FaceOf(toggle);
-        UiKit.Label(face, "Label", name, 38f, new Vector2(0f, 0.5f), new Vector2(230f, 66f), new Vector2(24f, 0f), alignment: TextAnchor.MiddleLeft);
+        UiKit.Caption(face, "Label", name, 38f, new Vector2(0f, 0.5f), new Vector2(230f, 66f), new Vector2(24f, 0f), alignment: TextAnchor.MiddleLeft);
         return UiKit.Circle(face, "Lamp", 40f, new Vector2(-26f, 0f), Palette.green, new Vector2(1f, 0.5f));
     }
 
@@ -137,7 +137,7 @@ public static class MenuPage
         UiKit.Circle(boss.transform, "Face", 132f, new Vector2(0f, 4f), Palette.red);
         Icons.Sword(boss.transform, "SwordA", 100f, new Vector2(0f, 8f), 40f);
         Icons.Sword(boss.transform, "SwordB", 100f, new Vector2(0f, 8f), -40f);
-        UiKit.Label(boss.transform, "Label", "BOSS", 34f, UiKit.Bottom, new Vector2(150f, 40f), new Vector2(0f, -34f));
+        UiKit.Caption(boss.transform, "Label", "BOSS", 34f, UiKit.Bottom, new Vector2(150f, 40f), new Vector2(0f, -34f));
     }
 
     static void BuildButtons(Transform bottom, UIMenu menu, UIButton actions)
@@ -147,7 +147,7 @@ public static class MenuPage
 
         var play = UiKit.ChunkyButton(buttons.transform, "PlayButton", UiKit.Bottom, new Vector2(560f, 190f), new Vector2(0f, 240f), Palette.green, Palette.greenEdge,
             actions.Play, 70f);
-        UiKit.FillLabel(UiKit.FaceOf(play), "Label", "PLAY", 96f);
+        UiKit.FillCaption(UiKit.FaceOf(play), "Label", "PLAY", 96f);
         play.gameObject.AddComponent<SelectOnEnable>();
 
         menu.speedBooster = Booster(buttons.transform, "SpeedBooster", new Vector2(-200f, 500f), Palette.orange, Palette.orangeEdge, "SPEED", actions.SpeedBooster,
@@ -157,7 +157,7 @@ public static class MenuPage
 
         var dojo = UiKit.ChunkyButton(buttons.transform, "DojoButton", UiKit.BottomLeft, new Vector2(200f), new Vector2(40f, 40f), Palette.purple, Palette.purpleEdge,
             actions.DOJORoom, 50f);
-        UiKit.Label(UiKit.FaceOf(dojo), "Label", "DOJO", 50f, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(0f, 26f));
+        UiKit.Caption(UiKit.FaceOf(dojo), "Label", "DOJO", 50f, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(0f, 26f));
         UiKit.Circle(UiKit.FaceOf(dojo), "Emblem", 84f, new Vector2(0f, 28f), Palette.gold).ringThickness = 14f;
         menu.dojoNotificationIcon = Icons.NotificationDot(dojo.transform, "DojoBadge", 56f).gameObject;
         menu.dojoNotificationIcon.SetActive(false);
@@ -173,7 +173,7 @@ public static class MenuPage
 
         var shop = UiKit.ChunkyButton(buttons.transform, "ShopButton", UiKit.BottomRight, new Vector2(200f), new Vector2(-40f, 40f), Palette.blue, Palette.blueEdge,
             actions.Purchase, 50f);
-        UiKit.Label(UiKit.FaceOf(shop), "Label", "SHOP", 50f, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(0f, 26f));
+        UiKit.Caption(UiKit.FaceOf(shop), "Label", "SHOP", 50f, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(0f, 26f));
         Icons.Coin(UiKit.FaceOf(shop), "Coin", 84f, new Vector2(0f, 28f));
         menu.shopNotificationIcon = Icons.NotificationDot(shop.transform, "ShopBadge", 56f).gameObject;
 
@@ -236,7 +236,7 @@ public static class MenuPage
 
     static void HintLabel(Transform hint, string name, string text, float y)
     {
-        var label = UiKit.Label(hint, name, text, 40f, UiKit.Top, new Vector2(360f, 50f), new Vector2(0f, y));
+        var label = UiKit.Caption(hint, name, text, 40f, UiKit.Top, new Vector2(360f, 50f), new Vector2(0f, y));
         label.outlineWidth = 7f;
         label.outlineColor = Palette.ink;
     }
@@ -259,7 +259,7 @@ public static class MenuPage
     {
         var button = UiKit.ChunkyButton(parent, name, UiKit.Bottom, new Vector2(220f), position, face, edge, onClick, 56f);
         icon(UiKit.FaceOf(button));
-        UiKit.Label(UiKit.FaceOf(button), "Label", label, 44f, UiKit.Bottom, new Vector2(220f, 56f), new Vector2(0f, 18f));
+        UiKit.Caption(UiKit.FaceOf(button), "Label", label, 44f, UiKit.Bottom, new Vector2(220f, 56f), new Vector2(0f, 18f));
         Icons.VideoBadge(button.transform, "VideoBadge", 64f).gameObject.SetActive(false);
         return button.gameObject;
     }

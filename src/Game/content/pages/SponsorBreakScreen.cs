@@ -29,7 +29,7 @@ public static class SponsorBreakScreen
         view.screen = screen;
 
         var tag = UiKit.Panel(screen.transform, "Sponsored", UiKit.TopLeft, new Vector2(300f, 80f), new Vector2(40f, -48f), Palette.white.WithAlpha(0.16f), 40f);
-        UiKit.FillLabel(tag.transform, "Label", "SPONSORED", 40f, Palette.white.WithAlpha(0.85f));
+        UiKit.FillCaption(tag.transform, "Label", "SPONSORED", 40f, Palette.white.WithAlpha(0.85f));
 
         var countdown = UiKit.Rect(screen.transform, "Countdown", UiKit.TopRight, new Vector2(140f), new Vector2(-40f, -30f));
         UiKit.Circle(countdown.transform, "Disc", 140f, Vector2.Zero, Palette.panelSolid);
@@ -82,10 +82,10 @@ public static class SponsorBreakScreen
         view.swordRight = Icons.Sword(swords.transform, "SwordRight", 420f, Vector2.Zero, -42f).transform;
         var title = UiKit.Label(face.transform, "Title", MenuPage.Logo, 130f, UiKit.Top, new Vector2(CardSize.X, 160f), new Vector2(0f, -560f), Palette.gold);
         title.outlineWidth = 12f;
-        UiKit.Label(face.transform, "Tagline", "NEW BLADES EVERY LEVEL!", 54f, UiKit.Top, new Vector2(CardSize.X - 80f, 80f), new Vector2(0f, -730f));
+        UiKit.Caption(face.transform, "Tagline", "NEW BLADES EVERY LEVEL!", 54f, UiKit.Top, new Vector2(CardSize.X - 80f, 80f), new Vector2(0f, -730f));
         var play = UiKit.ChunkyButton(face.transform, "PlayNow", UiKit.Bottom, new Vector2(520f, 170f), new Vector2(0f, 60f), Palette.green, Palette.greenEdge,
             view.Click, 60f);
-        UiKit.FillLabel(UiKit.FaceOf(play), "Label", "PLAY NOW", 78f);
+        UiKit.FillCaption(UiKit.FaceOf(play), "Label", "PLAY NOW", 78f);
         view.card = card.transform;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.localization;
 
 namespace Game.content.pages;
 
@@ -79,6 +80,22 @@ public static class UiKit
         label.outlineColor = Palette.ink;
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         label.verticalOverflow = VerticalWrapMode.Overflow;
+        return label;
+    }
+
+    /// <summary>A <see cref="Label"/> whose English <paramref name="text"/> is its key: it shows in the current language and follows changes.</summary>
+    public static Text Caption(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 size, Vector2 position,
+        Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Localized(Label(parent, name, text, fontSize, anchor, size, position, color, alignment));
+
+    /// <summary>A <see cref="FillLabel"/> shown in the current language, as <see cref="Caption"/>.</summary>
+    public static Text FillCaption(Transform parent, string name, string text, float fontSize, Color? color = null) =>
+        Localized(FillLabel(parent, name, text, fontSize, color));
+
+    /// <summary>Lets <paramref name="label"/> show its text in the current language; its text now is the key.</summary>
+    public static Text Localized(Text label)
+    {
+        label.gameObject.AddComponent<LocalizeTextView>();
         return label;
     }
 
