@@ -23,10 +23,10 @@ public sealed class ContentLibrary
     public static readonly string[] LevelNames =
     {
         "Level09", "Level10", "Level11", "Level12", "Level13", "Level14", "Level15", "Level16",
-        "Level17", "Level18", "Level19", "Level20", "Level21", "Level22", "Level23", "Level24",
-        "Level25", "Level26", "Level27", "Level28", "Level29", "Level01", "Level02", "Level30",
-        "Level03", "Level04", "Level31", "Level05", "Level06", "Level32", "Level07", "Level08",
-        "Level33", "Level34", "Level35", "Level36", "Level37", "Level38", "Level39", "Level40",
+        "Level17", "Level18", "Level01", "Level20", "Level21", "Level22", "Level23", "Level24",
+        "Level25", "Level26", "Level27", "Level28", "Level29", "Level34", "Level02", "Level31",
+        "Level37", "Level30", "Level04", "Level33", "Level05", "Level35", "Level32", "Level03",
+        "Level39", "Level06", "Level08", "Level36", "Level40", "Level38", "Level07", "Level19",
     };
 
     /// <summary>
@@ -38,12 +38,12 @@ public sealed class ContentLibrary
     public static readonly string[] LevelOrder =
     {
         "Level09", "Level10", "Level11", "Level12", "Level12", "Level13", "Level14", "Level15",
-        "Level15", "Level16", "Level17", "Level18", "Level18", "Level19", "Level20", "Level21",
+        "Level15", "Level16", "Level17", "Level18", "Level18", "Level01", "Level20", "Level21",
         "Level21", "Level22", "Level23", "Level24", "Level24", "Level25", "Level26", "Level27",
-        "Level27", "Level28", "Level29", "Level01", "Level01", "Level02", "Level30", "Level03",
-        "Level03", "Level04", "Level31", "Level05", "Level05", "Level06", "Level32", "Level07",
-        "Level07", "Level08", "Level33", "Level34", "Level34", "Level35", "Level36", "Level37",
-        "Level37", "Level38", "Level39", "Level40", "Level40",
+        "Level27", "Level28", "Level29", "Level34", "Level34", "Level02", "Level31", "Level37",
+        "Level37", "Level30", "Level04", "Level33", "Level33", "Level05", "Level35", "Level32",
+        "Level32", "Level03", "Level39", "Level06", "Level06", "Level08", "Level36", "Level40",
+        "Level40", "Level38", "Level07", "Level19", "Level19",
     };
 
     /// <summary>
@@ -52,7 +52,7 @@ public sealed class ContentLibrary
     /// difficulty scores of the level checker's report, which fails when they part.
     /// </summary>
     public static readonly DifficultyLevel[] Difficulties = DifficultyTable.Parse(
-        "NNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNN");
+        "NNNNANNINIIIIIIIAIIIIIIIAIAAIAAAAAAAAAAAAAEEEEEEEEEEEE");
 
     /// <summary>
     /// Boss levels: entry b is met on boss level 4 × b (the boss counter starts at 1), so the first entry is
@@ -61,7 +61,7 @@ public sealed class ContentLibrary
     public static readonly string[] BossNames =
     {
         "Boss13", "Boss03", "Boss04", "Boss05", "Boss06", "Boss07", "Boss08",
-        "Boss09", "Boss10", "Boss01", "Boss11", "Boss02", "Boss12",
+        "Boss09", "Boss01", "Boss02", "Boss11", "Boss10", "Boss12",
     };
 
     public readonly ContentMaterials materials = new();
