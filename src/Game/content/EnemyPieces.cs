@@ -29,6 +29,8 @@ public static class EnemyPieces
     static readonly Color Eyes = Hex("#FFE45C");
     const float BossFocusDistance = 5.5f;
     const float BossFocusHeight = 3.2f;
+    /// <summary>The boss size the focus distances above fit; larger bosses push the focus point out in proportion.</summary>
+    const float FocusSize = 1.45f;
 
     public static readonly EnemyStyle[] All =
     {
@@ -62,7 +64,10 @@ public static class EnemyPieces
         focus.enemyView = e;
         // The camera frames the runner from behind; standing it off on the runner's side shows the whole boss.
         var point = new GameObject("CameraFocus", e.transform);
-        point.transform.localPosition = new System.Numerics.Vector3(0f, BossFocusHeight, BossFocusDistance);
+        // Bigger bosses are framed higher up, so the taunt shows the head.
+        var volume = e.GetComponent<Engine.Physics.BoxCollider>();
+        float k = volume == null ? 1f : MathF.Max(1f, volume.size.Y / 1.9f / FocusSize);
+        point.transform.localPosition = new System.Numerics.Vector3(0f, BossFocusHeight * k, BossFocusDistance);
         focus.focusPoint = point.transform;
         return focus;
     }
