@@ -1,5 +1,4 @@
 using Engine.Core;
-using Game.enemies;
 using static Game.content.ShapeKit;
 
 namespace Game.content;

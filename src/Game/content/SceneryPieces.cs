@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using static Game.content.PieceKit;
 using static Game.content.ShapeKit;
 
 namespace Game.content;
@@ -29,22 +28,19 @@ public static class SceneryPieces
     {
         var c = content.meshes;
         var m = content.materials;
-        Decoration(runtime, Cactus, c.Get(Cactus, CactusMesh), m.props);
-        Decoration(runtime, Palm, c.Get(Palm, PalmMesh), m.props);
-        Decoration(runtime, IceSpire, c.Get(IceSpire, IceSpireMesh), m.props);
-        Decoration(runtime, SnowPine, c.Get(SnowPine, SnowPineMesh), m.props);
-        Decoration(runtime, Lantern, c.Get(Lantern, LanternMesh), m.props);
-        Decoration(runtime, Crystal, c.Get(Crystal, CrystalMesh), m.props);
-        Decoration(runtime, Bush, c.Get(Bush, BushMesh), m.props);
-        Decoration(runtime, DeadTree, c.Get(DeadTree, DeadTreeMesh), m.props);
-        Decoration(runtime, Basalt, c.Get(Basalt, BasaltMesh), m.props);
-        Decoration(runtime, AutumnTree, c.Get(AutumnTree, AutumnTreeMesh), m.props);
-        Decoration(runtime, Blossom, c.Get(Blossom, BlossomMesh), m.props);
-        Decoration(runtime, Mushroom, c.Get(Mushroom, MushroomMesh), m.props);
+        PropPieces.Decoration(runtime, Cactus, c.Get(Cactus, CactusMesh), m.props);
+        PropPieces.Decoration(runtime, Palm, c.Get(Palm, PalmMesh), m.props);
+        PropPieces.Decoration(runtime, IceSpire, c.Get(IceSpire, IceSpireMesh), m.props);
+        PropPieces.Decoration(runtime, SnowPine, c.Get(SnowPine, SnowPineMesh), m.props);
+        PropPieces.Decoration(runtime, Lantern, c.Get(Lantern, LanternMesh), m.props);
+        PropPieces.Decoration(runtime, Crystal, c.Get(Crystal, CrystalMesh), m.props);
+        PropPieces.Decoration(runtime, Bush, c.Get(Bush, BushMesh), m.props);
+        PropPieces.Decoration(runtime, DeadTree, c.Get(DeadTree, DeadTreeMesh), m.props);
+        PropPieces.Decoration(runtime, Basalt, c.Get(Basalt, BasaltMesh), m.props);
+        PropPieces.Decoration(runtime, AutumnTree, c.Get(AutumnTree, AutumnTreeMesh), m.props);
+        PropPieces.Decoration(runtime, Blossom, c.Get(Blossom, BlossomMesh), m.props);
+        PropPieces.Decoration(runtime, Mushroom, c.Get(Mushroom, MushroomMesh), m.props);
     }
-
-    static void Decoration(Runtime runtime, string name, Mesh mesh, Material material) =>
-        runtime.Resources.Register(new Template(name, go => Render(go, mesh, material).isStatic = true));
 
     static void CactusMesh(MeshBuilder b)
     {
