@@ -26,6 +26,7 @@ public sealed class DesktopHost : IScreenshotSource
     int _appliedFrameRate;
     int _appliedVSync;
     int _windowedWidth, _windowedHeight;
+    WindowMode _appliedMode;
     System.Numerics.Vector2 _windowedPosition;
 
     public FrameProfile profile { get; } = new();
@@ -71,19 +72,23 @@ public sealed class DesktopHost : IScreenshotSource
         if (_options.antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.width, _options.height, _options.title);
+        var remembered = _options.rememberPlacement ? WindowPlacement.Load(_runtime.Settings) : null;
+        Raylib.InitWindow(remembered?.width ?? _options.width, remembered?.height ?? _options.height, _options.title);
         DisplayProbe.Release(probe);
         if (!Raylib.IsWindowReady())
         {
             _runtime.Log.Error("the window could not be opened (is there a display?)");
             return 3;
         }
+        if (remembered is { } place && OnSomeMonitor(place.x, place.y)) Raylib.SetWindowPosition(place.x, place.y);
         try
         {
+            _runtime.Screen.mode = remembered?.mode ?? (_options.fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
             return Loop();
         }
         finally
         {
+            if (_options.rememberPlacement) CurrentPlacement().Save(_runtime.Settings);
             windowClosing?.Invoke();
             foreach (var p in _passes) (p as IDisposable)?.Dispose();
             _passes.Clear();
@@ -99,7 +104,6 @@ public sealed class DesktopHost : IScreenshotSource
     int Loop()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.fullscreen) ToggleFullscreen();
         ApplyPacing();
         windowOpened?.Invoke();
         resources = new GpuResources();
@@ -126,7 +130,11 @@ public sealed class DesktopHost : IScreenshotSource
             profile.BeginFrame();
             if (_runtime.Time.targetFrameRate != _appliedFrameRate || _runtime.Time.vSyncCount != _appliedVSync) ApplyPacing();
             // Last frame's input: a press queued between frames counts, however short.
-            if (_runtime.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
+            if (_runtime.Input.GetKeyDown(Key.F11))
+                _runtime.Screen.mode = _appliedMode == WindowMode.Windowed ? WindowMode.Fullscreen : WindowMode.Windowed;
+            // Not before the first frame: a mode asked for before the window has seen its first events does not hold.
+            if (_runtime.Screen.mode != _appliedMode && framesDrawn >= 1) ApplyMode(_runtime.Screen.mode);
+            _runtime.Screen.focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != _runtime.Screen.width || h != _runtime.Screen.height) _runtime.Screen.Resize(w, h);
             _runtime.StepForDrawing(first || fixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
@@ -266,26 +274,56 @@ public sealed class DesktopHost : IScreenshotSource
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
+    WindowPlacement CurrentPlacement()
+    {
+        if (_appliedMode != WindowMode.Windowed)
+            return new WindowPlacement((int)_windowedPosition.X, (int)_windowedPosition.Y, _windowedWidth, _windowedHeight, _appliedMode);
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowMode.Windowed);
+    }
+
+    /// <summary>A monitor unplugged since last time must not leave the window out of sight.</summary>
+    static bool OnSomeMonitor(int x, int y)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            if (x >= origin.X - 32 && y >= origin.Y - 32 && x < origin.X + Raylib.GetMonitorWidth(m) - 64 &&
+                y < origin.Y + Raylib.GetMonitorHeight(m) - 64) return true;
+        }
+        return false;
+    }
+
     /// <summary>Raylib ends the process when it finds no display, so look first.</summary>
     public static bool HasDisplay() => DisplayProbe.Problem() == null;
 
-    /// <summary>Leaving full screen gives the window back the size and place it had before, not its launch size.</summary>
-    void ToggleFullscreen()
+    /// <summary>
+    /// Leaving full screen or borderless gives the window back the size and place it had before, not its launch size.
+    /// A remembered window stores the change at once, so a crash later does not lose it.
+    /// </summary>
+    void ApplyMode(WindowMode target)
     {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            _windowedWidth = Raylib.GetScreenWidth();
-            _windowedHeight = Raylib.GetScreenHeight();
-            _windowedPosition = Raylib.GetWindowPosition();
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        }
-        Raylib.ToggleFullscreen();
-        if (!Raylib.IsWindowFullscreen())
+        if (_appliedMode == WindowMode.Fullscreen) Raylib.ToggleFullscreen();
+        else if (_appliedMode == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        if (_appliedMode != WindowMode.Windowed)
         {
             Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
             Raylib.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
         }
-        _runtime.Screen.fullScreen = Raylib.IsWindowFullscreen();
+        else
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            _windowedPosition = Raylib.GetWindowPosition();
+        }
+        if (target == WindowMode.Fullscreen)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else if (target == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        _appliedMode = target;
+        if (_options.rememberPlacement) CurrentPlacement().Save(_runtime.Settings);
     }
 }

@@ -6,6 +6,8 @@ public sealed record DesktopOptions
     public int width { get; init; } = 1280;
     public int height { get; init; } = 720;
     public bool fullscreen { get; init; }
+    /// <summary>Open where the window was last left (size, place, full screen) and store that again on closing.</summary>
+    public bool rememberPlacement { get; init; }
     public string title { get; init; } = "Twinblade";
     /// <summary>Four samples per pixel on edges. Off by default: it costs a third of the frame on software renderers.</summary>
     public bool antialiasing { get; init; }

@@ -105,7 +105,7 @@ public static class CommandLine
             seed = parse.GetValue(seed),
             dataDirectory = parse.GetValue(dataDir),
             language = parse.GetValue(lang),
-            windowSize = ParseSize(parse.GetValue(windowed)) ?? (1280, 720),
+            windowSize = ParseSize(parse.GetValue(windowed)),
             fullscreen = parse.GetValue(fullscreen),
             headless = parse.GetValue(headless),
             frames = parse.GetValue(frames),

@@ -7,7 +7,8 @@ public sealed record LaunchOptions
     public int? seed { get; init; }
     public string? dataDirectory { get; init; }
     public string? language { get; init; }
-    public (int width, int height) windowSize { get; init; } = (1280, 720);
+    /// <summary>The --windowed size; null opens the window as it was last left.</summary>
+    public (int width, int height)? windowSize { get; init; }
     public bool fullscreen { get; init; }
     public bool headless { get; init; }
     public int frames { get; init; }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
@@ -13,25 +14,42 @@ return CommandLine.Parse(Run, args).Invoke();
 
 static int Run(LaunchOptions options)
 {
+    // A bot's run keeps its saves in memory unless told where, so it never moves a player's progress.
+    string? dataDirectory = options.dataDirectory ?? (options.bot ? null : RuntimeOptions.DefaultDataDirectory());
+    // Taken before the log opens: a second copy must not even turn the first one's log over.
+    DataFolderLock? folderLock = null;
+    if (dataDirectory != null && (folderLock = DataFolderLock.TryTake(dataDirectory, out string? refusal)) == null)
+    {
+        Console.Error.WriteLine($"[error] {refusal}");
+        return 6;
+    }
+    using var heldLock = folderLock;
     var runtime = new Runtime(new RuntimeOptions
     {
-        // A bot's run keeps its saves in memory unless told where, so it never moves a player's progress.
-        dataDirectory = options.dataDirectory ?? (options.bot ? null : RuntimeOptions.DefaultDataDirectory()),
+        dataDirectory = dataDirectory,
         // The one place a run's seed comes from the clock: a player gets a new run each start, --seed repeats one.
 #pragma warning disable RS0030
         seed = options.seed ?? Environment.TickCount,
         localTime = static () => DateTime.Now,
 #pragma warning restore RS0030
     });
+    // A log-out, a kill or Ctrl+C ends the run between frames, so a save under way completes.
+    using var terminate = QuitOn(PosixSignal.SIGTERM, runtime);
+    using var interrupt = QuitOn(PosixSignal.SIGINT, runtime);
+    using var hangUp = QuitOn(PosixSignal.SIGHUP, runtime);
     try
     {
+        // A player's game asks for consent to the privacy policy; bots and screenshot runs are not players.
         GameScenes.Register(runtime, new GameSceneOptions
         {
             language = options.language,
             systemLanguage = SystemLanguage.FromLocale(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all
                 : Environment.GetEnvironmentVariable("LC_MESSAGES") is { Length: > 0 } messages ? messages
                 : Environment.GetEnvironmentVariable("LANG")),
+            askForConsent = !options.bot && options.screenshot == null,
         });
+        // A player's browser and file manager; a bot's run opens nothing.
+        if (!options.bot) runtime.GetSystem<Engine.Services.SystemBrowser>().launcher = SystemOpener.Open;
         if (options.level > 0) CampaignPosition.Set(runtime.Settings, options.level);
         BotReferee? referee = null;
         if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r, options.botSkill);
@@ -50,12 +68,12 @@ static int RunHeadless(Runtime runtime, LaunchOptions options, Func<BotReferee?>
     if (options.levels > 0)
     {
         var soak = new SoakRun(runtime, options.levels, referee, Console.Out);
-        for (int frame = 0; !soak.done && (options.frames == 0 || frame < options.frames); frame++)
+        for (int frame = 0; !soak.done && !runtime.quitRequested && (options.frames == 0 || frame < options.frames); frame++)
         {
             host.Step();
             soak.AfterFrame();
         }
-        soak.Stop($"--frames {options.frames} came first");
+        soak.Stop(runtime.quitRequested ? "asked to quit" : $"--frames {options.frames} came first");
         return soak.clean ? 0 : 1;
     }
     if (!options.bot)
@@ -77,9 +95,11 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
 {
     var desktop = new DesktopHost(runtime, new DesktopOptions
     {
-        width = options.windowSize.width,
-        height = options.windowSize.height,
+        width = options.windowSize?.width ?? 1280,
+        height = options.windowSize?.height ?? 720,
         fullscreen = options.fullscreen,
+        // A player's start opens the window as it was left; a flag, a bot or a screenshot asks for its own.
+        rememberPlacement = options.windowSize == null && !options.fullscreen && !options.bot && options.screenshot == null,
         screenshotPath = options.screenshot,
         screenshotAfterSeconds = options.screenshotAfter,
         screenshotFrame = options.screenshotFrame,
@@ -126,6 +146,14 @@ static int RunWindowed(Runtime runtime, LaunchOptions options, Func<BotReferee?>
     int outcome = Report(referee());
     return options.screenshot != null ? code : outcome;
 }
+
+static PosixSignalRegistration QuitOn(PosixSignal signal, Runtime runtime) =>
+    PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        runtime.Log.Warning($"asked to quit ({signal}); ending after this frame");
+        runtime.Quit();
+    });
 
 static int Report(BotReferee? referee)
 {

@@ -10,6 +10,7 @@ namespace Desktop.Tests;
 /// The real window in this process on a virtual display, driven by real X events (XTest), as a player's
 /// touchpad and keys drive it: presses and releases that reach the window together, between two frames.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed partial class WindowInputTests
 {
     const uint LeftButton = 1;
@@ -80,6 +81,60 @@ public sealed partial class WindowInputTests
     }
 
     /// <summary>A canvas whose one button covers the whole window.</summary>
+    [SkippableFact]
+    public void The_window_opens_where_and_how_it_was_left_and_is_stored_again_on_closing()
+    {
+        VirtualDisplay.SkipUnlessAvailable();
+        using var display = VirtualDisplay.Start();
+        string? before = Environment.GetEnvironmentVariable("DISPLAY");
+        UseDisplay(display.name);
+        nint x = XOpenDisplay(display.name);
+        string data = Directory.CreateTempSubdirectory("twinblade-window-").FullName;
+        try
+        {
+            // Last time the window was 900x600 at (40, 50) when the player went full screen and quit.
+            using (var earlier = new Runtime(new RuntimeOptions { dataDirectory = data, console = TextWriter.Null }))
+                new WindowPlacement(40, 50, 900, 600, WindowMode.Fullscreen).Save(earlier.Settings);
+
+            bool openedFull = false;
+            (int w, int h) size = default;
+            System.Numerics.Vector2 place = default;
+            using (var runtime = new Runtime(new RuntimeOptions { seed = 1, dataDirectory = data, console = TextWriter.Null }))
+            {
+                var options = new DesktopOptions { width = 640, height = 480, maxFrames = 200, rememberPlacement = true };
+                var host = new DesktopHost(runtime, options);
+                host.afterFrame = h =>
+                {
+                    if (h.framesDrawn == 3)
+                    {
+                        openedFull = Raylib.IsWindowFullscreen();
+                        TapKey(x, F11KeySym);
+                    }
+                    if (h.framesDrawn == 30)
+                    {
+                        size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                        place = Raylib.GetWindowPosition();
+                        Raylib.SetWindowSize(1000, 700);
+                    }
+                    if (h.framesDrawn == 40) runtime.Quit();
+                };
+                Assert.Equal(0, host.Run());
+            }
+
+            Assert.True(openedFull, "the window was left in full screen and opened windowed");
+            Assert.Equal((900, 600), size);
+            Assert.Equal(new System.Numerics.Vector2(40, 50), place);
+            using var later = new Runtime(new RuntimeOptions { dataDirectory = data, console = TextWriter.Null });
+            Assert.Equal(new WindowPlacement(40, 50, 1000, 700, WindowMode.Windowed), WindowPlacement.Load(later.Settings));
+        }
+        finally
+        {
+            XCloseDisplay(x);
+            UseDisplay(before);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     static Button WholeWindowButton(Runtime runtime)
     {
         var canvas = new GameObject(runtime, "Canvas");
@@ -99,7 +154,7 @@ public sealed partial class WindowInputTests
     }
 
     /// <summary>The window layer reads DISPLAY from the native environment, which the managed one does not write through to.</summary>
-    static void UseDisplay(string? name)
+    internal static void UseDisplay(string? name)
     {
         Environment.SetEnvironmentVariable("DISPLAY", name);
         if (name == null) unsetenv("DISPLAY");

@@ -2,12 +2,13 @@ using Engine.Core;
 using Game.core;
 using Game.scenes;
 
-// Child process of the win kill test: the bot plays level 1 of the real game scene, saving into DATA_DIR.
-// On the frame the run is decided it prints "won", then goes on at a player's frame pace (the celebration
-// before the game-over page) until the test kills it.
-if (args.Length != 1)
+// Child process of the win kill tests: the bot plays level 1 of the real game scene, saving into DATA_DIR.
+// On the frame the run is decided it prints "won"; with "reveal" it goes on until the game-over menu is shown
+// (the new best score reported to the games service) and prints "revealed". Then it goes on at a player's
+// frame pace until the test kills it.
+if (args.Length is not (1 or 2))
 {
-    Console.Error.WriteLine("usage: WinKillChild DATA_DIR");
+    Console.Error.WriteLine("usage: WinKillChild DATA_DIR [reveal]");
     return 2;
 }
 var runtime = new Runtime(new RuntimeOptions { dataDirectory = args[0], seed = 1, console = TextWriter.Null });
@@ -23,6 +24,11 @@ if (!host.StepUntil(() => referee is { finished: true }, 60 * 240) || !referee!.
     return 1;
 }
 Console.WriteLine("won");
+if (args.Length == 2)
+{
+    if (!host.StepUntil(() => GlobalData.isToShowGameOverUI, 60 * 20)) return 4;
+    Console.WriteLine("revealed");
+}
 for (int frame = 0; frame < 60 * 30; frame++)
 {
     host.Step();

@@ -23,6 +23,9 @@ public sealed class AudioSource : Component
 
     public bool mute;
 
+    /// <summary>Music follows the system's music volume; every other source follows its effects volume.</summary>
+    public bool isMusic;
+
     /// <summary>Plays <see cref="clip"/> when the source is enabled, as engines usually do.</summary>
     public bool playOnAwake = true;
 

@@ -19,6 +19,8 @@ public sealed class AudioSystem : EngineSystem
     readonly List<AudioRamp> _ramps = new(16);
     IAudioDevice _device = new NullAudioDevice();
     float _volume = 1f;
+    float _musicVolume = 1f;
+    float _effectsVolume = 1f;
     bool _pause;
 
     public override int order => 100;
@@ -52,6 +54,20 @@ public sealed class AudioSystem : EngineSystem
     {
         get => _volume;
         set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Volume of the sources marked as music, under the master volume.</summary>
+    public float musicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+    }
+
+    /// <summary>Volume of every other source, under the master volume.</summary>
+    public float effectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
     }
 
     /// <summary>Holds every sound where it is (the clock stops for them too) until cleared.</summary>
@@ -269,7 +285,8 @@ public sealed class AudioSystem : EngineSystem
         _free.Push(v);
     }
 
-    float EffectiveVolume(AudioVoice v) => v.source.mute ? 0f : v.source.volume * v.volumeScale * _volume;
+    float EffectiveVolume(AudioVoice v) =>
+        v.source.mute ? 0f : v.source.volume * v.volumeScale * _volume * (v.source.isMusic ? _musicVolume : _effectsVolume);
 
     void Sync(AudioVoice v)
     {

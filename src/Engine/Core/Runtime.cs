@@ -30,7 +30,9 @@ public sealed class Runtime : IDisposable
     internal CoroutineScheduler Coroutines { get; }
 
     /// <summary>Set by a host to ask the loop to end (the quit button, the window's close box).</summary>
-    public bool quitRequested { get; private set; }
+    public bool quitRequested => _quitRequested;
+    // Set from a signal handler's thread as well.
+    volatile bool _quitRequested;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -51,7 +53,7 @@ public sealed class Runtime : IDisposable
 
     public int routineCount => Coroutines.Count;
 
-    public void Quit() => quitRequested = true;
+    public void Quit() => _quitRequested = true;
 
     /// <summary>The subsystem of this type, created and initialised the first time it is asked for.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()

@@ -6,7 +6,13 @@ public sealed class Screen
     public int width { get; internal set; } = 1280;
     public int height { get; internal set; } = 720;
     public float dpi { get; internal set; } = 96f;
-    public bool fullScreen { get; set; }
+    /// <summary>The window mode asked for; the host applies a change at the start of the next frame.</summary>
+    public WindowMode mode { get; set; }
+
+    public bool fullScreen => mode != WindowMode.Windowed;
+
+    /// <summary>Whether the window has the keyboard and is not minimised; a host updates it every frame.</summary>
+    public bool focused { get; set; } = true;
 
     /// <summary>Hosts call this when the window opens or is resized.</summary>
     public void Resize(int newWidth, int newHeight)

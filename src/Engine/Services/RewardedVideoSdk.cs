@@ -8,9 +8,11 @@ namespace Engine.Services;
 /// end the reward is granted, then the player closes it. It behaves as a real SDK does towards its caller:
 /// one video per unit is loaded <see cref="loadDelaySeconds"/> after asking, a shown video is used up, and
 /// every outcome arrives as a notification on the main thread in a later frame, never inside the call that
-/// caused it. <see cref="loadFails"/>, <see cref="noFill"/> and <see cref="showFails"/> switch the failure
-/// paths on for tests and for trying them by hand. Time runs unscaled: a paused game still plays its video.
-/// The key handed to <see cref="SetSdkKey"/> is checked and kept, never written anywhere.
+/// caused it. The failure paths are switched on by settings keys (<see cref="LoadFailsKey"/>, <see cref="NoFillKey"/>,
+/// <see cref="ShowFailsKey"/>, read at each load and show), so tests and a player trying them by hand use the same
+/// switches; <see cref="CountdownKey"/> sets the break's length. Time runs unscaled: a paused game still plays its
+/// video. The key handed to <see cref="SetSdkKey"/> is checked and kept, never written anywhere. The player's
+/// consent to personalised ads (<see cref="SetHasUserConsent"/>) is kept and recorded, as a real SDK passes it on.
 /// </summary>
 public sealed class RewardedVideoSdk : EngineSystem
 {
@@ -21,14 +23,32 @@ public sealed class RewardedVideoSdk : EngineSystem
     public const string NetworkError = "network error";
     public const string NotReadyError = "not ready";
 
+    /// <summary>Int settings key: not 0, every load ends with <see cref="NetworkError"/>.</summary>
+    public const string LoadFailsKey = "ADS_LOAD_FAILS";
+    /// <summary>Int settings key: not 0, every load ends with <see cref="NoFillError"/>: the network answered, but had no video.</summary>
+    public const string NoFillKey = "ADS_NO_FILL";
+    /// <summary>Int settings key: not 0, a ready video fails to display when shown (and is used up, as a real one is).</summary>
+    public const string ShowFailsKey = "ADS_SHOW_FAILS";
+    /// <summary>Float settings key: the break's countdown in seconds; absent or not positive gives <see cref="DefaultCountdownSeconds"/>.</summary>
+    public const string CountdownKey = "ADS_COUNTDOWN_SECONDS";
+
     public float loadDelaySeconds { get; set; } = 1f;
-    public float countdownSeconds { get; set; } = DefaultCountdownSeconds;
-    /// <summary>Every load ends with <see cref="NetworkError"/>.</summary>
-    public bool loadFails { get; set; }
-    /// <summary>Every load ends with <see cref="NoFillError"/>: the network answered, but had no video.</summary>
-    public bool noFill { get; set; }
-    /// <summary>A ready video fails to display when shown (and is used up, as a real one is).</summary>
-    public bool showFails { get; set; }
+
+    public float countdownSeconds
+    {
+        get
+        {
+            float seconds = runtime.Settings.GetFloat(CountdownKey);
+            return seconds > 0f ? seconds : DefaultCountdownSeconds;
+        }
+    }
+
+    bool loadFails => runtime.Settings.GetInt(LoadFailsKey) != 0;
+    bool noFill => runtime.Settings.GetInt(NoFillKey) != 0;
+    bool showFails => runtime.Settings.GetInt(ShowFailsKey) != 0;
+
+    /// <summary>The player's answer to the privacy notice, as last passed in; null until then.</summary>
+    public bool? hasUserConsent { get; private set; }
 
     public bool isInitialized { get; private set; }
     public bool hasValidKey { get; private set; }
@@ -42,6 +62,8 @@ public sealed class RewardedVideoSdk : EngineSystem
     /// <summary>Loads asked for so far, counting retries.</summary>
     public int loadRequests { get; private set; }
 
+    /// <summary>Raised in the frame after a successful <see cref="InitializeSdk"/>.</summary>
+    public event Action? initialized;
     public event Action<string>? loaded;
     public event Action<string, string>? loadFailed;
     public event Action<string, string>? displayFailed;
@@ -57,6 +79,7 @@ public sealed class RewardedVideoSdk : EngineSystem
     string? _showingUnit;
     string? _displayFailedUnit;
     bool _displayedPending;
+    bool _initializedPending;
 
     public void SetSdkKey(string key)
     {
@@ -77,7 +100,14 @@ public sealed class RewardedVideoSdk : EngineSystem
     public void InitializeSdk()
     {
         isInitialized = _key != null && hasValidKey;
+        _initializedPending = isInitialized;
         Record(isInitialized ? "init" : "init_failed");
+    }
+
+    public void SetHasUserConsent(bool consent)
+    {
+        hasUserConsent = consent;
+        Record("consent", parameters: new Dictionary<string, object> { ["has_user_consent"] = consent });
     }
 
     public void ShowMediationDebugger() =>
@@ -133,6 +163,11 @@ public sealed class RewardedVideoSdk : EngineSystem
     protected internal override void Update(float dt)
     {
         float real = runtime.Time.unscaledDeltaTime;
+        if (_initializedPending)
+        {
+            _initializedPending = false;
+            initialized?.Invoke();
+        }
         if (_displayFailedUnit != null)
         {
             var unit = _displayFailedUnit;

@@ -85,6 +85,7 @@ public static class SoundManagerTemplate
         manager.unlock = sources["unlock"];
         manager.menuBG = sources["menuBG"];
         manager.gameplayBG = sources["gameplayBG"];
+        manager.menuBG.isMusic = manager.gameplayBG.isMusic = true;
     });
 
     /// <summary>A pooled voice: a copy of the named source that plays once and returns to the pool.</summary>

@@ -98,6 +98,7 @@ public sealed class ContentLibrary
         PropPieces.Register(runtime, content);
         SceneryPieces.Register(runtime, content);
         SliceProps.Register(runtime, content);
+        CubePieces.Register(runtime, content);
         HazardPieces.Register(runtime, content);
         PadPieces.Register(runtime, content);
         PickupPieces.Register(runtime, content);

@@ -40,6 +40,9 @@ public sealed class ContentMaterials
     /// <summary>Glows that ignore light: lava, portal rings, pad arrows, eyes.</summary>
     public readonly Material glow = new("Glow") { lit = false };
 
+    /// <summary>Clear ice: the big cubes, through which the enemy they hold shows.</summary>
+    public readonly Material ice = new("Ice") { transparent = true, color = new Color(1f, 1f, 1f, 0.6f) };
+
     /// <summary>Soft additive sprites for particles and trails.</summary>
     public readonly Material spark = new("Spark") { lit = false, transparent = true };
 
@@ -62,6 +65,7 @@ public sealed class ContentMaterials
         fogOnly.Add(enemyDead);
         fogOnly.Add(sword);
         fogOnly.Add(glow);
+        fogOnly.Add(ice);
     }
 
     static Material Lit(string name) => new(name) { color = Color.white };

@@ -3,8 +3,7 @@ using Engine.Animation;
 namespace Game.content;
 
 /// <summary>
-/// The enemies' state machine. It defines every parameter an enemy sets; the kinds without a clip of their
-/// own (throw) fall back to the run and idle clips.
+/// The enemies' state machine. It defines every parameter an enemy sets.
 /// </summary>
 public static class EnemyAnimation
 {
@@ -25,11 +24,14 @@ public static class EnemyAnimation
         shoot.speedParameter = "FireRateMul";
         var taunt = c.AddState("Taunt", clips.taunt);
         var cry = c.AddState("Battlecry", clips.battlecry);
+        var throwing = c.AddState("Throw", clips.throwBig);
         c.defaultState = idle;
 
         foreach (var t in BeatTaunts) c.AddAnyStateTransition(taunt, 0.15f).When(t, AnimatorConditionMode.If);
         foreach (var t in CryTaunts) c.AddAnyStateTransition(cry, 0.15f).When(t, AnimatorConditionMode.If);
         c.AddAnyStateTransition(shoot, 0.08f).When(Shoot, AnimatorConditionMode.If).When("ContiniousShooting", AnimatorConditionMode.IfNot);
+        c.AddAnyStateTransition(throwing, 0.1f).When("Throw", AnimatorConditionMode.If);
+        throwing.AddTransition(idle, 0.15f).ExitTime(1f);
         idle.AddTransition(run, 0.12f).When(Running, AnimatorConditionMode.If);
         idle.AddTransition(swordRun, 0.12f).When("RunningWithSword", AnimatorConditionMode.If);
         idle.AddTransition(spin, 0.15f).When("SpinningWithSword", AnimatorConditionMode.If);

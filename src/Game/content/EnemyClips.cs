@@ -7,13 +7,18 @@ namespace Game.content;
 /// <summary>
 /// The enemies' clips, on the characters' skeleton: a guarded idle, a hunched charge with the arms reaching
 /// out, the sword runner's charge with the blade raised overhead, the flame
-/// shooter's braced hold of its gun, a shot whose firing key calls "Shoot", the spinner's stance with both arms flung wide, and two boss
+/// shooter's braced hold of its gun, a shot whose firing key calls "Shoot", an overarm throw whose keys call
+/// "ThrowBigObject" and then "PickBigObject", the spinner's stance with both arms flung wide, and two boss
 /// taunts (a chest beat and a battle cry) that end by calling "MoveAndAttack".
 /// </summary>
 public sealed class EnemyClips
 {
     public const string ShootEvent = "Shoot";
     public const string MoveAndAttackEvent = "MoveAndAttack";
+    public const string ThrowBigObjectEvent = "ThrowBigObject";
+    public const string PickBigObjectEvent = "PickBigObject";
+    /// <summary>When in the throw clip the big object leaves the hand, and when the next one is picked up.</summary>
+    public const float ThrowKey = 0.45f, PickKey = 0.95f;
     /// <summary>When in the shot clip the weapon fires.</summary>
     public const float ShootKey = 0.25f;
 
@@ -25,6 +30,7 @@ public sealed class EnemyClips
     public readonly AnimationClip spin = Spin();
     public readonly AnimationClip swordRun = SwordRun();
     public readonly AnimationClip flame = Flame();
+    public readonly AnimationClip throwBig = ThrowBig();
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -180,6 +186,41 @@ public sealed class EnemyClips
             K(B.LeftUpperLeg, -28, 0, -10), K(B.RightUpperLeg, 14, 0, 8), K(B.LeftLowerLeg, 38), K(B.RightLowerLeg, 12),
         ];
         new PoseKeys(clip).At(0f, V(0, -0.1f, 0), Hold(0)).At(0.12f, V(0, -0.11f, 0), Hold(1)).At(0.24f, V(0, -0.1f, 0), Hold(0));
+        return clip;
+    }
+
+    static AnimationClip ThrowBig()
+    {
+        var clip = new AnimationClip("EnemyThrow") { wrapMode = WrapMode.Once };
+        // The load swings up behind the head, flies off at the top of the overarm swing, and a fresh one is grabbed low.
+        (string, Vector3)[] WindUp =
+        [
+            K(B.Spine, -14), K(B.Chest, -6, -25), K(B.Head, -10, 10),
+            K(B.RightUpperArm, -165, 0, 25), K(B.RightLowerArm, -40),
+            K(B.LeftUpperArm, -70, 0, -20), K(B.LeftLowerArm, -30),
+            K(B.LeftUpperLeg, -30, 0, -10), K(B.RightUpperLeg, 18, 0, 8), K(B.LeftLowerLeg, 30), K(B.RightLowerLeg, 10),
+        ];
+        (string, Vector3)[] Release =
+        [
+            K(B.Spine, 22), K(B.Chest, 6, 20), K(B.Head, -18),
+            K(B.RightUpperArm, -120, 0, 10), K(B.RightLowerArm, -5),
+            K(B.LeftUpperArm, -20, 0, -25), K(B.LeftLowerArm, -60),
+            K(B.LeftUpperLeg, -35, 0, -10), K(B.RightUpperLeg, 25, 0, 8), K(B.LeftLowerLeg, 25), K(B.RightLowerLeg, 20),
+        ];
+        (string, Vector3)[] Grab =
+        [
+            K(B.Spine, 35), K(B.Chest, 8), K(B.Head, -25),
+            K(B.RightUpperArm, -40, 0, 15), K(B.RightLowerArm, -20),
+            K(B.LeftUpperArm, -30, 0, -20), K(B.LeftLowerArm, -50),
+            K(B.LeftUpperLeg, -40, 0, -10), K(B.RightUpperLeg, -30, 0, 10), K(B.LeftLowerLeg, 55), K(B.RightLowerLeg, 55),
+        ];
+        new PoseKeys(clip).At(0f, V(0, -0.06f, 0))
+            .At(0.35f, V(0, -0.04f, 0), WindUp)
+            .At(ThrowKey + 0.05f, V(0, -0.08f, 0), Release)
+            .At(PickKey, V(0, -0.2f, 0), Grab)
+            .At(1.3f, V(0, -0.08f, 0));
+        clip.AddEvent(ThrowKey, ThrowBigObjectEvent);
+        clip.AddEvent(PickKey, PickBigObjectEvent);
         return clip;
     }
 }

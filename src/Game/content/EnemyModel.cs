@@ -161,6 +161,8 @@ public static class EnemyModel
         reward.burst = Effects.Burst(root.transform, "DeathBurst", Hex("#FFE45C"), Hex("#FF5722"), materials.spark, 32, 6f * style.size, 0.45f * style.size);
         reward.burst.transform.localPosition = new Vector3(0f, 1.1f * style.size, 0f);
         style.behaviour(view);
+        // A thrower's loads come back to its hand: one held, one in flight and one landing cover its cadence.
+        if (view.isToThrowBigObj && meshView.enemyAnimEvent.objectSpawner != null) meshView.enemyAnimEvent.objectSpawner.preload = 3;
     }
 
     static string? ParentOf(string bone)

@@ -22,6 +22,12 @@ public static class EnemyPieces
     public const string Flamer = "Flamer";
     /// <summary>How far a flamer's jet can reach from its middle, whichever way its sweep has turned it.</summary>
     public const float FlamerReach = 1.2f + WeaponPieces.FlameLength;
+    /// <summary>Throws a boulder at the runner's spot every few seconds while the runner is near.</summary>
+    public const string Thrower = "Thrower";
+    /// <summary>The thrower's hammer variant: its circle hammer is deadly in the hand too.</summary>
+    public const string Hammerer = "Hammerer";
+    /// <summary>How far a hammerer's hammer can reach from its middle while it holds it.</summary>
+    public const float HammererReach = 1.5f;
     public const string Warlord = "Warlord";
     public const string Overlord = "Overlord";
     public const string Spawner = "EnemySpawner";
@@ -50,6 +56,10 @@ public static class EnemyPieces
             e => e.isToRunWithSword = true, WeaponPieces.Blade),
         new(Flamer, new CharacterSkin(Flamer, Hex("#FFA000"), Hex("#4E342E"), Hex("#F0A070"), Hex("#E65100"), Eyes, Headgear.Helmet, bulk: 1.1f), 1f, 3f,
             e => e.isThisFireShooterEnemy = true, WeaponPieces.FlameGun),
+        new(Thrower, new CharacterSkin(Thrower, Hex("#E65100"), Hex("#6D4C41"), Hex("#E89A6A"), Hex("#4E2A14"), Eyes, Headgear.Helmet, bulk: 1.2f), 1.05f, 3f,
+            e => e.isToThrowBigObj = true, ThrowPieces.Boulder),
+        new(Hammerer, new CharacterSkin(Hammerer, Hex("#D84315"), Hex("#FFC107"), Hex("#F0A070"), Hex("#3E1A0A"), Eyes, Headgear.Horns, bulk: 1.3f), 1.1f, 3f,
+            e => e.isToThrowBigObj = true, ThrowPieces.CircleHammer),
         new(Warlord, new CharacterSkin(Warlord, Hex("#B71C1C"), Hex("#FFD54F"), Hex("#F0A070"), Hex("#4A0E0E"), Eyes, Headgear.Crown, bulk: 1.3f), 1.7f, 3.2f,
             e => Boss(e).Animation_TauntBattlecry = true),
         new(Overlord, new CharacterSkin(Overlord, Hex("#D84315"), Hex("#212121"), Hex("#E8956A"), Hex("#5D1A05"), Eyes, Headgear.Horns, bulk: 1.35f), 1.8f, 3.2f,
@@ -76,6 +86,7 @@ public static class EnemyPieces
     {
         WeaponPieces.Register(runtime, content);
         VehiclePieces.Register(runtime, content);
+        ThrowPieces.Register(runtime, content);
         var controller = EnemyAnimation.Build(content.enemyClips);
         var flamer = EnemyAnimation.BuildFlamer(content.enemyClips);
         foreach (var style in All)
@@ -87,10 +98,10 @@ public static class EnemyPieces
 
     public static bool IsBoss(string template) => template == Warlord || template == Overlord || BossStyles.Contains(template);
 
-    /// <summary>Whether <paramref name="template"/> names an enemy, a spawn point or a stationary shooter.</summary>
+    /// <summary>Whether <paramref name="template"/> names an enemy, a spawn point (a big cube holds one) or a stationary shooter.</summary>
     public static bool IsEnemy(string template)
     {
-        if (template == Spawner || template == WeaponPieces.Turret || template == VehiclePieces.Tank || template == VehiclePieces.Helicopter) return true;
+        if (template == Spawner || template == CubePieces.BigCube || template == WeaponPieces.Turret || template == VehiclePieces.Tank || template == VehiclePieces.Helicopter) return true;
         if (BossStyles.Contains(template)) return true;
         foreach (var style in All)
             if (style.id == template) return true;

@@ -150,6 +150,12 @@ public static class LevelCheck
                 case EnemyPieces.Flamer:
                     if (Flat(p - o.position) < EnemyPieces.FlamerReach + Clearance) return $"Flamer at {Text(o.position)}";
                     break;
+                case EnemyPieces.Hammerer:
+                    if (Flat(p - o.position) < EnemyPieces.HammererReach + Clearance) return $"Hammerer at {Text(o.position)}";
+                    break;
+                case CubePieces.BigCube:
+                    if (Flat(p - o.position) < CubePieces.Reach + Clearance) return $"BigCube at {Text(o.position)}";
+                    break;
                 case HazardPieces.Spikes:
                 case HazardPieces.Lava:
                     if (Inside(o, p, margin)) return $"{o.template} at {Text(o.position)}";

@@ -99,7 +99,10 @@ public static class SwordModel
         hits.swordView = view;
     }
 
-    /// <summary>A switched-off slicer whose blade runs from the hilt to the drawn tip and cuts only sliceable props.</summary>
+    /// <summary>
+    /// A switched-off slicer whose blade runs from the hilt to the drawn tip and cuts only sliceable props and what
+    /// enemies hold (their weapons and big objects lie on the ragdoll layer, so they never push the runner).
+    /// </summary>
     static GameObject Slicer(string name, Transform holder, float length)
     {
         var slicer = new GameObject(name, holder);
@@ -107,7 +110,7 @@ public static class SwordModel
         var blade = slicer.AddComponent<Blade>();
         blade.edgeStart = Vector3.Zero;
         blade.edgeEnd = new Vector3(0f, 0f, length);
-        blade.cutLayers = 1 << PhysicsLayers.SliceableProp;
+        blade.cutLayers = (1 << PhysicsLayers.SliceableProp) | (1 << PhysicsLayers.Ragdoll);
         return slicer;
     }
 }

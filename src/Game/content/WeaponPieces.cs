@@ -33,6 +33,9 @@ public static class WeaponPieces
     static readonly Color Brass = Hex("#FFB300");
     static readonly Color Hot = Hex("#FF6A1F");
     static readonly Color Core = Hex("#FFE9A0");
+    /// <summary>What a cut shows inside a weapon: bright bare metal.</summary>
+    static readonly Color Bare = Hex("#C9CED8");
+    static readonly Color TurretInside = Hex("#5A1A0A");
 
     public static void Register(Runtime runtime, ContentLibrary content)
     {
@@ -64,6 +67,7 @@ public static class WeaponPieces
             weapon.spawner = muzzle.transform;
             weapon.rb = rb;
             weapon.weaponIndex = Array.IndexOf(PoolOrder, Bullet);
+            Cuttable(go, weapon, new Vector3(0.2f, 0.5f, 0.24f), new Vector3(0f, -0.17f, 0.02f));
         }));
 
         var slug = content.meshes.Get(Bullet, b =>
@@ -226,6 +230,7 @@ public static class WeaponPieces
             // It cuts, it does not fire.
             weapon.weaponIndex = -1;
             weapon.deadObstracle = edge;
+            Cuttable(go, weapon, new Vector3(0.24f, 1.3f, 0.2f), new Vector3(0f, -0.6f, 0f));
         }));
     }
 
@@ -282,6 +287,7 @@ public static class WeaponPieces
             weapon.isThisFireGun = true;
             weapon.fire = fire;
             weapon.deadObstracle = jet;
+            Cuttable(go, weapon, new Vector3(0.26f, 0.7f, 0.3f), new Vector3(0f, -0.28f, 0.04f));
         }));
     }
 
@@ -306,16 +312,11 @@ public static class WeaponPieces
         runtime.Resources.Register(new Template(Turret, go =>
         {
             var shooter = go.AddComponent<ShooterObj>();
-            Render(go, foot, m.props);
-            Volume(go, new Vector3(1.3f, 0.85f, 1.3f), new Vector3(0f, 0.42f, 0f), trigger: false);
-            var footBody = go.AddComponent<Rigidbody>();
-            footBody.isKinematic = true;
-            footBody.mass = 6f;
+            // Foot and head are parts of their own, not the root: a cut replaces the part it cuts, and the shooter stays to fall apart.
+            var bottom = Visual(go.transform, "Foot", foot, m.props);
+            var footBody = TurretPart(bottom, new Vector3(1.3f, 0.85f, 1.3f), new Vector3(0f, 0.42f, 0f), 6f, shooter);
             var top = Visual(go.transform, "Head", head, m.props, new Vector3(0f, 1.08f, 0f));
-            Volume(top, new Vector3(0.8f, 0.45f, 1.1f), new Vector3(0f, 0f, 0.2f), trigger: false);
-            var topBody = top.AddComponent<Rigidbody>();
-            topBody.isKinematic = true;
-            topBody.mass = 3f;
+            var topBody = TurretPart(top, new Vector3(0.8f, 0.45f, 1.1f), new Vector3(0f, 0f, 0.2f), 3f, shooter);
             var muzzles = new Transform[2];
             for (int i = 0; i < 2; i++)
             {
@@ -328,6 +329,30 @@ public static class WeaponPieces
             shooter.rbs = [footBody, topBody];
             shooter.poolIndex = Array.IndexOf(PoolOrder, Bullet);
         }));
+    }
+
+    /// <summary>A solid part of the turret, kinematic until the turret is destroyed; a sword that cuts it destroys the turret.</summary>
+    static Rigidbody TurretPart(GameObject go, Vector3 size, Vector3 center, float mass, ShooterObj shooter)
+    {
+        go.layer = PhysicsLayers.SliceableProp;
+        Volume(go, size, center, trigger: false);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.mass = mass;
+        SliceProps.Cuttable(go, TurretInside, density: 3f).onSliced = shooter.Dead;
+        return rb;
+    }
+
+    /// <summary>
+    /// Lets the swords cut a held weapon: its pieces just drop, and the weapon with them (its shots stop). A prop
+    /// volume around it (<paramref name="size"/> at <paramref name="center"/>) is where the swords hear the cut.
+    /// </summary>
+    static void Cuttable(GameObject go, EnemyWeaponView weapon, Vector3 size, Vector3 center)
+    {
+        SliceProps.Cuttable(go, Bare, density: 2f, minPieceVolume: 0.001f).isWeapon = true;
+        go.AddComponent<WeaponSliceEvent>().enemyWeapon = weapon;
+        var shell = new GameObject("Shell", go.transform) { layer = PhysicsLayers.SliceableProp };
+        Volume(shell, size, center, trigger: true);
     }
 
     /// <summary>The enemy projectile pool under <paramref name="parent"/>, its templates in <see cref="PoolOrder"/>.</summary>

@@ -62,11 +62,20 @@ public static class Actions
         while (progress < 1f)
         {
             progress = Advance(progress, t.runtime.Time.deltaTime, jumpDuration);
-            float lift = MathF.Max(0f, MathF.Sin(MathF.PI * progress));
-            Vector3 along = progress >= 1f ? endPosition : Vector3.Lerp(startPosition, endPosition, progress);
-            t.localPosition = along + Vect.up * (lift * jumpHeight);
+            t.localPosition = JumpPoint(startPosition, endPosition, jumpHeight, progress);
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Where the arc of <see cref="Jump"/> is at <paramref name="progress"/> (0 to 1, exactly the end at 1 or more),
+    /// for a mover that steps the arc itself.
+    /// </summary>
+    public static Vector3 JumpPoint(Vector3 startPosition, Vector3 endPosition, float jumpHeight, float progress)
+    {
+        float lift = MathF.Max(0f, MathF.Sin(MathF.PI * MathF.Min(progress, 1f)));
+        Vector3 along = progress >= 1f ? endPosition : Vector3.Lerp(startPosition, endPosition, progress);
+        return along + Vect.up * (lift * jumpHeight);
     }
 
     // A zero or negative duration finishes in one step instead of dividing by zero.

@@ -21,4 +21,12 @@ public static class CONSTANT
     public const string FB_PAGE = "https://twinblade.example/social";
     public const string MORE = "https://twinblade.example/more-games";
     public const string PRIVACY_POLICY = "https://twinblade.example/privacy";
+    /// <summary>The application's package identifier, sent with push requests.</summary>
+    public const string BUILD_ID = "example.twinblade.game";
+    public const string PUSH_SERVER = "https://push.twinblade.example";
+    public static readonly string[] ACHIEVEMENT_IDS =
+    {
+        "TWB_ACH_SCORE_0005", "TWB_ACH_SCORE_0050", "TWB_ACH_SCORE_0075", "TWB_ACH_SCORE_0100",
+        "TWB_ACH_SCORE_0200", "TWB_ACH_SCORE_0500", "TWB_ACH_SCORE_1000",
+    };
 }

@@ -34,6 +34,8 @@ public static class GameStatics
 
         Controller.self = null;
         DontDestroy.Instance = null;
+        PauseMenu.Instance = null;
+        SettingsMenu.Instance = null;
         GameController.calledFIrst = false;
         LevelController.currentLevelProgression = 0;
         LevelController.OGLevelIndex = LevelController.FirstLevelIndex;
@@ -77,6 +79,15 @@ public static class GameStatics
         PopUp.Instance = null;
         LoaderService.Instance = null;
         LevelLoadingView.Instance = null;
+        // Platform services.
+        RateService.Instance = null;
+        PushNotification.Instance = null;
+        GDPRService.Instance = null;
+        NativeActivity.Instance = null;
+        NativeActivity.ClearListeners();
+        PrivacyPolicyNotice.Instance = null;
+        GamesServiceScreen.Leaderboard = null;
+        GamesServiceScreen.Achievements = null;
         Game.dojo.LoadAssets.myAsset = null;
     }
 }

@@ -35,4 +35,12 @@ public static class SettingsKeys
     public const string isMusic = "isMusic";
     public const string isVibration = "isVibration";
     public const string LOCALIZE_KEY = "LOCALIZE_KEY";
+
+    // Platform services: the video stand-in's switches, the push server, the screenshot-folder question.
+    public const string ADS_LOAD_FAILS = Engine.Services.RewardedVideoSdk.LoadFailsKey;
+    public const string ADS_NO_FILL = Engine.Services.RewardedVideoSdk.NoFillKey;
+    public const string ADS_SHOW_FAILS = Engine.Services.RewardedVideoSdk.ShowFailsKey;
+    public const string ADS_COUNTDOWN_SECONDS = Engine.Services.RewardedVideoSdk.CountdownKey;
+    public const string PUSH_SERVER_URL = "PUSH_SERVER_URL";
+    public const string STORAGE_PERMISSION = Engine.Services.NativePermissions.KeyPrefix + "android.permission.WRITE_EXTERNAL_STORAGE";
 }

@@ -17,6 +17,9 @@ public sealed class EnemySpawner : Component
 
     /// <summary>Name of the enemy template to create.</summary>
     public string enemyName = "";
+    /// <summary>Sliceable objects of the level whose cut kills the spawned enemy: a prop it stands behind, a cube that holds it.</summary>
+    public ObjectSliceEvent? objectSliceEvent;
+    public BigCubeView? BigCubeView;
 
     bool isThisEnemyDead;
     string stx = "";
@@ -76,6 +79,11 @@ public sealed class EnemySpawner : Component
         }
         enemy.transform.position = p;
         enemy.transform.localRotation = Quaternion.Identity;
+        if (view != null)
+        {
+            if (objectSliceEvent != null) objectSliceEvent.enemyView = view;
+            if (BigCubeView != null) BigCubeView.Hold(view);
+        }
         enemy.SetActive(true);
     }
 }

@@ -62,6 +62,7 @@ public sealed class Navigation : Component, IUpdate
             popUp.Close();
             return;
         }
+        if (ServiceDialogs.Back()) return;
         if (IsLeftByReloading())
         {
             LoadScene(GameScenes.GameSceneIndex, true);

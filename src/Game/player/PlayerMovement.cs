@@ -10,7 +10,7 @@ namespace Game.player;
 /// Runs the character while a finger is down and turns it toward the stick's heading. The run always goes
 /// along the current facing: on ground at the stick's strength, in the air at full speed even with the finger
 /// up; the turn is at most <see cref="PlayerView.rotationSpeed"/> × strength radians per second.
-/// Input counts only while <see cref="GlobalData.isToMove"/> is set; held steering keys count as a finger. A finger already down when moving becomes
+/// Input counts only while <see cref="GlobalData.isToMove"/> is set; held steering keys and a latched click-to-run count as a finger. A finger already down when moving becomes
 /// allowed counts as going down then, because the stick's first touch is what allows it.
 /// The stick's heading is read in screen terms and turned by the camera's yaw here, the one place it becomes a
 /// world heading: up on the stick is straight ahead on the screen however the camera-rotation zones turned the view.
@@ -34,8 +34,14 @@ public sealed class PlayerMovement : Component, IUpdate, IFixedUpdate
 
     public void Update()
     {
-        if (!GlobalData.isToMove || pv == null) return;
-        bool held = VirtualJoystick.PointerHeld(Input, out _) || (joystick != null && joystick.isKeySteering);
+        if (!GlobalData.isToMove)
+        {
+            // A run that ended lets go of a click-to-run latch, so the next one starts standing.
+            if (joystick != null && joystick.isLatched) joystick.Release();
+            return;
+        }
+        if (pv == null) return;
+        bool held = VirtualJoystick.PointerHeld(Input, out _) || (joystick != null && (joystick.isKeySteering || joystick.isLatched));
         if (held && !isDown)
         {
             pv.selectedFov = RunFieldOfView;

@@ -28,6 +28,11 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     public Camera? mainCam;
     /// <summary>Steering keys or a gamepad stick are held (<see cref="KeyboardSteering"/>): the runner runs as with a finger down.</summary>
     public bool isKeySteering;
+    /// <summary>With click-to-run on, the runner goes on after the pointer is lifted, until the next click.</summary>
+    public bool isLatched;
+
+    /// <summary>Longest press, and farthest move in pixels, that still counts as a click that stops a latched run.</summary>
+    public const float ClickSeconds = 0.4f, ClickPixels = 24f;
 
     protected override void Start()
     {
@@ -36,11 +41,11 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         Input.multiTouchEnabled = false;
     }
 
-    // Restarting the stick's object (the in-run page does) lets it go.
+    // Restarting the stick's object (the in-run page does) lets it go, unless click-to-run holds it.
     protected override void OnDisable()
     {
         ShowRing(false);
-        Release();
+        if (!isLatched) Release();
     }
 
     // Restarted under a finger that is still down, the ring stays; and as a finger held still sends no drag,
@@ -114,7 +119,17 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     public void OnPointerUp(PointerEventData eventData)
     {
         ShowRing(false);
-        Release();
+        bool click = Time.unscaledTime - eventData.clickTime <= ClickSeconds &&
+                     Vector2.Distance(eventData.pressPosition, eventData.position) <= ClickPixels;
+        if (PlayerPreferences.ClickToRun(Settings) && !(isLatched && click)) Latch();
+        else Release();
+    }
+
+    // A plain click leaves the knob where it landed: the latched run then heads straight up the screen.
+    void Latch()
+    {
+        if (distance < 1f) Steer(Vector3.UnitZ);
+        isLatched = true;
     }
 
     bool IsHeld()
@@ -135,6 +150,7 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
     /// <summary>Lets the stick go, as when the finger is lifted.</summary>
     public void Release()
     {
+        isLatched = false;
         InputDirection = Vector3.Zero;
         if (jsImg != null) jsImg.rectTransform.anchoredPosition = Vector2.Zero;
     }

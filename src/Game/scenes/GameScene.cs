@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Services;
 using Game.audio;
 using Game.content;
 using Game.content.pages;
@@ -71,7 +72,8 @@ public static class GameScene
         SetSwordThrow(rig.controller);
         AddCollectBurst(rig.view, content);
 
-        GameUi.Build(runtime);
+        var ui = GameUi.Build(runtime);
+        PrivacyNoticeDialog.Build(runtime, ui.transform, options.askForConsent);
         options.configure?.Invoke(registry, rig);
         root.SetActive(true);
     }
@@ -95,6 +97,7 @@ public static class GameScene
 
     static void BuildServices(Runtime runtime, GameSceneOptions options)
     {
+        PlayerPreferences.Apply(runtime);
         var services = new GameObject(runtime, ServicesName);
         services.SetActive(false);
         services.AddComponent<DontDestroy>();
@@ -106,6 +109,9 @@ public static class GameScene
         services.AddComponent<StoreManager>().nonConsumableProducts = ShopCatalogue.Products();
         SoundManagerTemplate.Create(options.sounds ?? runtime.GetSystem<SoundBank>()).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
+        services.AddComponent<GDPRService>();
+        services.AddComponent<PushNotification>();
+        new GameObject(NativePermissions.ReceiverName, services.transform).AddComponent<NativeActivity>();
         services.AddComponent<AdService>().enable = options.rewardedVideos;
         SponsorBreakScreen.Build(runtime, services.transform);
         SceneFade.Build(services.AddComponent<Navigation>());
@@ -122,6 +128,7 @@ public static class GameScene
         levels.environments = content.environments;
         (levels.worldMat, levels.worldMat2, levels.worldMat3) = content.worldMaterials;
         levels.otherEnvrionmentalObjects = content.materials.fogOnly;
+        levels.shadow = go.runtime.Resources.LoadTemplate(ThrowPieces.ThrowShadow);
         return levels;
     }
 

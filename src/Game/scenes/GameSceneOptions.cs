@@ -26,6 +26,9 @@ public sealed record GameSceneOptions
     /// <summary>The rewarded-video service's master switch; off, no video is ever ready.</summary>
     public bool rewardedVideos { get; init; } = true;
 
+    /// <summary>The privacy notice comes by itself at a start until it is accepted; the player's game asks, tests and bots do not.</summary>
+    public bool askForConsent { get; init; }
+
     /// <summary>The language this run shows without storing it (the command line's); the stored choice when null.</summary>
     public string? language { get; init; }
 

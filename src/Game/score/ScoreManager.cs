@@ -31,6 +31,7 @@ public sealed class ScoreManager : Component
         if (UIGamePlay.Instance == null) return;
         score += 10;
         UIGamePlayScore.UpdateCurrentScore(score);
+        SocialService.UnlockAchievement();
     }
 
     public int GetBestScore() => Settings.GetInt(SettingsKeys.best_score_key);

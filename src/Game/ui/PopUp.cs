@@ -16,9 +16,8 @@ namespace Game.ui;
 /// </summary>
 public sealed class PopUp : Component
 {
-    public const float BackdropAlpha = 0.7f;
-    public const float StepSeconds = 0.2f;
-    const float Overshoot = 1.1f;
+    public const float BackdropAlpha = DialogZoom.BackdropAlpha;
+    public const float StepSeconds = DialogZoom.StepSeconds;
 
     public static PopUp? Instance;
 
@@ -78,13 +77,7 @@ public sealed class PopUp : Component
     IEnumerator Opening()
     {
         ShowCanvas();
-        if (panel != null) StartCoroutine(Actions.FadeTo(panel, BackdropAlpha, StepSeconds));
-        SetBoxScale(0f);
-        if (popUpBox != null)
-        {
-            yield return Actions.ZoomTo(popUpBox, new Vector3(Overshoot, Overshoot, 1f), StepSeconds);
-            StartCoroutine(Actions.ZoomTo(popUpBox, Vector3.One, StepSeconds));
-        }
+        yield return DialogZoom.In(this, popUpBox, panel);
         isOpen = true;
         _routine = null;
     }
@@ -97,12 +90,7 @@ public sealed class PopUp : Component
 
     IEnumerator Closing(Action<bool>? isClicked)
     {
-        if (panel != null) StartCoroutine(Actions.FadeTo(panel, 0f, StepSeconds));
-        if (popUpBox != null)
-        {
-            yield return Actions.ZoomTo(popUpBox, new Vector3(Overshoot, Overshoot, 1f), StepSeconds);
-            yield return Actions.ZoomTo(popUpBox, new Vector3(0f, 0f, 1f), StepSeconds);
-        }
+        yield return DialogZoom.Out(this, popUpBox, panel);
         if (canvas != null) canvas.gameObject.SetActive(false);
         isOpen = false;
         _routine = null;

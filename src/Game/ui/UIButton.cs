@@ -214,4 +214,36 @@ public sealed class UIButton : Component
     }
 
     public void PlayButtonSound() => ButtonSound();
+
+    // Platform services: rating, the games service's screens, sharing and the privacy page.
+
+    public void Rate()
+    {
+        AnalyticsService.Report("rate_clicked");
+        ButtonSound();
+        RateService.SetFlagToRate(runtime.Settings);
+        if (UIMenu.Instance != null) UIMenu.Instance.HideRateButton();
+        runtime.GetSystem<Engine.Services.SystemBrowser>().OpenURL(CONSTANT.RATE_URL);
+    }
+
+    public void Achievements()
+    {
+        ButtonSound();
+        SocialService.ShowAchievement();
+    }
+
+    public void Leaderboard()
+    {
+        ButtonSound();
+        SocialService.ShowLeaderBoard();
+    }
+
+    public void Share()
+    {
+        AnalyticsService.Report("share_button_clicked");
+        ButtonSound();
+        if (SocialService.Instance != null) SocialService.Instance.Share(true);
+    }
+
+    public void GotoPirvacyPolicy() => runtime.GetSystem<Engine.Services.SystemBrowser>().OpenURL(CONSTANT.PRIVACY_POLICY);
 }

@@ -96,8 +96,9 @@ public sealed class UIGameOver : Component
             if (videoReady) Shown(coinVideoButtonl, true);
             UpdateSkinLevelUnlockedLevel();
             UpdateCurrency();
-            if (videoReady) StartCoroutine(ShowGameOverMenuAt());
-            else ShowGameOverMenu();
+            if (!videoReady) ShowGameOverMenu();
+            // When the rating prompt comes instead, the coin offer's own end brings the menu.
+            else if (!CheckForRating()) StartCoroutine(ShowGameOverMenuAt());
             return;
         }
 
@@ -284,6 +285,15 @@ public sealed class UIGameOver : Component
     }
 
     public void AutoNextLevel(bool status) => autoNextLevel = status;
+
+    /// <summary>Shows the rating prompt if it is due; says whether it did.</summary>
+    public bool CheckForRating()
+    {
+        var rate = RateService.Instance;
+        if (rate == null || !rate.IsToShowDailyRating()) return false;
+        rate.ShowRatingPopUp();
+        return true;
+    }
 
     public void ReviveTaken()
     {

@@ -77,6 +77,7 @@ public sealed class UIMenu : Component
         UISound.UpdateVibrationIcon(SoundManager.isVibration);
         UIGamePlayCurrency.UpdateCurrency(Settings.GetInt(SettingsKeys.VIRTUAL_CURRENCY));
         UpdateLevelUI();
+        SetShown(rateButton, !RateService.IsAlreadyRated(Settings));
         StoreManager.CheckIfCanUnlockProduct();
         StoreManager.CheckIfCanUpgradeDoJo();
 

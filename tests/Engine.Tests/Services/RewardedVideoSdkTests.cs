@@ -91,9 +91,10 @@ public class RewardedVideoSdkTests
         using var s = new Sdk(sdk =>
         {
             sdk.loadDelaySeconds = 0f;
-            sdk.loadFails = failure == "load";
-            sdk.noFill = failure == "nofill";
-            sdk.showFails = failure == "show";
+            var settings = sdk.runtime.Settings;
+            settings.SetInt(RewardedVideoSdk.LoadFailsKey, failure == "load" ? 1 : 0);
+            settings.SetInt(RewardedVideoSdk.NoFillKey, failure == "nofill" ? 1 : 0);
+            settings.SetInt(RewardedVideoSdk.ShowFailsKey, failure == "show" ? 1 : 0);
         });
         s.sdk.LoadRewardedAd(Unit);
         s.t.Step();

@@ -61,11 +61,11 @@ public class CatalogueTests
             {
                 var s = holder.Find(slicer)!;
                 Assert.False(s.gameObject.activeSelf);
-                // Its blade runs along the drawn sword and cuts props only.
+                // Its blade runs along the drawn sword and cuts props and what enemies hold, nothing else.
                 var blade = s.GetComponent<Engine.Slicing.Blade>()!;
                 Assert.Equal(Vector3.Zero, blade.edgeStart);
                 Assert.True(blade.edgeEnd.Z > 0.5f);
-                Assert.Equal(1 << PhysicsLayers.SliceableProp, blade.cutLayers);
+                Assert.Equal((1 << PhysicsLayers.SliceableProp) | (1 << PhysicsLayers.Ragdoll), blade.cutLayers);
             }
             Assert.NotNull(holder.Find(SwordParts.NormalEffect)!.GetComponent<ParticleSystem>());
             Assert.NotNull(holder.Find(SwordParts.TornadoEffect)!.GetComponent<ParticleSystem>());

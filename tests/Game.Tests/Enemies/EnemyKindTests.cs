@@ -40,12 +40,8 @@ public class EnemyKindTests
     public void A_thrower_throws_in_its_first_frame_with_the_runner_in_range(float distance, bool thrown)
     {
         using var s = new EnemyScene();
-        var go = s.t.runtime.Resources.LoadTemplate(EnemyPieces.Grunt)!.Instantiate(s.t.runtime, s.players.playerTransform!.position + new Vector3(0f, 0f, distance), Quaternion.Identity, active: false);
-        var enemy = go.GetComponent<EnemyView>()!;
-        enemy.isToMove = false;
-        enemy.isToThrowBigObj = true;
-        go.SetActive(true);
-        s.host.Step(3);
+        var enemy = s.Enemy(EnemyPieces.Thrower, s.players.playerTransform!.position + new Vector3(0f, 0f, distance));
+        s.host.Step(2);
         Assert.Equal(1f, enemy.dtThrow);
 
         GlobalData.isInGamePlay = true;

@@ -13,6 +13,10 @@ public class EnemyPlacementCheckTests
     [InlineData(EnemyPieces.Brute, "[2.0, 0.0, 43.5]", "stands in Spikes")]
     [InlineData(EnemyPieces.Flamer, "[3, 0, 20]", "passes Flamer")]
     [InlineData(EnemyPieces.Warlord, "[0, 0, 20]", "bosses in a normal level")]
+    [InlineData(EnemyPieces.Hammerer, "[1.8, 0, 20]", "passes Hammerer")]
+    [InlineData(EnemyPieces.Hammerer, "[3, 0, 20]", null)]
+    [InlineData(CubePieces.BigCube, "[1.2, 0, 20]", "passes BigCube")]
+    [InlineData(CubePieces.BigCube, "[-1.9, 0, 20]", null)]
     public void The_level_check_keeps_enemies_on_walkable_ground_clear_of_hazards(string template, string position, string? problem)
     {
         using var t = TestRuntime.ForGame();

@@ -63,5 +63,18 @@ sealed class EnemyScene : IDisposable
         return list;
     }
 
+    /// <summary>Straight shots of the enemy projectile pool in flight.</summary>
+    public List<ProjectileView> FlyingShots()
+    {
+        var list = new List<ProjectileView>();
+        foreach (var go in enemies.projectilePool!.list)
+        {
+            if (go == null || !go.activeSelf) continue;
+            var p = go.GetComponent<ProjectileView>()!;
+            if (!p.Dead) list.Add(p);
+        }
+        return list;
+    }
+
     public void Dispose() => t.Dispose();
 }

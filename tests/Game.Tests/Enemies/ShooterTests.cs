@@ -19,7 +19,7 @@ public class ShooterTests
         var weapon = gunner.GetComponentInChildren<EnemyWeaponView>()!;
         Assert.Equal(CharacterBones.RightHand, weapon.transform.parent!.name);
         s.host.StepSeconds(2f);
-        Assert.Empty(Flying(s));
+        Assert.Empty(s.FlyingShots());
 
         GlobalData.isInGamePlay = true;
         var shots = new List<float>();
@@ -28,7 +28,7 @@ public class ShooterTests
         {
             s.host.Step();
             // The runner's swords would cut each shot; here it is stopped as it leaves the muzzle.
-            foreach (var shot in Flying(s))
+            foreach (var shot in s.FlyingShots())
             {
                 shots.Add(s.t.runtime.Time.time - start);
                 shot.Disable();
@@ -49,8 +49,8 @@ public class ShooterTests
         var gunner = s.Enemy(EnemyPieces.Gunner, s.players.playerTransform!.position + new Vector3(0f, 0f, 9f));
         var weapon = gunner.GetComponentInChildren<EnemyWeaponView>()!;
         GlobalData.isInGamePlay = true;
-        Assert.True(s.host.StepUntil(() => Flying(s).Count == 1, 50));
-        var shot = Flying(s)[0];
+        Assert.True(s.host.StepUntil(() => s.FlyingShots().Count == 1, 50));
+        var shot = s.FlyingShots()[0];
         float height = weapon.transform.position.Y;
 
         gunner.Die(true);
@@ -64,18 +64,6 @@ public class ShooterTests
         Assert.False(shot.gameObject.activeSelf);
         // Dead, it fires no more.
         s.host.StepSeconds(7f);
-        Assert.Empty(Flying(s));
-    }
-
-    static List<ProjectileView> Flying(EnemyScene s)
-    {
-        var list = new List<ProjectileView>();
-        foreach (var go in s.enemies.projectilePool!.list)
-        {
-            if (go == null || !go.activeSelf) continue;
-            var p = go.GetComponent<ProjectileView>()!;
-            if (!p.Dead) list.Add(p);
-        }
-        return list;
+        Assert.Empty(s.FlyingShots());
     }
 }

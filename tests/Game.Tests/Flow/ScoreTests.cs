@@ -31,7 +31,7 @@ public class ScoreTests
         return scene;
     }
 
-    static int Submissions(TestRuntime t) => AnalyticsLine.Read(t).FindAll(l => l.sdk == "games_service").Count;
+    static int Submissions(TestRuntime t) => AnalyticsLine.Read(t).FindAll(l => l.sdk == "games_service" && l.call == "report_score").Count;
 
     [Theory]
     // points asked for
@@ -68,12 +68,15 @@ public class ScoreTests
         using var t = TestRuntime.ForGame();
         t.runtime.Settings.SetInt(SettingsKeys.best_score_key, best);
         var s = Build(t, withInRunPage: false);
+        // The sign-in at start has answered and sent the stored best.
+        t.host.Step();
+        int before = Submissions(t);
         ScoreManager.score = run;
 
         s.score.SetBestScore(c => { if (c) s.celebrations++; });
 
         Assert.Equal(after, s.score.GetBestScore());
-        Assert.Equal(submitted ? 1 : 0, Submissions(t));
+        Assert.Equal(submitted ? 1 : 0, Submissions(t) - before);
         Assert.Equal(celebrated ? 1 : 0, s.celebrations);
     }
 

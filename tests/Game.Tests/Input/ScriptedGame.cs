@@ -8,11 +8,12 @@ namespace Game.Tests.Input;
 /// <summary>The real game scene on the home menu, driven by scripted mouse and keys as a player in the window drives it.</summary>
 sealed class ScriptedGame : IDisposable
 {
-    public readonly TestRuntime t = TestRuntime.ForGame();
+    public readonly TestRuntime t;
     public readonly ScriptedInput input = new();
 
-    public ScriptedGame(int width = 1280, int height = 720)
+    public ScriptedGame(int width = 1280, int height = 720, string? dataDirectory = null)
     {
+        t = TestRuntime.ForGame(dataDirectory: dataDirectory);
         t.runtime.Input.source = input;
         t.runtime.Screen.Resize(width, height);
         t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);

@@ -38,7 +38,7 @@ public class BoostVideoTests
     {
         using var g = new MenuGame(level: 7);
         var sdk = g.runtime.GetSystem<RewardedVideoSdk>();
-        sdk.noFill = true;
+        g.runtime.Settings.SetInt(RewardedVideoSdk.NoFillKey, 1);
         g.host.StepSeconds(1.5f);
 
         g.runtime.FindObjectOfType<UIButton>()!.SwordBooster();

@@ -93,7 +93,7 @@ public class VideoOfferTests
         using var s = GameOver(won: true);
         var page = UIGameOver.Instance!;
         var sdk = Sdk(s);
-        sdk.showFails = how == "display fails";
+        s.runtime.Settings.SetInt(RewardedVideoSdk.ShowFailsKey, how == "display fails" ? 1 : 0);
         page.coinVideoButtonl!.GetComponent<UIVideoOffer>()!.Click();
         s.host.StepSeconds(2f);
         // The back key leaves the break early, as a device's back key leaves a video.
@@ -152,13 +152,13 @@ public class VideoOfferTests
     {
         using var s = new PagesScene();
         var sdk = Sdk(s);
-        sdk.loadFails = true;
+        s.runtime.Settings.SetInt(RewardedVideoSdk.LoadFailsKey, 1);
         int first = sdk.loadRequests;
         s.host.StepSeconds(0.8f + 3 * 3f); // each attempt: 1 s to fail, then 2 s to the next
         Assert.Equal(first + 3, sdk.loadRequests);
         Assert.False(AdService.IsVideoAvailable());
 
-        sdk.loadFails = false;
+        s.runtime.Settings.DeleteKey(RewardedVideoSdk.LoadFailsKey);
         Assert.True(s.host.StepUntil(AdService.IsVideoAvailable, 200));
     }
 

@@ -92,6 +92,11 @@ public static class GameOverPage
         page.retryButton = retry.gameObject;
 
         BuildOffers(root.transform, page, actions);
+
+        // Sharing the moment: a screenshot of this page, saved with the invitation text.
+        var share = UiKit.ChunkyButton(root.transform, "ShareButton", UiKit.TopRight, new Vector2(140f), new Vector2(-40f, -40f), Palette.blue, Palette.blueEdge,
+            actions.Share, 60f);
+        Icons.Share(UiKit.FaceOf(share), "Share", 84f, new Vector2(0f, 4f));
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ using Game.ui;
 namespace Game.content.pages;
 
 /// <summary>
-/// Creates the game scene's interface: the root canvas, the focus ring and the veil above it, the message box, the page switcher with its
+/// Creates the game scene's interface: the root canvas, the focus ring and the veil above it, the message box, the pause screen, the settings page, the page switcher with its
 /// templates, and the home menu placed as the first page. The event system comes with the first canvas.
 /// </summary>
 public static class GameUi
@@ -34,6 +34,11 @@ public static class GameUi
         ui.pages.Add(ui.gameOverTemplate);
         ui.pages.Add(ui.levelLoadTemplate);
         PopUpDialog.Build(runtime, root.transform);
+        RateDialog.Build(runtime, root.transform);
+        GamesServicePages.BuildLeaderboard(runtime, root.transform);
+        GamesServicePages.BuildAchievements(runtime, root.transform);
+        PauseOverlay.Build(runtime, root.transform);
+        SettingsPage.Build(runtime, root.transform);
 
         var menu = ui.menuTemplate.Instantiate(runtime, canvasObject.transform);
         menu.GetComponent<UIMenu>()!.switchLogOff = true;

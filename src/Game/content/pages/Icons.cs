@@ -108,4 +108,68 @@ public static class Icons
         UiKit.Circle(dot.transform, "Dot", size * 0.74f, Vector2.Zero, Palette.red);
         return dot.rectTransform;
     }
+
+    /// <summary>A chunky five-pointed star: five rays round a hub, over an ink edge of the same shape.</summary>
+    public static RectTransform Star(Transform parent, string name, float size, Vector2 position, Color? color = null)
+    {
+        var holder = UiKit.Rect(parent, name, UiKit.Centre, new Vector2(size), position);
+        StarShape(holder.transform, "Edge", size, size * 0.06f, Palette.ink);
+        StarShape(holder.transform, "Face", size, 0f, color ?? Palette.gold);
+        UiKit.Circle(holder.transform, "Shine", size * 0.16f, new Vector2(-size * 0.1f, size * 0.1f), Palette.white.WithAlpha(0.55f));
+        return holder;
+    }
+
+    // Each point is a square turned on its corner and stretched along the ray into a diamond, so the points are sharp.
+    static void StarShape(Transform holder, string name, float size, float grow, Color color)
+    {
+        var group = UiKit.Rect(holder, name, UiKit.Centre, new Vector2(size), Vector2.Zero);
+        float side = size * 0.3f + grow * 1.4f;
+        for (int i = 0; i < 5; i++)
+        {
+            var pivot = UiKit.Rect(group.transform, "Point" + i, UiKit.Centre, Vector2.Zero, Vector2.Zero);
+            pivot.transform.localRotation = Turn(i * 72f);
+            var stretch = UiKit.Rect(pivot.transform, "Stretch", UiKit.Centre, Vector2.Zero, new Vector2(0f, size * 0.25f));
+            stretch.transform.localScale = new Vector3(0.72f, 1.62f, 1f);
+            UiKit.Shape(stretch.transform, "Diamond", UiKit.Centre, new Vector2(side), Vector2.Zero, color, side * 0.08f).transform.localRotation = Turn(45f);
+        }
+        UiKit.Circle(group.transform, "Hub", size * 0.46f + grow * 2f, Vector2.Zero, color);
+    }
+
+    /// <summary>A gold cup with two handles on a stem and a dark base.</summary>
+    public static RectTransform Trophy(Transform parent, string name, float size, Vector2 position)
+    {
+        var holder = UiKit.Rect(parent, name, UiKit.Centre, new Vector2(size), position);
+        var h = holder.transform;
+        float u = size / 220f;
+        foreach (float side in new[] { -1f, 1f })
+            UiKit.Circle(h, "Handle", 92f * u, new Vector2(side * 70f * u, 40f * u), Palette.goldEdge).ringThickness = 18f * u;
+        UiKit.Shape(h, "CupEdge", UiKit.Centre, new Vector2(164f, 150f) * u, new Vector2(0f, 34f) * u, Palette.ink, 60f * u);
+        UiKit.Shape(h, "Cup", UiKit.Centre, new Vector2(150f, 136f) * u, new Vector2(0f, 38f) * u, Palette.gold, 56f * u);
+        UiKit.Shape(h, "Rim", UiKit.Centre, new Vector2(170f, 30f) * u, new Vector2(0f, 100f) * u, Palette.goldEdge, 14f * u);
+        UiKit.Shape(h, "Shine", UiKit.Centre, new Vector2(26f, 70f) * u, new Vector2(-40f, 44f) * u, Palette.white.WithAlpha(0.5f), 13f * u);
+        UiKit.Shape(h, "Stem", UiKit.Centre, new Vector2(40f, 50f) * u, new Vector2(0f, -48f) * u, Palette.goldEdge, 8f * u);
+        UiKit.Shape(h, "Base", UiKit.Centre, new Vector2(130f, 40f) * u, new Vector2(0f, -84f) * u, Palette.ink, 14f * u);
+        UiKit.Shape(h, "Plate", UiKit.Centre, new Vector2(100f, 20f) * u, new Vector2(0f, -84f) * u, Palette.gold, 6f * u);
+        return holder;
+    }
+
+    /// <summary>The share sign: three dots joined by two lines.</summary>
+    public static RectTransform Share(Transform parent, string name, float size, Vector2 position)
+    {
+        var holder = UiKit.Rect(parent, name, UiKit.Centre, new Vector2(size), position);
+        var a = new Vector2(-size * 0.28f, 0f);
+        var b = new Vector2(size * 0.26f, size * 0.28f);
+        var c = new Vector2(size * 0.26f, -size * 0.28f);
+        Line(holder.transform, a, b, size * 0.1f);
+        Line(holder.transform, a, c, size * 0.1f);
+        foreach (var p in new[] { a, b, c }) UiKit.Circle(holder.transform, "Dot", size * 0.3f, p, Palette.white);
+        return holder;
+    }
+
+    static void Line(Transform parent, Vector2 from, Vector2 to, float width)
+    {
+        var d = to - from;
+        var bar = UiKit.Shape(parent, "Line", UiKit.Centre, new Vector2(width, d.Length()), (from + to) * 0.5f, Palette.white, width * 0.5f);
+        bar.transform.localRotation = Turn(MathF.Atan2(-d.X, d.Y) * 180f / MathF.PI);
+    }
 }

@@ -83,13 +83,6 @@ public static class MenuPage
         icons.soundOffSprite = icons.musicOffSprite = icons.vibrationOffSprite = new ShapeSprite(Palette.grey, 9f);
         more.gameObject.SetActive(false);
         menu.settingsMoreButton = more.gameObject;
-
-        // Rating belongs to the rating prompt, which this build does not have: the button stays put away.
-        var rate = UiKit.ChunkyButton(top, "RateButton", UiKit.TopLeft, new Vector2(120f), new Vector2(40f, -170f), Palette.gold, Palette.goldEdge,
-            actions.PlayButtonSound, 60f);
-        UiKit.FillCaption(UiKit.FaceOf(rate), "Label", "RATE", 34f);
-        rate.gameObject.SetActive(false);
-        menu.rateButton = rate.gameObject;
     }
 
     /// <summary>One settings switch: its name and a lamp that is lit while the setting is on; returns the lamp.</summary>
@@ -184,7 +177,28 @@ public static class MenuPage
         Icons.VideoBadge(coinVideo.transform, "VideoBadge", 56f);
         menu.coinVideoButton = coinVideo.gameObject;
 
+        BuildServiceButtons(bottom, menu, actions);
         menu.tutorialAnimation = BuildHint(bottom);
+    }
+
+    /// <summary>
+    /// A column over the dojo button, clear of the logo and the boosts in portrait, and there in boss levels too:
+    /// the best scores, the achievements, and rating, which the menu shows at its start until the player has rated.
+    /// </summary>
+    static void BuildServiceButtons(Transform bottom, UIMenu menu, UIButton actions)
+    {
+        var size = new Vector2(150f);
+        var board = UiKit.ChunkyButton(bottom, "LeaderboardButton", UiKit.BottomLeft, size, new Vector2(65f, 280f), Palette.orange, Palette.orangeEdge,
+            actions.Leaderboard, 50f);
+        Icons.Trophy(UiKit.FaceOf(board), "Trophy", 108f, new Vector2(0f, 4f));
+        var trophies = UiKit.ChunkyButton(bottom, "AchievementsButton", UiKit.BottomLeft, size, new Vector2(65f, 450f), Palette.purple, Palette.purpleEdge,
+            actions.Achievements, 50f);
+        Icons.Star(UiKit.FaceOf(trophies), "Star", 96f, new Vector2(0f, 4f));
+        var rate = UiKit.ChunkyButton(bottom, "RateButton", UiKit.BottomLeft, size, new Vector2(65f, 620f), Palette.gold, Palette.goldEdge, actions.Rate, 50f);
+        Icons.Star(UiKit.FaceOf(rate), "Star", 66f, new Vector2(0f, 20f), Palette.white);
+        UiKit.Caption(UiKit.FaceOf(rate), "Label", "RATE", 38f, UiKit.Bottom, new Vector2(150f, 46f), new Vector2(0f, 6f));
+        rate.gameObject.SetActive(false);
+        menu.rateButton = rate.gameObject;
     }
 
     /// <summary>

@@ -21,37 +21,44 @@ public static class PopUpDialog
         root.SetActive(false);
         var popUp = root.AddComponent<PopUp>();
 
-        popUp.canvas = Screens.OverlayCanvas(runtime, "PopUpCanvas", root.transform, SortingOrder);
-        var canvasObject = popUp.canvas.gameObject;
-        var backdrop = UiKit.Fill(canvasObject.transform, "Backdrop").gameObject.AddComponent<Image>();
-        backdrop.color = Palette.ink.WithAlpha(0f);
+        popUp.canvas = DialogFrame.Canvas(runtime, root.transform, "PopUpCanvas", SortingOrder, out var backdrop);
         popUp.panel = backdrop;
 
-        var box = UiKit.Rect(canvasObject.transform, "PopUpBox", UiKit.Centre, BoxSize, Vector2.Zero);
-        UiKit.Panel(box.transform, "Edge", UiKit.Centre, BoxSize, new Vector2(0f, -12f), Palette.ink, 64f);
-        var face = UiKit.Panel(box.transform, "Face", UiKit.Centre, BoxSize, Vector2.Zero, Palette.panelSolid, 64f);
+        var box = DialogFrame.Card(popUp.canvas.transform, "PopUpBox", BoxSize, Vector2.Zero, out var face);
         // A gold band along the top edge in place of a title line, which the dialog does not have.
-        UiKit.Panel(face.transform, "Band", UiKit.Top, new Vector2(BoxSize.X - 200f, 22f), new Vector2(0f, -26f), Palette.gold, 11f);
-        var message = UiKit.Label(face.transform, "Details", "", 70f, UiKit.Top, new Vector2(BoxSize.X - 120f, 330f), new Vector2(0f, -70f));
+        UiKit.Panel(face, "Band", UiKit.Top, new Vector2(BoxSize.X - 200f, 22f), new Vector2(0f, -26f), Palette.gold, 11f);
+        var message = UiKit.Label(face, "Details", "", 70f, UiKit.Top, new Vector2(BoxSize.X - 120f, 330f), new Vector2(0f, -70f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
+        FitInside(message, 40f);
         popUp.details = message;
         popUp.popUpBox = box.gameObject;
 
-        var row = UiKit.Rect(face.transform, "Buttons", UiKit.Bottom, new Vector2(BoxSize.X - 80f, 170f), new Vector2(0f, 56f));
+        var row = UiKit.Rect(face, "Buttons", UiKit.Bottom, new Vector2(BoxSize.X - 80f, 170f), new Vector2(0f, 56f));
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 40f;
         layout.childAlignment = TextAnchor.MiddleCenter;
         var submit = UiKit.ChunkyButton(row.transform, "Submit", UiKit.Centre, new Vector2(340f, 160f), Vector2.Zero, Palette.green, Palette.greenEdge,
             popUp.Submit, 56f);
-        popUp.submitTextValue = UiKit.FillLabel(UiKit.FaceOf(submit), "Label", "", 70f);
+        popUp.submitTextValue = FitInside(UiKit.FillLabel(UiKit.FaceOf(submit), "Label", "", 70f), 36f);
         submit.gameObject.AddComponent<SelectOnEnable>();
         popUp.submit = submit.gameObject;
         var cancel = UiKit.ChunkyButton(row.transform, "Cancel", UiKit.Centre, new Vector2(340f, 160f), Vector2.Zero, Palette.red, Palette.redEdge,
             popUp.Cancel, 56f);
-        popUp.cancelTextValue = UiKit.FillLabel(UiKit.FaceOf(cancel), "Label", "", 70f);
+        popUp.cancelTextValue = FitInside(UiKit.FillLabel(UiKit.FaceOf(cancel), "Label", "", 70f), 36f);
         popUp.cancel = cancel.gameObject;
 
         root.SetActive(true);
         return popUp;
+    }
+
+    /// <summary>A long message or caption shrinks to fit its box instead of running over the buttons (down to <paramref name="smallest"/>).</summary>
+    static Text FitInside(Text label, float smallest)
+    {
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = label.fontSize;
+        label.resizeTextMinSize = smallest;
+        label.verticalOverflow = VerticalWrapMode.Truncate;
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        return label;
     }
 }

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Core;
+namespace TestSupport;
 
 /// <summary>A fresh folder under the system's temp folder, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable

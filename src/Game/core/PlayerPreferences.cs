@@ -1,0 +1,51 @@
+using Engine.Audio;
+using Engine.Core;
+
+namespace Game.core;
+
+/// <summary>
+/// The desktop settings beside the three switches: volumes, frame pacing and the comfort options, each under a
+/// key of its own in the settings store. <see cref="Apply"/> puts the stored values into effect; the settings
+/// page stores a change and applies it at once.
+/// </summary>
+public static class PlayerPreferences
+{
+    public const string MUSIC_VOLUME = "MUSIC_VOLUME";
+    public const string EFFECTS_VOLUME = "EFFECTS_VOLUME";
+    /// <summary>Frames per second at most; 0 for no cap.</summary>
+    public const string FRAME_RATE_CAP = "FRAME_RATE_CAP";
+    public const string VSYNC = "VSYNC";
+    public const string REDUCED_MOTION = "REDUCED_MOTION";
+    public const string SUBTITLES = "SUBTITLES";
+    /// <summary>A click starts running and the next one stops, for players who cannot hold a button.</summary>
+    public const string CLICK_TO_RUN = "CLICK_TO_RUN";
+
+    public const int DefaultFrameRateCap = 60;
+    /// <summary>The caps the page cycles through, 0 (no cap) last.</summary>
+    public static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
+
+    public static float MusicVolume(SettingsStore s) => Math.Clamp(s.GetFloat(MUSIC_VOLUME, 1f), 0f, 1f);
+
+    public static float EffectsVolume(SettingsStore s) => Math.Clamp(s.GetFloat(EFFECTS_VOLUME, 1f), 0f, 1f);
+
+    public static int FrameRateCap(SettingsStore s) =>
+        Array.IndexOf(FrameRateCaps, s.GetInt(FRAME_RATE_CAP, DefaultFrameRateCap)) >= 0 ? s.GetInt(FRAME_RATE_CAP, DefaultFrameRateCap) : DefaultFrameRateCap;
+
+    public static bool VSync(SettingsStore s) => s.GetInt(VSYNC, 1) != 0;
+
+    public static bool ReducedMotion(SettingsStore s) => s.GetInt(REDUCED_MOTION) != 0;
+
+    public static bool Subtitles(SettingsStore s) => s.GetInt(SUBTITLES) != 0;
+
+    public static bool ClickToRun(SettingsStore s) => s.GetInt(CLICK_TO_RUN) != 0;
+
+    public static void Apply(Runtime runtime)
+    {
+        var s = runtime.Settings;
+        var audio = runtime.GetSystem<AudioSystem>();
+        audio.musicVolume = MusicVolume(s);
+        audio.effectsVolume = EffectsVolume(s);
+        runtime.Time.targetFrameRate = FrameRateCap(s);
+        runtime.Time.vSyncCount = VSync(s) ? 1 : 0;
+    }
+}
