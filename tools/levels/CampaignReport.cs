@@ -31,7 +31,7 @@ static class CampaignReport
     const float AloneRadius = 10f;
 
     /// <summary>Score thresholds of the badge: below the first Novice, then Intermediate, Advanced, Expert.</summary>
-    static readonly float[] TierFloors = { 0f, 30f, 45f, 62f };
+    static readonly float[] TierFloors = { 0f, 34f, 50f, 68f };
 
     sealed record Row(int level, string name, bool boss, bool random, LevelFigures figures, int environment);
 

@@ -279,9 +279,9 @@ sealed class Course
         float half = width * 0.5f;
         float span = MathF.Max(1f, to - from);
         int slot = 0;
-        // Whirlers and flamers first: what they sweep is kept clear of all the rest.
+        // The widest reach first: what it sweeps is kept clear of all the rest.
         var enemies = new List<(string template, int count)>(crowd.enemies);
-        enemies.Sort((x, y) => Sweeps(y.template).CompareTo(Sweeps(x.template)));
+        enemies.Sort((x, y) => Reach(y.template).CompareTo(Reach(x.template)));
         foreach (var (template, count) in enemies)
         {
             for (int k = 0; k < count; k++, slot++)
@@ -296,15 +296,23 @@ sealed class Course
                     side = centre + (half - 0.5f);
                     turn = -90f;
                 }
-                else if (template is EnemyPieces.Gunner or WeaponPieces.Turret or VehiclePieces.Helicopter)
+                else if (template == EnemyPieces.Hammerer)
+                    side = centre + (MathF.Abs(_lane - centre) < 0.01f ? s : -MathF.Sign(_lane - centre)) * (half - 0.6f);
+                else if (template is EnemyPieces.Gunner or WeaponPieces.Turret or VehiclePieces.Helicopter or EnemyPieces.Thrower)
                     side = centre + s * (half - 0.6f);
+                else if (template == CubePieces.BigCube)
+                {
+                    // Beside the route, on whichever side of it the stretch has room.
+                    float toward = MathF.Abs(_lane - centre) < 0.01f ? s : -MathF.Sign(_lane - centre);
+                    side = Math.Clamp(_lane + toward * (CubePieces.Reach + 1.4f), centre - half + CubePieces.Reach, centre + half - CubePieces.Reach);
+                }
                 else if (template == VehiclePieces.Tank)
                     side = centre + s * (half - 1.6f);
                 else side = centre + s * MathF.Min(1.8f, half - 0.8f);
-                var at = Place(template, side, a, turn, template == EnemyPieces.Spawner ? $"\"EnemySpawner.enemyName\": \"{crowd.spawn}\"" : null);
-                // What a whirler's blade or a flamer's jet sweeps is kept clear of everything else.
-                if (at != null && template is EnemyPieces.Whirler or EnemyPieces.Flamer)
-                    _hazards.Add((at.Value, 0f, Vector2.Zero, template == EnemyPieces.Whirler ? EnemyPieces.WhirlerReach : EnemyPieces.FlamerReach));
+                bool holds = template is EnemyPieces.Spawner or CubePieces.BigCube;
+                var at = Place(template, side, a, turn, holds ? $"\"EnemySpawner.enemyName\": \"{crowd.spawn}\"" : null);
+                // What a whirler's blade, a flamer's jet or a hammer sweeps, and a cube's bulk, are kept clear of everything else.
+                if (at != null && Reach(template) > 0f) _hazards.Add((at.Value, 0f, Vector2.Zero, Reach(template)));
             }
         }
         for (int k = 0; k < crowd.props.Count; k++)
@@ -408,7 +416,15 @@ sealed class Course
 
     static Quaternion Rotation(float yaw) => MathUtil.Euler(new Vector3(0f, yaw, 0f));
 
-    static bool Sweeps(string template) => template is EnemyPieces.Whirler or EnemyPieces.Flamer;
+    /// <summary>How far from its middle an enemy is dangerous or in the way; 0 for the rest.</summary>
+    static float Reach(string template) => template switch
+    {
+        EnemyPieces.Whirler => EnemyPieces.WhirlerReach,
+        EnemyPieces.Flamer => EnemyPieces.FlamerReach,
+        EnemyPieces.Hammerer => EnemyPieces.HammererReach,
+        CubePieces.BigCube => CubePieces.Reach,
+        _ => 0f,
+    };
 
     static float Alternate(int k) => k % 2 == 0 ? 1f : -1f;
 

@@ -12,8 +12,8 @@ namespace LevelChecker;
 /// spikes N [spacing], strip L left|right (a long spike bed), spinners N, saws N, sliders N left|right,
 /// blocks N left|right (sliding blocks), up H, down H (ramps), trampoline, speed L (a speed pad),
 /// platforms N (moving platforms over gaps), portal GAP, turn left|right (a camera turn), finish.
-/// Contents: grunt, brute, swordsman, gunner, whirler, flamer, turret, tank, heli, spawner, each with an
-/// optional count; spawn KIND (what the spawners release); boss NAME; props wall,tower,barrel,crate,grass;
+/// Contents: grunt, brute, swordsman, gunner, whirler, flamer, turret, tank, heli, spawner, thrower, hammerer,
+/// cube (an enemy frozen in a big ice cube), each with an optional count; spawn KIND (what spawners and cubes hold); boss NAME; props wall,tower,barrel,crate,grass;
 /// coins [N] (lines of five); ruby [N]; lane X (the route's side); pickup TEMPLATE (any other pickup).
 /// </summary>
 static class CourseScript
@@ -23,7 +23,8 @@ static class CourseScript
         ["grunt"] = EnemyPieces.Grunt, ["brute"] = EnemyPieces.Brute, ["swordsman"] = EnemyPieces.Swordsman,
         ["gunner"] = EnemyPieces.Gunner, ["whirler"] = EnemyPieces.Whirler, ["flamer"] = EnemyPieces.Flamer,
         ["turret"] = WeaponPieces.Turret, ["tank"] = VehiclePieces.Tank, ["heli"] = VehiclePieces.Helicopter,
-        ["spawner"] = EnemyPieces.Spawner,
+        ["spawner"] = EnemyPieces.Spawner, ["thrower"] = EnemyPieces.Thrower, ["hammerer"] = EnemyPieces.Hammerer,
+        ["cube"] = CubePieces.BigCube,
     };
 
     static readonly Dictionary<string, string> Props = new(StringComparer.Ordinal)

@@ -16,7 +16,8 @@ sealed class LevelFigures
     {
         [EnemyPieces.Grunt] = 1f, [EnemyPieces.Brute] = 1.5f, [EnemyPieces.Swordsman] = 2.5f, [EnemyPieces.Gunner] = 2.5f,
         [EnemyPieces.Whirler] = 2f, [EnemyPieces.Flamer] = 2.5f, [WeaponPieces.Turret] = 3f, [VehiclePieces.Tank] = 3.5f,
-        [VehiclePieces.Helicopter] = 4f, [EnemyPieces.Spawner] = 2f,
+        [VehiclePieces.Helicopter] = 4f, [EnemyPieces.Spawner] = 2f, [EnemyPieces.Thrower] = 3f, [EnemyPieces.Hammerer] = 3f,
+        [CubePieces.BigCube] = 1.5f,
     };
 
     const float BossWeight = 6f;
@@ -95,7 +96,8 @@ sealed class LevelFigures
     {
         EnemyPieces.Grunt => "Gr", EnemyPieces.Brute => "Br", EnemyPieces.Swordsman => "Sw", EnemyPieces.Gunner => "Gu",
         EnemyPieces.Whirler => "Wh", EnemyPieces.Flamer => "Fl", WeaponPieces.Turret => "Tu", VehiclePieces.Tank => "Ta",
-        VehiclePieces.Helicopter => "He", EnemyPieces.Spawner => "Sp",
+        VehiclePieces.Helicopter => "He", EnemyPieces.Spawner => "Sp", EnemyPieces.Thrower => "Th", EnemyPieces.Hammerer => "Ha",
+        CubePieces.BigCube => "Cu",
         HazardPieces.Spikes => "Spk", HazardPieces.Lava => "Lav", HazardPieces.Spinner => "Spn", HazardPieces.Saw => "Saw",
         HazardPieces.SawSlider => "SSl", HazardPieces.Slider => "Blk", TerrainPieces.MovingPlatform => "Plt",
         PadPieces.Portal => "Por", PadPieces.Trampoline => "Tra", PadPieces.SpeedPad => "Spd", TerrainPieces.Ramp => "Rmp",

@@ -52,7 +52,7 @@ public sealed class ContentLibrary
     /// difficulty scores of the level checker's report, which fails when they part.
     /// </summary>
     public static readonly DifficultyLevel[] Difficulties = DifficultyTable.Parse(
-        "NNNNANNINIIIIIIIAIIIIIIIAIAAIAAAAAAAAAAAAAEEEEEEEEEEEE");
+        "NNNNANNNNNIIIIIIINIIINIIAIAAIAAAAAAAAAEAEAEEEEEEEEEEEE");
 
     /// <summary>
     /// Boss levels: entry b is met on boss level 4 × b (the boss counter starts at 1), so the first entry is
