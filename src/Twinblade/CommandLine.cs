@@ -40,9 +40,10 @@ public static class CommandLine
         var levels = new Option<int>("--levels") { Description = "With --bot: play this many levels back to back, pressing NEXT, then print a summary." };
         var after = new Option<float>("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3f };
         var frame = new Option<int?>("--frame") { Description = "Take the screenshot on this frame, each frame a fixed 1/60 s (in place of --after)." };
+        var shop = new Option<string?>("--shop") { Description = "Open the shop on this tab at start: swords, clothes or trails." };
 
         var root = new RootCommand("Twinblade: run the course, throw two swords, cut everything.");
-        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, botSkill, levels, screenshot, after, frame })
+        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, botSkill, levels, screenshot, after, frame, shop })
             root.Options.Add(o);
         windowed.Validators.Add(r =>
         {
@@ -99,6 +100,10 @@ public static class CommandLine
             if (r.GetResult(screenshot) == null) r.AddError("--frame times the screenshot: give --screenshot FILE too.");
             if (r.GetResult(after) is { Implicit: false }) r.AddError("--frame and --after both time the screenshot: give one.");
         });
+        shop.Validators.Add(r =>
+        {
+            if (Array.IndexOf(ShopOpener.Tabs, r.GetValueOrDefault<string?>()) < 0) r.AddError("--shop expects a tab: swords, clothes or trails.");
+        });
         root.SetAction(parse => run(new LaunchOptions
         {
             level = parse.GetValue(level),
@@ -116,6 +121,7 @@ public static class CommandLine
             screenshot = parse.GetValue(screenshot),
             screenshotAfter = parse.GetValue(after),
             screenshotFrame = parse.GetValue(frame) ?? 0,
+            shopTab = parse.GetValue(shop),
         }));
         return root;
     }

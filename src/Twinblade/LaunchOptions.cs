@@ -23,4 +23,6 @@ public sealed record LaunchOptions
     public float screenshotAfter { get; init; } = 3f;
     /// <summary>Frame of the screenshot at a fixed step; 0 times it by <see cref="screenshotAfter"/> instead.</summary>
     public int screenshotFrame { get; init; }
+    /// <summary>The shop tab to open at start, or null to stay on the menu.</summary>
+    public string? shopTab { get; init; }
 }

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Engine.Desktop.Text;
 
 /// <summary>
@@ -12,26 +10,6 @@ internal readonly record struct FontFileMetrics(int unitsPerEm, int ascender, in
     public static readonly FontFileMetrics Fallback = new(1000, 800, -200, 0);
 
     /// <summary>Null when the bytes are not a font with these tables.</summary>
-    public static FontFileMetrics? Read(ReadOnlySpan<byte> font)
-    {
-        if (font.Length < 12) return null;
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
-        int head = -1, hhea = -1;
-        for (int i = 0; i < tables; i++)
-        {
-            int at = 12 + i * 16;
-            if (at + 16 > font.Length) return null;
-            var tag = font.Slice(at, 4);
-            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(font[(at + 8)..]);
-            if (tag.SequenceEqual("head"u8)) head = offset;
-            else if (tag.SequenceEqual("hhea"u8)) hhea = offset;
-        }
-        if (head < 0 || hhea < 0 || head + 20 > font.Length || hhea + 10 > font.Length) return null;
-        int upm = BinaryPrimitives.ReadUInt16BigEndian(font[(head + 18)..]);
-        int asc = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 4)..]);
-        int desc = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 6)..]);
-        int gap = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 8)..]);
-        if (upm <= 0 || asc - desc <= 0) return null;
-        return new FontFileMetrics(upm, asc, desc, gap);
-    }
+    public static FontFileMetrics? Read(ReadOnlySpan<byte> font) =>
+        Engine.UI.FontFile.Read(font) is { } f ? new FontFileMetrics(f.unitsPerEm, f.ascender, f.descender, f.lineGap) : null;
 }

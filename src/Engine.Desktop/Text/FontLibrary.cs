@@ -13,16 +13,8 @@ namespace Engine.Desktop.Text;
 /// </summary>
 public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
-    public const int Base = 0, Japanese = 1, Korean = 2, SimplifiedChinese = 3, TraditionalChinese = 4;
-
-    static readonly (string name, string file, int baseSize)[] Files =
-    {
-        ("Base", "NotoSans-Base.ttf", 64),
-        ("JP", "NotoSansJP.otf", 48),
-        ("KR", "NotoSansKR.otf", 48),
-        ("SC", "NotoSansSC.otf", 48),
-        ("TC", "NotoSansTC.otf", 48),
-    };
+    public const int Base = FontFaces.Base, Japanese = FontFaces.Japanese, Korean = FontFaces.Korean,
+        SimplifiedChinese = FontFaces.SimplifiedChinese, TraditionalChinese = FontFaces.TraditionalChinese;
 
     readonly FontFace[] _faces;
     int _hanFace = SimplifiedChinese;
@@ -34,10 +26,11 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Loads the font files from <paramref name="fontsFolder"/>; a missing one logs and falls back to raylib's font.</summary>
     public FontLibrary(string fontsFolder, Log log)
     {
-        _faces = new FontFace[Files.Length];
-        for (int i = 0; i < Files.Length; i++)
+        var files = FontFaces.Files;
+        _faces = new FontFace[files.Count];
+        for (int i = 0; i < files.Count; i++)
         {
-            _faces[i] = new FontFace(Files[i].name, Path.Combine(fontsFolder, Files[i].file), Files[i].baseSize, log);
+            _faces[i] = new FontFace(files[i].name, Path.Combine(fontsFolder, files[i].file), files[i].baseSize, log);
             _faces[i].Reset(AsciiRange());
         }
     }
@@ -56,13 +49,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public void SetLanguage(string languageName, IEnumerable<string> texts)
     {
         language = languageName;
-        _hanFace = languageName switch
-        {
-            "Japanese" => Japanese,
-            "Korean" => Korean,
-            "Chinese (Traditional)" => TraditionalChinese,
-            _ => SimplifiedChinese,
-        };
+        _hanFace = FontFaces.HanFaceFor(languageName);
         var perFace = new HashSet<int>[_faces.Length];
         for (int i = 0; i < perFace.Length; i++) perFace[i] = new HashSet<int>(AsciiRange());
         foreach (var s in texts)
@@ -82,21 +69,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         if (any) version++;
     }
 
-    public int ChooseFace(string text)
-    {
-        bool han = false;
-        var span = text.AsSpan();
-        while (!span.IsEmpty)
-        {
-            System.Text.Rune.DecodeFromUtf16(span, out var rune, out int used);
-            span = span[used..];
-            int cp = rune.Value;
-            if (TextScripts.IsHangul(cp)) return Korean;
-            if (TextScripts.IsKana(cp)) return Japanese;
-            han |= TextScripts.IsHan(cp) || (cp >= 0x3000 && cp <= 0x303F) || (cp >= 0xFF00 && cp <= 0xFFEF);
-        }
-        return han ? _hanFace : Base;
-    }
+    public int ChooseFace(string text) => FontFaces.Choose(text, _hanFace);
 
     public float GetAdvance(int face, int codepoint, float fontSize)
     {
@@ -112,8 +85,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public FontMetrics GetMetrics(int face, float fontSize)
     {
         var m = Face(face).metrics;
-        float perUnit = fontSize / m.unitsPerEm;
-        return new FontMetrics(m.ascender * perUnit, -m.descender * perUnit, (m.ascender - m.descender + m.lineGap) * perUnit);
+        return FontMetrics.FromUnits(m.unitsPerEm, m.ascender, m.descender, m.lineGap, fontSize);
     }
 
     public void Dispose()

@@ -91,16 +91,18 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         if (g.indices.Count == 0) return;
         var sprite = image.sprite;
         bool textured = sprite != null && !sprite.texture.isDestroyed;
-        // Begin before SetTexture: rlgl resets the texture when the draw mode changes.
-        Rlgl.Begin(DrawMode.Triangles);
+        // Each triangle goes in as a quad with its last corner twice, so images and texts share rlgl's quad mode:
+        // switching between triangles and quads leaves the vertex count unaligned, and the next text's glyphs
+        // would be stitched from wrong corners. Begin before SetTexture: rlgl resets the texture when the draw mode changes.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(textured ? _gpu.TextureId(sprite!.texture) : Rlgl.GetTextureIdDefault());
         var idx = g.indices;
         for (int i = 0; i + 2 < idx.Count; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            for (int k = 0; k < 3; k++)
+            Rlgl.CheckRenderBatchLimit(4);
+            for (int k = 0; k < 4; k++)
             {
-                int v = idx[i + k];
+                int v = idx[i + Math.Min(k, 2)];
                 Vector3 p = Vector3.Transform(new Vector3(g.positions[v], 0f), m);
                 Vector2 uv = g.uvs[v];
                 Rlgl.Color4ub(color.R, color.G, color.B, (byte)(color.A * g.alphas[v]));

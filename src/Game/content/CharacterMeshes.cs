@@ -144,6 +144,41 @@ public sealed class CharacterMeshes
                 }
                 Ball(b, new Vector3(0, 0.43f, 0.155f), new Vector3(0.05f, 0.05f, 0.03f), Hex("#FF4FA3"));
                 break;
+            case Headgear.WizardHat:
+                Box(b, new Vector3(0, 0.39f, 0), new Vector3(0.56f, 0.04f, 0.56f), s.body);
+                Cone(b, new Vector3(0, 0.41f, -0.02f), 0.2f, 0.46f, new Vector3(-14, 0, 0), s.body);
+                Box(b, new Vector3(0, 0.43f, 0), new Vector3(0.4f, 0.05f, 0.4f), s.trim);
+                Ball(b, new Vector3(0.06f, 0.6f, 0.08f), new Vector3(0.06f, 0.06f, 0.02f), s.trim);
+                break;
+            case Headgear.Topknot:
+                Box(b, new Vector3(0, 0.375f, 0), new Vector3(0.37f, 0.05f, 0.37f), s.limbs);
+                Ball(b, new Vector3(0, 0.47f, -0.04f), new Vector3(0.14f, 0.14f, 0.14f), s.limbs);
+                Box(b, new Vector3(0, 0.4f, -0.04f), new Vector3(0.08f, 0.06f, 0.08f), s.trim);
+                Box(b, new Vector3(0, 0.3f, 0), new Vector3(0.38f, 0.06f, 0.38f), s.trim);
+                Box(b, new Vector3(0.02f, 0.29f, -0.26f), new Vector3(0.05f, 0.04f, 0.2f), new Vector3(35, 8, 0), s.trim);
+                break;
+            case Headgear.CatEars:
+                Box(b, new Vector3(0, 0.375f, 0), new Vector3(0.37f, 0.05f, 0.37f), s.body);
+                Cone(b, new Vector3(-0.12f, 0.39f, 0), 0.08f, 0.16f, new Vector3(0, 0, 12), s.body);
+                Cone(b, new Vector3(0.12f, 0.39f, 0), 0.08f, 0.16f, new Vector3(0, 0, -12), s.body);
+                Cone(b, new Vector3(-0.12f, 0.4f, 0.035f), 0.045f, 0.1f, new Vector3(0, 0, 12), s.trim);
+                Cone(b, new Vector3(0.12f, 0.4f, 0.035f), 0.045f, 0.1f, new Vector3(0, 0, -12), s.trim);
+                break;
+            case Headgear.Visor:
+                Box(b, new Vector3(0, 0.35f, 0), new Vector3(0.4f, 0.1f, 0.4f), s.body);
+                Box(b, new Vector3(0, 0.22f, front + 0.01f), new Vector3(0.38f, 0.1f, 0.04f), s.trim);
+                Box(b, new Vector3(-0.2f, 0.22f, 0.02f), new Vector3(0.04f, 0.12f, 0.2f), Shade(s.body, 0.8f));
+                Box(b, new Vector3(0.2f, 0.22f, 0.02f), new Vector3(0.04f, 0.12f, 0.2f), Shade(s.body, 0.8f));
+                Box(b, new Vector3(0, 0.42f, -0.05f), new Vector3(0.06f, 0.06f, 0.26f), s.trim);
+                break;
+            case Headgear.Halo:
+                Box(b, new Vector3(0, 0.375f, 0), new Vector3(0.37f, 0.05f, 0.37f), s.limbs);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    Box(b, new Vector3(MathF.Cos(a) * 0.17f, 0.55f, MathF.Sin(a) * 0.17f), new Vector3(0.08f, 0.035f, 0.08f), new Vector3(0, -i * 45f, 0), s.trim);
+                }
+                break;
         }
     }
 }

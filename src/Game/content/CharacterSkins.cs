@@ -22,5 +22,10 @@ public static class CharacterSkins
         new("Player006", Hex("#9AA8C0"), Hex("#00E5FF"), Hex("#C9D3E3"), Hex("#4A5670"), Hex("#00E5FF"), Headgear.Antenna),
         new("Player007", Hex("#3949AB"), Hex("#FFC93C"), Hex("#FFD6B0"), Hex("#1A237E"), Hex("#10131C"), Headgear.Crown,
             unlockWithLevelComplete: true, totalLevelsToUnlock: 8),
+        new("Player008", Hex("#5B2A86"), Hex("#FFD166"), Hex("#FFD6B0"), Hex("#2E1A47"), Hex("#10131C"), Headgear.WizardHat, bulk: 0.92f),
+        new("Player009", Hex("#F4F7FB"), Hex("#E63946"), Hex("#F2C9A0"), Hex("#1D2D44"), Hex("#10131C"), Headgear.Topknot, videoOnly: true),
+        new("Player010", Hex("#48CAE4"), Hex("#FF8FAB"), Hex("#FFE0C0"), Hex("#023E8A"), Hex("#10131C"), Headgear.CatEars, bulk: 0.88f),
+        new("Player011", Hex("#2B2D42"), Hex("#00F5D4"), Hex("#C9D3E3"), Hex("#8D99AE"), Hex("#00F5D4"), Headgear.Visor, bulk: 1.14f),
+        new("Player012", Hex("#FFFFFF"), Hex("#FFD60A"), Hex("#FFE8D0"), Hex("#A2D2FF"), Hex("#3A86FF"), Headgear.Halo, videoOnly: true),
     };
 }

@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.core;
 using Game.enemies;
+using Game.ui;
 using static Game.content.ShapeKit;
 using B = Game.content.CharacterBones;
 
@@ -157,12 +158,29 @@ public static class EnemyModel
         view.skinnedMeshRenderer = bodyRenderers.ToArray();
         view.aliveMat = materials.enemyAlive;
         view.deadMat = materials.enemyDead;
+        view.targetIndicator = AddMarker(root, style.size);
         var reward = root.AddComponent<EnemyDeathReward>();
         reward.burst = Effects.Burst(root.transform, "DeathBurst", Hex("#FFE45C"), Hex("#FF5722"), materials.spark, 32, 6f * style.size, 0.45f * style.size);
         reward.burst.transform.localPosition = new Vector3(0f, 1.1f * style.size, 0f);
         style.behaviour(view);
         // A thrower's loads come back to its hand: one held, one in flight and one landing cover its cadence.
         if (view.isToThrowBigObj && meshView.enemyAnimEvent.objectSpawner != null) meshView.enemyAnimEvent.objectSpawner.preload = 3;
+    }
+
+    /// <summary>The enemy's off-screen marker, on a child the enemy switches off when it dies.</summary>
+    static GameObject AddMarker(GameObject root, float size)
+    {
+        var go = new GameObject("TargetIndicator", root.transform);
+        var marker = go.AddComponent<TargetIndicator>();
+        marker.offset = new Vector3(0f, 1.2f * size, 0f);
+        marker.m_edgeBuffer = 34f;
+        marker.m_targetIconScale = Vector3.One;
+        marker.iconSize = 30f;
+        marker.m_targetIconOffScreen = new ShapeSprite(Hex("#FF4A5A"));
+        marker.m_targetIconOnScreen = new ShapeSprite(Hex("#FFCB2F"));
+        marker.offScreenIndicatorColor = Hex("#FF4A5A");
+        marker.onScreenIndicatorColor = Hex("#FFCB2F");
+        return go;
     }
 
     static string? ParentOf(string bone)

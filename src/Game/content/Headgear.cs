@@ -10,4 +10,9 @@ public enum Headgear
     Hood,
     Antenna,
     Crown,
+    WizardHat,
+    Topknot,
+    CatEars,
+    Visor,
+    Halo,
 }

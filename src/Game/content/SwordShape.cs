@@ -10,4 +10,9 @@ public enum SwordShape
     Cleaver,
     Sabre,
     Glaive,
+    Rapier,
+    Serrated,
+    Flamberge,
+    Scimitar,
+    Runeblade,
 }

@@ -58,6 +58,7 @@ public static class GameStatics
         StoreManager.ResetStatics();
         PurchaseManager.Instance = null;
         PurchaseManager.ResetStatics();
+        PurchaseMenuview.Instance = null;
         Navigation.Instance = null;
         ScoreManager.Instance = null;
         LevelDifficultyUI.Instance = null;
@@ -72,6 +73,8 @@ public static class GameStatics
         UIGameOverScore.Instance = null;
         UIPurchasePageCurrency.Instance = null;
         UISound.Instance = null;
+        UIMessage.Instance = null;
+        ImageReplaceView.instance = null;
         Game.localization.Localization.ResetStatics();
         ComboTexts.Forget();
         AdService.Instance = null;

@@ -81,7 +81,10 @@ public sealed class StoreManager : Component
 
     public static bool IsPurchased(string id) => GetBalance(id) > 0;
 
-    public static bool IsUnlocked(string id) => GetBalance(id + SettingsKeys.UnlockSuffix) == 1;
+    public static bool IsUnlocked(string id) => GetBalance(UnlockKey(id)) == 1;
+
+    /// <summary>The key of an item's unlock mark; callers that ask every frame keep it.</summary>
+    public static string UnlockKey(string id) => id + SettingsKeys.UnlockSuffix;
 
     /// <summary>The first catalogue record with exactly this id, or null.</summary>
     public static NonConsumableProduct? GetProduct(string id)

@@ -92,6 +92,7 @@ public static class PlayerRigBuilder
         movement.pv = view;
         view.playerMovement = movement;
 
+        controller.targetIndicatorCanvas = BuildMarkerCanvas(runtime);
         var joystick = BuildJoystick(runtime, options.canvas, out var canvasRoot);
         movement.joystick = joystick;
         controller.virtualJoystick = joystick;
@@ -126,6 +127,15 @@ public static class PlayerRigBuilder
         pool.noOfPreloadObjects = 2;
         go.SetActive(true);
         return pool;
+    }
+
+    /// <summary>The canvas of the off-screen enemy markers: in screen pixels, under the pages and the stick.</summary>
+    static Canvas BuildMarkerCanvas(Runtime runtime)
+    {
+        var go = new GameObject(runtime, "TargetIndicatorCanvas");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = -20;
+        return canvas;
     }
 
     static VirtualJoystick BuildJoystick(Runtime runtime, Transform? canvas, out GameObject? canvasRoot)

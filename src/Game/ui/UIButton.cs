@@ -1,9 +1,14 @@
 using Engine.Core;
+using Engine.Services;
+using Engine.UI;
 using Game.audio;
 using Game.core;
+using Game.dojo;
 using Game.economy;
 using Game.flow;
+using Game.localization;
 using Game.player;
+using Game.scenes;
 using Game.services;
 
 namespace Game.ui;
@@ -20,6 +25,9 @@ public sealed class UIButton : Component
     Action? _grantSpeedBoost;
     Action? _grantSwordBoost;
     Action? _claimRewardedPlayer;
+    Action? _grantBonusCoins;
+    Action<bool>? _refreshShop;
+    Action<bool>? _reviveWatched;
 
     static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
@@ -116,10 +124,14 @@ public sealed class UIButton : Component
         var levels = Controller.self == null ? null : Controller.self.levelController;
         if (levels == null) return;
         string id = levels.GetRewardedPlayerID();
-        StoreManager.Buy(id, true);
-        var store = runtime.Settings;
-        store.SetString(SettingsKeys.PLAYER_CHARACTER_KEY, id);
-        store.SetString(SettingsKeys.PrimarySelected_ + SettingsKeys.PLAYER_CHARACTER_KEY, id);
+        // Owned, unlocked and worn in one save.
+        using (var change = StoreManager.BeginChange())
+        {
+            StoreManager.Buy(id, true);
+            StoreManager.SetText(SettingsKeys.PLAYER_CHARACTER_KEY, id);
+            StoreManager.SetText(SettingsKeys.PrimarySelected_ + SettingsKeys.PLAYER_CHARACTER_KEY, id);
+            change.Commit();
+        }
         levels.SetRewardedPlayerID();
         NextLevel();
     }
@@ -215,15 +227,74 @@ public sealed class UIButton : Component
 
     public void PlayButtonSound() => ButtonSound();
 
+    /// <summary>Shows a rewarded video straight away (no availability check, no reports); a watched one continues the run.</summary>
+    public void Skip()
+    {
+        ButtonSound();
+        var ads = AdService.Instance;
+        if (ads != null) ads.ShowVideoAd(_reviveWatched ??= watched => { if (watched) Revive(); });
+    }
+
+    /// <summary>The back button: out of the dojo it forgets the dojo's bundle and goes home; elsewhere it is the back key.</summary>
+    public void Back()
+    {
+        ButtonSound();
+        if (runtime.Scenes.activeSceneIndex == GameScenes.DojoSceneIndex)
+        {
+            LoadAssets.myAsset = null;
+            Navigation.LoadScene(GameScenes.GameSceneIndex, true);
+            return;
+        }
+        if (Navigation.Instance != null) Navigation.Instance.Back();
+    }
+
+    public void LanguageUI()
+    {
+        GlobalData.isInLanguageUI = true;
+        ButtonSound();
+        var ui = UI.Instance;
+        if (ui != null && ui.languageTemplate != null) ui.Show(ui.languageTemplate, true, true);
+    }
+
+    /// <summary>A language button: the interface switches to <paramref name="key"/>, one of the language names, and stores it.</summary>
+    public void ChnageLocalization(string key)
+    {
+        if (Localization.Instance != null) Localization.Instance.ChangeLanguage(key);
+    }
+
+    public void Rank() => ButtonSound();
+
+    public void OpenFreeGiftPanel() => ButtonSound();
+
+    public void OpenCharacterGiftPanel() => ButtonSound();
+
+    public void DeactiveButton(GameObject g) => g.SetActive(false);
+
+    public void DisableButton(Button b) => b.gameObject.SetActive(false);
+
     // Platform services: rating, the games service's screens, sharing and the privacy page.
 
+    /// <summary>Marks the game rated, puts the menu's rate button away and opens the game's store page.</summary>
     public void Rate()
     {
         AnalyticsService.Report("rate_clicked");
         ButtonSound();
         RateService.SetFlagToRate(runtime.Settings);
         if (UIMenu.Instance != null) UIMenu.Instance.HideRateButton();
-        runtime.GetSystem<Engine.Services.SystemBrowser>().OpenURL(CONSTANT.RATE_URL);
+        runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.RATE_URL);
+    }
+
+    public void Like()
+    {
+        AnalyticsService.Report("social_like_clicked");
+        ButtonSound();
+        runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.FB_PAGE);
+    }
+
+    public void More()
+    {
+        ButtonSound();
+        runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.MORE);
     }
 
     public void Achievements()
@@ -245,5 +316,51 @@ public sealed class UIButton : Component
         if (SocialService.Instance != null) SocialService.Instance.Share(true);
     }
 
-    public void GotoPirvacyPolicy() => runtime.GetSystem<Engine.Services.SystemBrowser>().OpenURL(CONSTANT.PRIVACY_POLICY);
+    public void GotoPirvacyPolicy() => runtime.GetSystem<SystemBrowser>().OpenURL(CONSTANT.PRIVACY_POLICY);
+
+    // Shop actions
+    public const int BonusCoins = 500;
+    public const string BonusCoinsMessage = "500 COINS!";
+
+    /// <summary>The shop's coin video: 500 coins, then the open window's coin button follows the new balance.</summary>
+    public void GiveCoin()
+    {
+        ButtonSound();
+        AdService.RequestRewardedVideo("get_bonus_coin", _grantBonusCoins ??= GrantBonusCoins);
+    }
+
+    void GrantBonusCoins()
+    {
+        if (!StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, BonusCoins)) return;
+        if (PopUp.Instance != null) PopUp.Instance.Open("", BonusCoinsMessage, "Ok", "", false, _refreshShop ??= _ => RefreshShopOption());
+    }
+
+    static void RefreshShopOption()
+    {
+        var tabs = PurchaseMenuview.Instance;
+        var window = tabs == null ? null : tabs.activatedPurcaseWindow;
+        if (window != null) window.LoadOption(window.GetPrimarySelectedItemInfo());
+    }
+
+    /// <summary>Unlocks a declined character for a video and wears it; a character not owned, or no video, gets the not-available notice.</summary>
+    public void UnlockPlayer(string playerId)
+    {
+        if (!StoreManager.IsPurchased(playerId) || !AdService.IsVideoAvailable())
+        {
+            AnalyticsService.VideoAdsAvailable("rewarded", ItemInfo.VideoPlacement, "not_available");
+            AdService.ShowNotAvailable();
+            return;
+        }
+        AdService.RequestRewardedVideo(ItemInfo.VideoPlacement, () =>
+        {
+            using (var change = StoreManager.BeginChange())
+            {
+                StoreManager.Unlock(playerId);
+                StoreManager.SetText(SettingsKeys.PLAYER_CHARACTER_KEY, playerId);
+                if (!change.Commit()) return;
+            }
+            AnalyticsService.Report("character_unlocked");
+            if (UIPurchase.Instance != null) UIPurchase.Instance.CharacterUpdate();
+        });
+    }
 }

@@ -224,6 +224,7 @@ public sealed class UIGameOver : Component
             return;
         }
         Shown(skin, true);
+        ShowBadge(levels);
         float p = levels.wonSkinFrom;
         float q = levels.wonSkinTo;
         if (skinUnlock == null)
@@ -258,7 +259,17 @@ public sealed class UIGameOver : Component
         var rewarded = RewardedPlayer(levels);
         if (levels == null || rewarded == null || (StoreManager.IsPurchased(rewarded.id) && StoreManager.IsUnlocked(rewarded.id))) return;
         Shown(skin, true);
+        ShowBadge(levels);
         if (skinUnlock != null) skinUnlock.fillAmount = levels.GetSkinUnlockedLevel();
+    }
+
+    /// <summary>The badge shows the pictures of the character being earned.</summary>
+    static void ShowBadge(LevelController levels)
+    {
+        var badge = ImageReplaceView.instance;
+        var players = Controller.self == null ? null : Controller.self.playerController;
+        var earned = players == null ? null : players.GetPlayerObj(levels.GetRewardedPlayerID());
+        if (badge != null && earned != null) badge.ChangeProduct(earned.strokeImage, earned.fillImage, earned.mainImage);
     }
 
     static PlayerObj? RewardedPlayer(LevelController? levels)

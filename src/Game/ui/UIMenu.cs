@@ -5,8 +5,8 @@ using Game.audio;
 using Game.core;
 using Game.economy;
 using Game.flow;
-using Game.services;
 using Game.localization;
+using Game.services;
 
 namespace Game.ui;
 

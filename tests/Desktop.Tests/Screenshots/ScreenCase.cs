@@ -12,6 +12,8 @@ public sealed record ScreenCase(string screen, int width, int height, string[] f
         ("run", ["--bot", "--level", "1", "--frame", "330"]),
         // The bot steers off the course; its game-over page is up from about frame 200.
         ("gameover", ["--bot-fail", "--level", "1", "--frame", "360"]),
+        // The shop over the menu: item pictures beside prices, which once stitched the prices' glyphs wrong.
+        ("shop", ["--shop", "swords", "--frame", "150"]),
     ];
 
     static readonly (int width, int height)[] Sizes = [(1280, 720), (540, 960)];

@@ -17,9 +17,11 @@ sealed class MenuGame : IDisposable
 
     /// <param name="before">Sees the runtime before the scene loads (to add resources).</param>
     /// <param name="scene">The scene's options, when the test needs any.</param>
-    public MenuGame(int level = 1, int width = 1280, int height = 720, Action<Runtime>? before = null, GameSceneOptions? scene = null)
+    /// <param name="dataDirectory">A data folder the caller keeps (and cleans up), to start the game again on the same saves.</param>
+    public MenuGame(int level = 1, int width = 1280, int height = 720, Action<Runtime>? before = null, GameSceneOptions? scene = null,
+        string? dataDirectory = null)
     {
-        t = TestRuntime.ForGame(scene: scene);
+        t = TestRuntime.ForGame(scene: scene, dataDirectory: dataDirectory);
         runtime.Input.source = input;
         runtime.Screen.Resize(width, height);
         runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);

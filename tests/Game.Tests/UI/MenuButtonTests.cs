@@ -10,53 +10,9 @@ using Game.ui;
 
 namespace Game.Tests.Pages;
 
-/// <summary>The menu's shop and dojo buttons and the back key, pressed as a player presses them in the game's own scene.</summary>
+/// <summary>The menu's dojo button and the back key, pressed as a player presses them in the game's own scene (the shop button: ShopPageTests).</summary>
 public class MenuButtonTests
 {
-    // columns: window width, height
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(540, 960)]
-    public void The_shop_button_sounds_and_says_on_the_menu_that_the_shop_is_coming(int width, int height)
-    {
-        using var g = new MenuGame(width: width, height: height);
-        var toast = UIMenu.Instance!.toast!;
-        Assert.False(toast.gameObject.activeSelf);
-
-        g.Click("ShopButton");
-
-        Assert.True(SoundManager.Instance!.button.isPlaying);
-        Assert.True(toast.gameObject.activeSelf);
-        Assert.Equal(MenuToast.ComingSoon, toast.label!.text);
-        Assert.Equal(MenuPage.Name, UI.Instance!.currentActivePage!.name);
-        Assert.False(GlobalData.isToMove);
-        g.host.StepSeconds(0.5f);
-        Assert.Equal(1f, toast.group!.alpha, 3);
-        var note = RectTransform.Of(toast.gameObject).GetScreenRect();
-        Assert.True(note.xMin >= 0f && note.xMax <= width && note.yMin >= 0f && note.yMax <= height, $"the note {note} leaves the screen");
-
-        // It goes by itself, and the menu is left as it was.
-        g.host.StepSeconds(2f);
-        Assert.False(toast.gameObject.activeSelf);
-        Assert.False(GlobalData.isInStore);
-        Assert.Empty(g.t.errors);
-    }
-
-    [Fact]
-    public void A_second_press_while_the_note_is_up_keeps_it_up_for_a_full_moment_again()
-    {
-        using var g = new MenuGame();
-        var toast = UIMenu.Instance!.toast!;
-        g.Click("ShopButton");
-        g.host.StepSeconds(1.5f);
-        g.Click("ShopButton");
-        g.host.StepSeconds(1.5f);
-        Assert.True(toast.gameObject.activeSelf);
-        Assert.Equal(1f, toast.group!.alpha, 3);
-        g.host.StepSeconds(1f);
-        Assert.False(toast.gameObject.activeSelf);
-    }
-
     // columns: level
     [Theory]
     [InlineData(5)]

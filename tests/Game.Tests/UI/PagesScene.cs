@@ -9,7 +9,7 @@ namespace Game.Tests.Pages;
 
 /// <summary>
 /// The game scene over one level of the test's own, holding only the level settings,, which every level number and boss counter plays,
-/// on a chosen screen size, stored level, boss counter and coins, with or without rewarded videos.
+/// on a chosen screen size, stored level, boss counter and coins, with or without rewarded videos, in a chosen language.
 /// </summary>
 sealed class PagesScene : IDisposable
 {
@@ -17,9 +17,10 @@ sealed class PagesScene : IDisposable
 
     public readonly TestRuntime t;
 
-    public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720, int coins = 0, ScriptedInput? input = null, bool rewardedVideos = true)
+    public PagesScene(int level = 1, int nextBoss = 1, int width = 1280, int height = 720, int coins = 0, ScriptedInput? input = null, bool rewardedVideos = true,
+        string? language = null)
     {
-        t = TestRuntime.ForGame(scene: new GameSceneOptions { levelNames = [LevelName], bossNames = [LevelName, LevelName], rewardedVideos = rewardedVideos });
+        t = TestRuntime.ForGame(scene: new GameSceneOptions { levelNames = [LevelName], bossNames = [LevelName, LevelName], rewardedVideos = rewardedVideos, language = language });
         t.runtime.Input.source = input;
         t.runtime.Screen.Resize(width, height);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);

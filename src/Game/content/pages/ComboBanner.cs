@@ -25,7 +25,7 @@ public static class ComboBanner
 
         UiKit.Panel(banner.transform, "Edge", UiKit.Centre, RibbonSize, new Vector2(0f, -12f), Palette.redEdge, RibbonSize.Y * 0.5f);
         UiKit.Panel(banner.transform, "Ribbon", UiKit.Centre, RibbonSize, Vector2.Zero, Palette.red, RibbonSize.Y * 0.5f);
-        var message = UiKit.Label(banner.transform, "Message", "", 96f, UiKit.Centre, RibbonSize, new Vector2(0f, 4f), Palette.gold);
+        var message = UiKit.ShrinkToFit(UiKit.Label(banner.transform, "Message", "", 96f, UiKit.Centre, RibbonSize - new Vector2(60f, 0f), new Vector2(0f, 4f), Palette.gold));
         message.outlineWidth = 9f;
         message.raycastTarget = false;
         view.message = message;

@@ -33,7 +33,7 @@ public static class FinishBanner
         var ribbon = UiKit.Rect(body.transform, "Ribbon", UiKit.Bottom, RibbonSize, Vector2.Zero);
         UiKit.Panel(ribbon.transform, "Edge", UiKit.Centre, RibbonSize, new Vector2(0f, -12f), Palette.goldEdge, 48f);
         banner.image = UiKit.Panel(ribbon.transform, "Face", UiKit.Centre, RibbonSize, Vector2.Zero, Palette.gold, 48f);
-        var text = UiKit.Label(ribbon.transform, "Text", "GOOD JOB", 112f, UiKit.Centre, RibbonSize, new Vector2(0f, 4f), Palette.white);
+        var text = UiKit.ShrinkToFit(UiKit.Label(ribbon.transform, "Text", "GOOD JOB", 112f, UiKit.Centre, RibbonSize - new Vector2(80f, 0f), new Vector2(0f, 4f), Palette.white));
         text.outlineWidth = 10f;
         text.raycastTarget = false;
         banner.text = text;

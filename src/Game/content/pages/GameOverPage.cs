@@ -32,7 +32,7 @@ public static class GameOverPage
         var coins = Counters.Coins(root.transform, UiKit.TopLeft, new Vector2(40f, -40f));
         coins.transform.parent!.gameObject.AddComponent<UIPurchasePageCurrency>().currencyText = coins;
 
-        page.level = UiKit.Label(root.transform, "Level", "LEVEL 1", 70f, UiKit.Top, new Vector2(600f, 90f), new Vector2(0f, -170f));
+        page.level = UiKit.ShrinkToFit(UiKit.Label(root.transform, "Level", "LEVEL 1", 70f, UiKit.Top, new Vector2(600f, 90f), new Vector2(0f, -170f)));
         var finished = UiKit.Caption(root.transform, "Finished", Finished, 110f, UiKit.Top, new Vector2(1000f, 150f), new Vector2(0f, -260f), Palette.gold);
         finished.outlineWidth = 10f;
         page.finished = finished.gameObject;
@@ -56,7 +56,7 @@ public static class GameOverPage
 
         page.score = UiKit.Label(c, "Score", "0", 130f, UiKit.Top, new Vector2(700f, 150f), new Vector2(0f, -40f));
         scores.currentScoreText = page.score;
-        scores.bestScoreText = UiKit.Label(c, "Best", "BEST 0", 50f, UiKit.Top, new Vector2(700f, 64f), new Vector2(0f, -190f), Palette.faint.WithAlpha(0.8f));
+        scores.bestScoreText = UiKit.ShrinkToFit(UiKit.Label(c, "Best", "BEST 0", 50f, UiKit.Top, new Vector2(700f, 72f), new Vector2(0f, -190f), Palette.faint.WithAlpha(0.8f)));
 
         var currency = UiKit.Rect(c, "Currency", UiKit.Top, new Vector2(760f, 120f), new Vector2(0f, -280f));
         // The coins credited, right-aligned against the kills, with the coin kept at the number's left end.
@@ -171,8 +171,9 @@ public static class GameOverPage
     {
         var skin = UiKit.Rect(card, "Skin", UiKit.Top, new Vector2(700f, 120f), new Vector2(0f, -420f));
         UiKit.Caption(skin.transform, "Label", "NEW CHARACTER", 44f, UiKit.Top, new Vector2(700f, 56f), Vector2.Zero);
-        var bar = UiKit.Panel(skin.transform, "Bar", UiKit.Bottom, new Vector2(600f, 44f), new Vector2(0f, 6f), Palette.panel, 22f);
-        var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, new Vector2(588f, 32f), Vector2.Zero, Palette.purple, 16f);
+        var bar = UiKit.Panel(skin.transform, "Bar", UiKit.Bottom, new Vector2(520f, 44f), new Vector2(60f, 6f), Palette.panel, 22f);
+        var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, new Vector2(508f, 32f), Vector2.Zero, Palette.purple, 16f);
+        BuildBadge(skin.transform);
         fill.type = ImageType.Filled;
         fill.fillAmount = 0f;
         page.skinUnlock = fill;
@@ -187,10 +188,22 @@ public static class GameOverPage
         var claim = UiKit.ChunkyButton(choice.transform, "GetIt", UiKit.BottomLeft, new Vector2(420f, 180f), Vector2.Zero, Palette.green, Palette.greenEdge,
             actions.GetIt, 66f);
         UiKit.FillCaption(UiKit.FaceOf(claim), "Label", "GET IT", 80f);
+        UiKit.AddShine(claim, 420f);
         Icons.VideoBadge(claim.transform, "VideoBadge", 64f);
         claim.gameObject.AddComponent<SelectOnEnable>();
         choice.gameObject.SetActive(false);
         page.playerSkinButtons = choice.gameObject;
+    }
+
+    /// <summary>The portrait of the character being earned, left of its bar: outline, fill and picture in one badge.</summary>
+    static void BuildBadge(Transform skin)
+    {
+        var badge = UiKit.Rect(skin, "Badge", UiKit.BottomLeft, new Vector2(110f), new Vector2(10f, -20f));
+        var view = badge.gameObject.AddComponent<ImageReplaceView>();
+        var size = new Vector2(110f);
+        view.Stroke = UiKit.Shape(badge.transform, "Stroke", UiKit.Centre, size, Vector2.Zero, Palette.white);
+        view.Fill = UiKit.Shape(badge.transform, "Fill", UiKit.Centre, size, Vector2.Zero, Palette.white);
+        view.MainImage = UiKit.Shape(badge.transform, "MainImage", UiKit.Centre, size, Vector2.Zero, Palette.white);
     }
 
     /// <summary>Bright flecks scattered over the top of the screen for a won level.</summary>

@@ -29,7 +29,7 @@ public static class GamePlayPage
         coins.transform.parent!.gameObject.AddComponent<UIGamePlayCurrency>().currencyText = coins;
         coins.gameObject.AddComponent<CounterPop>().label = coins;
 
-        page.currentLevel = UiKit.Label(root.transform, "Level", "LEVEL 1", 64f, UiKit.Top, new Vector2(400f, 90f), new Vector2(0f, -44f));
+        page.currentLevel = UiKit.ShrinkToFit(UiKit.Label(root.transform, "Level", "LEVEL 1", 64f, UiKit.Top, new Vector2(400f, 90f), new Vector2(0f, -44f)));
 
         var bar = UiKit.Panel(root.transform, "ProgressBar", UiKit.Top, BarSize, new Vector2(0f, -160f), Palette.panel, BarSize.Y * 0.5f);
         var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, BarSize - new Vector2(12f), Vector2.Zero, Palette.gold, (BarSize.Y - 12f) * 0.5f);
@@ -44,6 +44,7 @@ public static class GamePlayPage
         root.AddComponent<UIGamePlayScore>().currentScoreText = score;
 
         BuildInfo(root.transform);
+        BuildSteerHint(root.transform);
 
         var rubies = Counters.Rubies(root.transform, UiKit.TopRight, new Vector2(-40f, -40f));
         page.rubi = rubies;
@@ -55,6 +56,18 @@ public static class GamePlayPage
         slide.hiddenPosition = new Vector2(Counters.Size.X + 40f, -40f);
         slide.group = pill.AddComponent<CanvasGroup>();
         page.rubisAnimator = slide;
+    }
+
+    /// <summary>The stick's place drawn low on the screen at the start of a run, fading away after a moment.</summary>
+    static void BuildSteerHint(Transform root)
+    {
+        var hint = UiKit.Rect(root, "SteerHint", UiKit.Bottom, new Vector2(520f, 220f), new Vector2(0f, 300f));
+        var ring = UiKit.Circle(hint.transform, "Ring", 200f, Vector2.Zero, Palette.white.WithAlpha(0.7f));
+        ring.ringThickness = 10f;
+        var knob = UiKit.Circle(hint.transform, "Knob", 76f, Vector2.Zero, Palette.white.WithAlpha(0.8f));
+        var left = UiKit.Shape(hint.transform, "Left", UiKit.Centre, new Vector2(90f, 26f), new Vector2(-190f, 0f), Palette.white.WithAlpha(0.7f), 13f);
+        var right = UiKit.Shape(hint.transform, "Right", UiKit.Centre, new Vector2(90f, 26f), new Vector2(190f, 0f), Palette.white.WithAlpha(0.7f), 13f);
+        hint.gameObject.AddComponent<TutorialView>().images = [ring, knob, left, right];
     }
 
     /// <summary>The newcomer's note under the score, put away with its own button; only that button catches the pointer.</summary>

@@ -29,11 +29,16 @@ public static class GameUi
         ui.gamePlayTemplate = GamePlayPage.Template();
         ui.gameOverTemplate = GameOverPage.Template();
         ui.levelLoadTemplate = LevelLoadingPage.Template();
+        ui.purchaseTemplate = ShopPage.Template();
+        ui.languageTemplate = LanguagePage.Template();
         ui.pages.Add(ui.menuTemplate);
         ui.pages.Add(ui.gamePlayTemplate);
         ui.pages.Add(ui.gameOverTemplate);
         ui.pages.Add(ui.levelLoadTemplate);
+        ui.pages.Add(ui.purchaseTemplate);
+        ui.pages.Add(ui.languageTemplate);
         PopUpDialog.Build(runtime, root.transform);
+        root.AddComponent<UIMessage>();
         RateDialog.Build(runtime, root.transform);
         GamesServicePages.BuildLeaderboard(runtime, root.transform);
         GamesServicePages.BuildAchievements(runtime, root.transform);

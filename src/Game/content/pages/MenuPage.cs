@@ -31,8 +31,9 @@ public static class MenuPage
         var home = UiKit.Fill(root.transform, "Home");
         anim.homeSection = home.gameObject.AddComponent<CanvasGroup>();
 
-        var top = UiKit.Band(home.transform, "Top", 1f, TopHeight);
+        // The bottom band first, so the top band and the settings fold-out hanging from it draw over it.
         var bottom = UiKit.Band(home.transform, "Bottom", 0f, BottomHeight);
+        var top = UiKit.Band(home.transform, "Top", 1f, TopHeight);
         anim.top = top;
         anim.bottom = bottom;
 
@@ -58,7 +59,7 @@ public static class MenuPage
         UiKit.Panel(toast.transform, "Edge", UiKit.Centre, size, new Vector2(0f, -7f), Palette.ink, size.Y * 0.5f);
         var face = UiKit.Panel(toast.transform, "Face", UiKit.Centre, new Vector2(size.X, size.Y - 14f), new Vector2(0f, 7f), Palette.panelSolid, size.Y * 0.5f - 7f);
         Icons.Clock(face.transform, "Clock", 78f, new Vector2(-size.X * 0.5f + 86f, 0f), Palette.gold);
-        var label = UiKit.Label(face.transform, "Label", MenuToast.ComingSoon, 64f, UiKit.Centre, new Vector2(size.X - 180f, size.Y - 14f), new Vector2(44f, 0f));
+        var label = UiKit.ShrinkToFit(UiKit.Label(face.transform, "Label", MenuToast.ComingSoon, 64f, UiKit.Centre, new Vector2(size.X - 180f, size.Y - 14f), new Vector2(44f, 0f)));
         var note = toast.gameObject.AddComponent<MenuToast>();
         note.group = group;
         note.label = label;
@@ -72,27 +73,56 @@ public static class MenuPage
             actions.Settings, 60f);
         Icons.Gear(UiKit.FaceOf(settings), "Gear", 76f, Vector2.Zero, Palette.white);
 
-        // The fold-out hangs under the settings button.
-        var more = UiKit.Panel(top, "SettingsMore", UiKit.TopRight, new Vector2(360f, 300f), new Vector2(-40f, -176f), Palette.panel, 40f);
+        // The fold-out hangs under the settings button, over a clear shade that folds it shut when the player taps anywhere else.
+        var group = UiKit.Rect(top, "SettingsMore", UiKit.TopRight, new Vector2(360f, 0f), new Vector2(-40f, -176f));
+        var shade = UiKit.Rect(group.transform, "Shade", UiKit.Centre, new Vector2(20000f), Vector2.Zero).gameObject;
+        var shadeImage = shade.AddComponent<Image>();
+        shadeImage.color = Palette.white.WithAlpha(0f);
+        shade.AddComponent<Button>().onClick.AddListener(actions.CloseSettingsButton);
+        var more = UiKit.Panel(group.transform, "Panel", UiKit.TopRight, new Vector2(360f, 20f + SettingsRows * RowStep), Vector2.Zero, Palette.panel, 40f);
+        more.raycastTarget = true;
+        // The rows stand in a column.
+        var column = more.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.padding = new RectOffset(20f, 20f, 20f, 20f);
+        column.spacing = RowStep - 80f;
+        column.childAlignment = TextAnchor.UpperCenter;
+        more.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         // On the always-active top band: the fold-out starts put away, and the lamps are set at the menu's start.
         var icons = top.gameObject.AddComponent<UISound>();
-        icons.soundImage = Toggle(more.transform, "SOUND", 0, actions.ToggleSound);
-        icons.musicImage = Toggle(more.transform, "MUSIC", 1, actions.ToggleMusic);
-        icons.vibrationImage = Toggle(more.transform, "VIBRATION", 2, actions.ToggleVibration);
+        icons.soundImage = Toggle(more.transform, "SOUND", actions.ToggleSound);
+        icons.musicImage = Toggle(more.transform, "MUSIC", actions.ToggleMusic);
+        icons.vibrationImage = Toggle(more.transform, "VIBRATION", actions.ToggleVibration);
+        Link(more.transform, "LanguageButton", "LANGUAGE", actions.LanguageUI);
+        Link(more.transform, "LikeButton", "LIKE US", actions.Like);
+        Link(more.transform, "MoreButton", "MORE GAMES", actions.More);
+        Link(more.transform, "PrivacyButton", "PRIVACY", actions.GotoPirvacyPolicy);
         icons.soundOnSprite = icons.musicOnSprite = icons.vibrationOnSprite = new ShapeSprite(Palette.green);
         icons.soundOffSprite = icons.musicOffSprite = icons.vibrationOffSprite = new ShapeSprite(Palette.grey, 9f);
-        more.gameObject.SetActive(false);
-        menu.settingsMoreButton = more.gameObject;
+        group.gameObject.SetActive(false);
+        menu.settingsMoreButton = group.gameObject;
     }
 
+    const int SettingsRows = 7;
+    const float RowStep = 92f;
+
     /// <summary>One settings switch: its name and a lamp that is lit while the setting is on; returns the lamp.</summary>
-    static Image Toggle(Transform parent, string name, int row, Action onClick)
+    static Image Toggle(Transform parent, string name, Action onClick)
     {
-        var toggle = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), new Vector2(0f, -20f - row * 92f),
+        var toggle = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), Vector2.Zero,
             Palette.panelSolid, Palette.ink, onClick, 32f);
         var face = UiKit.FaceOf(toggle);
         UiKit.Caption(face, "Label", name, 38f, new Vector2(0f, 0.5f), new Vector2(230f, 66f), new Vector2(24f, 0f), alignment: TextAnchor.MiddleLeft);
         return UiKit.Circle(face, "Lamp", 40f, new Vector2(-26f, 0f), Palette.green, new Vector2(1f, 0.5f));
+    }
+
+    /// <summary>A settings row that leads elsewhere: its name and an arrow.</summary>
+    static void Link(Transform parent, string name, string caption, Action onClick)
+    {
+        var link = UiKit.ChunkyButton(parent, name, UiKit.Top, new Vector2(320f, 80f), Vector2.Zero,
+            Palette.blue, Palette.blueEdge, onClick, 32f);
+        var face = UiKit.FaceOf(link);
+        UiKit.Caption(face, "Label", caption, 38f, new Vector2(0f, 0.5f), new Vector2(250f, 66f), new Vector2(20f, 0f), alignment: TextAnchor.MiddleLeft);
+        UiKit.Label(face, "Arrow", ">", 44f, new Vector2(1f, 0.5f), new Vector2(40f, 66f), new Vector2(-14f, 0f));
     }
 
     static GameObject BuildLogo(Transform top)
@@ -141,6 +171,7 @@ public static class MenuPage
         var play = UiKit.ChunkyButton(buttons.transform, "PlayButton", UiKit.Bottom, new Vector2(560f, 190f), new Vector2(0f, 240f), Palette.green, Palette.greenEdge,
             actions.Play, 70f);
         UiKit.FillCaption(UiKit.FaceOf(play), "Label", "PLAY", 96f);
+        UiKit.AddShine(play, 560f);
         play.gameObject.AddComponent<SelectOnEnable>();
 
         menu.speedBooster = Booster(buttons.transform, "SpeedBooster", new Vector2(-200f, 500f), Palette.orange, Palette.orangeEdge, "SPEED", actions.SpeedBooster,
@@ -160,7 +191,7 @@ public static class MenuPage
         var lockedFace = UiKit.Panel(locked.transform, "Face", UiKit.Top, new Vector2(200f, 186f), Vector2.Zero, Palette.grey, 50f);
         Icons.Padlock(lockedFace.transform, "Padlock", 104f, new Vector2(0f, 22f));
         // The menu writes the caption at its start: the opening level, or that the dojo is still to come.
-        menu.dojoLockLabel = UiKit.Label(lockedFace.transform, "Label", "", 38f, UiKit.Bottom, new Vector2(200f, 50f), new Vector2(0f, 14f));
+        menu.dojoLockLabel = UiKit.ShrinkToFit(UiKit.Label(lockedFace.transform, "Label", "", 38f, UiKit.Bottom, new Vector2(184f, 54f), new Vector2(0f, 14f)));
         locked.gameObject.SetActive(false);
         menu.dojoButton = dojo.gameObject;
 

@@ -51,7 +51,7 @@ public static class SponsorBreakScreen
 
         BuildCard(screen.transform, view);
 
-        view.rewardLabel = UiKit.Label(screen.transform, "Reward", "REWARD IN 5", 60f, UiKit.Bottom, new Vector2(900f, 90f), new Vector2(0f, 110f), Palette.gold);
+        view.rewardLabel = UiKit.ShrinkToFit(UiKit.Label(screen.transform, "Reward", "REWARD IN 5", 60f, UiKit.Bottom, new Vector2(900f, 90f), new Vector2(0f, 110f), Palette.gold));
         screen.SetActive(false);
         root.SetActive(true);
         return view;

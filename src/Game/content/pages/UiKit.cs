@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.localization;
+using Game.ui;
 
 namespace Game.content.pages;
 
@@ -92,12 +93,30 @@ public static class UiKit
     public static Text FillCaption(Transform parent, string name, string text, float fontSize, Color? color = null) =>
         Localized(FillLabel(parent, name, text, fontSize, color));
 
-    /// <summary>Lets <paramref name="label"/> show its text in the current language; its text now is the key.</summary>
+    /// <summary>
+    /// Lets <paramref name="label"/> show its text in the current language (its text now is the key), shrunk
+    /// to fit its box where a language runs long.
+    /// </summary>
     public static Text Localized(Text label)
     {
+        ShrinkToFit(label);
         label.gameObject.AddComponent<LocalizeTextView>();
         return label;
     }
+
+    /// <summary>Keeps a text inside its box: it wraps, and shrinks as far as half its size when it still runs over.</summary>
+    public static Text ShrinkToFit(Text label)
+    {
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        label.verticalOverflow = VerticalWrapMode.Truncate;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = label.fontSize;
+        label.resizeTextMinSize = MathF.Floor(label.fontSize * MinFitScale);
+        return label;
+    }
+
+    /// <summary>The smallest a fitted text gets, as a share of its design size.</summary>
+    public const float MinFitScale = 0.5f;
 
     /// <summary>A text filling its parent.</summary>
     public static Text FillLabel(Transform parent, string name, string text, float fontSize, Color? color = null)
@@ -132,6 +151,18 @@ public static class UiKit
         shine.rectTransform.anchorMax = new Vector2(1f, 1f);
         shine.rectTransform.sizeDelta = new Vector2(-36f, (size.Y - 14f) * 0.42f);
         return button;
+    }
+
+    /// <summary>Gives a chunky button a glint that sweeps across its face now and then.</summary>
+    public static void AddShine(Button button, float faceWidth)
+    {
+        var glint = Shape(FaceOf(button), "Glint", Centre, new Vector2(46f, 150f), Vector2.Zero, Palette.white.WithAlpha(0.55f), 20f);
+        glint.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
+        glint.gameObject.SetActive(false);
+        var shine = button.gameObject.AddComponent<ShineAnimator>();
+        shine.glint = glint;
+        shine.travel = faceWidth * 0.5f - 60f;
+        button.gameObject.AddComponent<UIRandomAnimationTrigger>();
     }
 
     /// <summary>The face of a button made by <see cref="ChunkyButton"/>.</summary>

@@ -1,0 +1,87 @@
+using Engine.Core;
+using Engine.Services;
+using Engine.UI;
+using Game.audio;
+using Game.content.pages;
+using Game.core;
+using Game.economy;
+using Game.services;
+using Game.Tests.Scene;
+using Game.ui;
+
+namespace Game.Tests.Pages;
+
+/// <summary>The game-over page's buttons, pressed with the pointer as a player presses them.</summary>
+public class GameOverButtonTests
+{
+    static PagesScene Finish(bool won, bool rewardedVideos = false, float skinProgress = 0f)
+    {
+        var input = new ScriptedInput();
+        var s = new PagesScene(level: 1, input: input, rewardedVideos: rewardedVideos);
+        s.runtime.Settings.SetFloat(SettingsKeys.SKIN_UNLOCKED_LEVEL, skinProgress);
+        if (rewardedVideos) Assert.True(s.host.StepUntil(AdService.IsVideoAvailable, 100));
+        PagesScene.game.DoPlay();
+        Assert.True(s.host.StepUntil(() => PagesScene.page.name == GamePlayPage.Name, 60));
+        PagesScene.levels.OnLevelFinish(won);
+        Assert.True(s.host.StepUntil(() => PagesScene.page.name == GameOverPage.Name, 300));
+        return s;
+    }
+
+    static void Tap(PagesScene s, GameObject button)
+    {
+        Assert.True(s.host.StepUntil(() => button.activeInHierarchy, 500), $"{button.name} never showed");
+        // Let the page's reveal settle before the finger comes.
+        s.host.StepSeconds(1f);
+        s.runtime.GetSystem<UISystem>().Rebuild();
+        ((ScriptedInput)s.runtime.Input.source!).Tap(RectTransform.Of(button).GetScreenRect().center);
+        s.host.Step(2);
+    }
+
+    [Fact]
+    public void Next_after_a_win_sounds_and_reloads_the_game_on_the_next_level()
+    {
+        using var s = Finish(won: true);
+        Tap(s, UIGameOver.Instance!.nextButton!);
+        Assert.True(SoundManager.Instance!.button.isPlaying);
+        SceneChange.StepThrough(s.t);
+        Assert.Equal(2, s.runtime.Settings.GetInt(SettingsKeys.LEVEL_KEY));
+        Assert.Equal(MenuPage.Name, PagesScene.page.name);
+    }
+
+    [Fact]
+    public void Retry_after_a_loss_plays_the_same_level_again()
+    {
+        using var s = Finish(won: false);
+        Tap(s, UIGameOver.Instance!.retryButton!);
+        Assert.True(SoundManager.Instance!.button.isPlaying);
+        SceneChange.StepThrough(s.t);
+        Assert.Equal(1, s.runtime.Settings.GetInt(SettingsKeys.LEVEL_KEY));
+        Assert.False(GlobalData.isGameOver);
+    }
+
+    [Fact]
+    public void Declining_the_earned_character_keeps_it_bought_but_locked_and_goes_on()
+    {
+        using var s = Finish(won: true, skinProgress: 0.99f);
+        string id = PagesScene.levels.GetRewardedPlayerID();
+        Tap(s, UIGameOver.Instance!.playerSkinButtons!.transform.Find("LoseIt")!.gameObject);
+        Assert.True(StoreManager.IsPurchased(id));
+        Assert.False(StoreManager.IsUnlocked(id));
+        SceneChange.StepThrough(s.t);
+    }
+
+    [Fact]
+    public void Claiming_the_earned_character_with_a_video_equips_it()
+    {
+        using var s = Finish(won: true, rewardedVideos: true, skinProgress: 0.99f);
+        string id = PagesScene.levels.GetRewardedPlayerID();
+        Tap(s, UIGameOver.Instance!.playerSkinButtons!.transform.Find("GetIt")!.gameObject);
+        var sdk = s.runtime.GetSystem<RewardedVideoSdk>();
+        Assert.True(s.host.StepUntil(() => sdk.rewardEarned, 400));
+        sdk.Close();
+        s.host.Step();
+        Assert.True(StoreManager.IsUnlocked(id));
+        Assert.Equal(id, s.runtime.Settings.GetString(SettingsKeys.PLAYER_CHARACTER_KEY));
+        SceneChange.StepThrough(s.t);
+    }
+}
