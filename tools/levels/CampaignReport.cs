@@ -169,6 +169,7 @@ static class CampaignReport
     static void CheckIntroductions(List<Row> rows, List<string> problems)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var firsts = new List<string>();
         foreach (var r in rows)
         {
             var pieces = LevelFigures.Gameplay(r.figures.file).Where(o => IsThreat(o.template)).ToList();
@@ -178,6 +179,7 @@ static class CampaignReport
                 if (EnemyPieces.IsBoss(o.template)) continue;
                 string kind = o.template;
                 if (!seen.Add(kind)) continue;
+                firsts.Add($"{kind} {r.level}");
                 foreach (var other in pieces)
                 {
                     if (other.template == kind || Flat(other.position - o.position) > AloneRadius + Reach(other)) continue;
@@ -186,6 +188,7 @@ static class CampaignReport
                 }
             }
         }
+        Console.WriteLine("first met alone: " + string.Join(", ", firsts));
     }
 
     static bool IsThreat(string template) => EnemyPieces.IsEnemy(template) || template is HazardPieces.Spikes or HazardPieces.Lava
