@@ -65,6 +65,7 @@ public static class GameStatics
         LevelEndShopUI.Instance = null;
         UIPurchase.Instance = null;
         UI.Instance = null;
+        Subtitles.Instance = null;
         UIMenu.Instance = null;
         UIGamePlay.Instance = null;
         UIGamePlayCurrency.Instance = null;

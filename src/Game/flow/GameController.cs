@@ -166,9 +166,7 @@ public sealed class GameController : Component
     static void StartCameraOrbit()
     {
         var cam = Camera;
-        if (cam == null) return;
-        if (cam.yRotation != null) cam.yRotation.enabled = true;
-        cam.ZoomedIn();
+        if (cam != null) cam.StartWinOrbit();
     }
 
     public IEnumerator IE_GameOver()

@@ -63,6 +63,12 @@ public sealed class Navigation : Component, IUpdate
             return;
         }
         if (ServiceDialogs.Back()) return;
+        var settings = SettingsMenu.Instance;
+        if (settings != null && settings.isOpen)
+        {
+            settings.Close();
+            return;
+        }
         if (IsLeftByReloading())
         {
             LoadScene(GameScenes.GameSceneIndex, true);

@@ -85,6 +85,13 @@ public sealed class UIButton : Component
         if (UIMenu.Instance != null) UIMenu.Instance.CloseSettingsButton();
     }
 
+    /// <summary>Folds the switches away for the settings page, which holds the rest.</summary>
+    public void SettingsPage()
+    {
+        CloseSettingsButton();
+        if (SettingsMenu.Instance != null) SettingsMenu.Instance.Open();
+    }
+
     public void ShowHome()
     {
         if (UIMenu.Instance != null) UIMenu.Instance.ShowHome();

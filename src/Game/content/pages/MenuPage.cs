@@ -92,6 +92,7 @@ public static class MenuPage
         icons.soundImage = Toggle(more.transform, "SOUND", actions.ToggleSound);
         icons.musicImage = Toggle(more.transform, "MUSIC", actions.ToggleMusic);
         icons.vibrationImage = Toggle(more.transform, "VIBRATION", actions.ToggleVibration);
+        Link(more.transform, "SettingsPageButton", "ALL SETTINGS", actions.SettingsPage);
         Link(more.transform, "LanguageButton", "LANGUAGE", actions.LanguageUI);
         Link(more.transform, "LikeButton", "LIKE US", actions.Like);
         Link(more.transform, "MoreButton", "MORE GAMES", actions.More);
@@ -102,7 +103,7 @@ public static class MenuPage
         menu.settingsMoreButton = group.gameObject;
     }
 
-    const int SettingsRows = 7;
+    const int SettingsRows = 8;
     const float RowStep = 92f;
 
     /// <summary>One settings switch: its name and a lamp that is lit while the setting is on; returns the lamp.</summary>
