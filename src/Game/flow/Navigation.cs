@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.UI;
 using Game.core;
+using Game.economy;
 using Game.scenes;
 using Game.services;
 using Game.ui;
@@ -67,6 +68,12 @@ public sealed class Navigation : Component, IUpdate
         if (settings != null && settings.isOpen)
         {
             settings.Close();
+            return;
+        }
+        var offer = IncentivePopUp.Instance;
+        if (offer != null && offer.IsOpen())
+        {
+            offer.Back();
             return;
         }
         if (IsLeftByReloading())

@@ -45,6 +45,7 @@ public static class MenuPage
         // Last, so the fold-out opens over everything else.
         BuildSettings(top.transform, menu, actions);
         menu.toast = BuildToast(root.transform);
+        GiftPanels.AddTo(root.transform, top.transform, actions);
     }
 
     /// <summary>The note for actions still to come: a pill below the level strip, over the open middle of the screen.</summary>
