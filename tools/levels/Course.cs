@@ -325,6 +325,8 @@ sealed class Course
                 foreach (var (dx, dy, dz) in new[] { (0f, 0f, 0f), (0f, 0f, 1.05f), (0f, 1f, 0.5f) })
                     Place(prop, centre + s * (half - 0.9f) + dx, a + dz, 0f, null, dy);
             }
+            // A wall's near end stops short of the route, so an uncut wall never stands in the runner's way.
+            else if (prop == SliceProps.BrickWall) Place(prop, _lane + s * (SliceProps.WallLength * 0.5f + 0.6f), a, 0f, null);
             else Place(prop, _lane + s * 1.2f, a, 0f, null, 0f, prop == PropPieces.Grass ? TallGrass : null);
         }
         for (int k = 0; k < crowd.coinLines; k++)

@@ -14,7 +14,7 @@ namespace LevelChecker;
 /// platforms N (moving platforms over gaps), portal GAP, turn left|right (a camera turn), finish.
 /// Contents: grunt, brute, swordsman, gunner, whirler, flamer, turret, tank, heli, spawner, thrower, hammerer,
 /// cube (an enemy frozen in a big ice cube), each with an optional count; spawn KIND (what spawners and cubes hold); boss NAME; props wall,tower,barrel,crate,grass;
-/// coins [N] (lines of five); ruby [N]; lane X (the route's side); pickup TEMPLATE (any other pickup).
+/// coins [N] (lines of five); ruby [N]; key (a prize key); lane X (the route's side); pickup TEMPLATE (any other pickup).
 /// </summary>
 static class CourseScript
 {
@@ -155,6 +155,7 @@ static class CourseScript
             }
             else if (word == "coins") crowd.coinLines += Count(ref i);
             else if (word == "ruby") crowd.rubies += Count(ref i);
+            else if (word == "key") crowd.extras.Add(KeyPieces.PrizeKey);
             else if (word == "pickup") crowd.extras.Add(w[++i]);
             else if (word == "lane") crowd.lane = float.Parse(w[++i], CultureInfo.InvariantCulture);
             else if (!Flags.Contains(word)) throw new CourseError($"unknown word '{word}'");
