@@ -32,7 +32,7 @@ public static class EnvironmentCatalogue
         Environment(Hex("#6FCBF2"), Hex("#7FB4E0"), GroundTexture.Tiles(Names[2], Hex("#C4E6FA"), Hex("#86BDE6"), Hex("#FFFFFF"), 13)),
         Environment(Hex("#8C7CFF"), Hex("#6A55C9"), GroundTexture.Tiles(Names[3], Hex("#B7A6FF"), Hex("#7C68E0"), Hex("#E6DEFF"), 14)),
         Environment(Hex("#5FE0C0"), Hex("#2E9E5B"), GroundTexture.Tiles(Names[4], Hex("#7ED957"), Hex("#3F8F3A"), Hex("#D6F58A"), 15)),
-        Environment(Hex("#FF8A5C"), Hex("#5A3440"), GroundTexture.Tiles(Names[5], Hex("#6B4A4A"), Hex("#3A2428"), Hex("#FFB35C"), 16)),
+        Environment(Hex("#FF8A5C"), Hex("#5A3440"), GroundTexture.Tiles(Names[5], Hex("#D8C4BA"), Hex("#A38A82"), Hex("#FF9A5C"), 16)),
         Environment(Hex("#FFC27A"), Hex("#C8642E"), GroundTexture.Tiles(Names[6], Hex("#E8A25A"), Hex("#B86A34"), Hex("#FFE2A8"), 17)),
         Environment(Hex("#FFA8DC"), Hex("#D75FA8"), GroundTexture.Tiles(Names[7], Hex("#FFC2E6"), Hex("#E08CC0"), Hex("#FFF4FA"), 18)),
     };
