@@ -53,6 +53,7 @@ static int Run(LaunchOptions options)
         if (options.level > 0) CampaignPosition.Set(runtime.Settings, options.level);
         BotReferee? referee = null;
         if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r, options.botSkill);
+        if (options.dojo) DojoLaunch.Attach(runtime);
         if (options.shopTab != null) ShopOpener.Attach(runtime, options.shopTab);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         return options.headless ? RunHeadless(runtime, options, () => referee) : RunWindowed(runtime, options, () => referee);
