@@ -103,15 +103,15 @@ public static class GameOverPage
     }
 
     /// <summary>
-    /// Under the coins, the ways off the page besides the card's: home, and the best scores; under the gift, the
+    /// Left, below the heading, the ways off the page besides the card's: home, and the best scores; under the gift, the
     /// like box, which goes once it has been used.
     /// </summary>
     static void BuildCorner(Transform root, UIGameOver page, UIButton actions)
     {
-        var home = UiKit.ChunkyButton(root, "HomeButton", UiKit.TopLeft, new Vector2(200f, 120f), new Vector2(40f, -200f), Palette.blue, Palette.blueEdge,
+        var home = UiKit.ChunkyButton(root, "HomeButton", UiKit.TopLeft, new Vector2(200f, 120f), new Vector2(40f, -380f), Palette.blue, Palette.blueEdge,
             actions.Home, 44f);
         UiKit.FillCaption(UiKit.FaceOf(home), "Label", "HOME", 50f);
-        var rank = UiKit.ChunkyButton(root, "RankButton", UiKit.TopLeft, new Vector2(140f), new Vector2(40f, -350f), Palette.orange, Palette.orangeEdge, () =>
+        var rank = UiKit.ChunkyButton(root, "RankButton", UiKit.TopLeft, new Vector2(140f), new Vector2(70f, -530f), Palette.orange, Palette.orangeEdge, () =>
         {
             actions.Rank();
             SocialService.ShowLeaderBoard();
