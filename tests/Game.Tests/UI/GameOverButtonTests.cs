@@ -145,4 +145,27 @@ public class GameOverButtonTests
         Assert.False(box.activeSelf);
         Assert.Equal([CONSTANT.FB_PAGE], s.runtime.GetSystem<SystemBrowser>().opened);
     }
+
+    [Fact]
+    public void Share_reports_the_click_and_sounds()
+    {
+        using var s = Finish(won: true);
+        var sound = SoundManager.Instance!.button;
+        sound.Stop();
+        Tap(s, s.runtime.Find("ShareButton")!);
+        Assert.True(sound.isPlaying);
+        Assert.Contains("share_button_clicked", Flow.AnalyticsLine.AppEvents(s.t));
+    }
+
+    [Fact]
+    public void The_free_gift_box_pays_its_coins_and_goes()
+    {
+        using var s = Finish(won: false);
+        var box = UIGameOver.Instance!.freeGift!;
+        int before = StoreManager.GetBalance(SettingsKeys.VIRTUAL_CURRENCY);
+        Tap(s, box);
+        Assert.False(box.activeSelf);
+        Assert.Equal(before + UIButton.FreeGiftReward, StoreManager.GetBalance(SettingsKeys.VIRTUAL_CURRENCY));
+        Assert.True(s.host.StepUntil(IncentivePopUp.Instance!.IsOpen, 50));
+    }
 }
