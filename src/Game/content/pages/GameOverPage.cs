@@ -55,7 +55,7 @@ public static class GameOverPage
         });
         var c = card.transform;
 
-        page.score = UiKit.Label(c, "Score", "0", 130f, UiKit.Top, new Vector2(700f, 150f), new Vector2(0f, -40f));
+        page.score = UiKit.Label(c, "Score", "0", 130f, UiKit.Top, new Vector2(500f, 150f), new Vector2(0f, -40f));
         scores.currentScoreText = page.score;
         scores.bestScoreText = UiKit.ShrinkToFit(UiKit.Label(c, "Best", "BEST 0", 50f, UiKit.Top, new Vector2(700f, 72f), new Vector2(0f, -190f), Palette.faint.WithAlpha(0.8f)));
 
@@ -99,32 +99,32 @@ public static class GameOverPage
             actions.Share, 60f);
         Icons.Share(UiKit.FaceOf(share), "Share", 84f, new Vector2(0f, 4f));
         page.freeGift = GiftPanels.OfferButton(root.transform, "FreeGift", new Vector2(-40f, -200f), actions.FreeGift);
-        BuildCorner(root.transform, page, actions);
+        BuildCorners(root.transform, c, page, actions);
     }
 
     /// <summary>
-    /// Left, below the heading, the ways off the page besides the card's: home, and the best scores; under the gift, the
-    /// like box, which goes once it has been used.
+    /// The card's top corners hold the ways off the page besides going on: home, and the best scores. The like box
+    /// stands in the top row beside sharing, and goes once it has been used.
     /// </summary>
-    static void BuildCorner(Transform root, UIGameOver page, UIButton actions)
+    static void BuildCorners(Transform root, Transform card, UIGameOver page, UIButton actions)
     {
-        var home = UiKit.ChunkyButton(root, "HomeButton", UiKit.TopLeft, new Vector2(200f, 120f), new Vector2(40f, -380f), Palette.blue, Palette.blueEdge,
+        var home = UiKit.ChunkyButton(card, "HomeButton", UiKit.TopLeft, new Vector2(130f), new Vector2(28f, -28f), Palette.blue, Palette.blueEdge,
             actions.Home, 44f);
-        UiKit.FillCaption(UiKit.FaceOf(home), "Label", "HOME", 50f);
-        var rank = UiKit.ChunkyButton(root, "RankButton", UiKit.TopLeft, new Vector2(140f), new Vector2(70f, -530f), Palette.orange, Palette.orangeEdge, () =>
+        Icons.House(UiKit.FaceOf(home), "House", 96f, new Vector2(0f, 4f), Palette.blueEdge);
+        var rank = UiKit.ChunkyButton(card, "RankButton", UiKit.TopRight, new Vector2(130f), new Vector2(-28f, -28f), Palette.orange, Palette.orangeEdge, () =>
         {
             actions.Rank();
             SocialService.ShowLeaderBoard();
-        }, 50f);
-        Icons.Trophy(UiKit.FaceOf(rank), "Trophy", 100f, new Vector2(0f, 4f));
+        }, 44f);
+        Icons.Trophy(UiKit.FaceOf(rank), "Trophy", 96f, new Vector2(0f, 4f));
 
-        var like = UiKit.Rect(root, "SocialLike", UiKit.TopRight, new Vector2(200f, 120f), new Vector2(-40f, -400f)).gameObject;
-        var likeButton = UiKit.ChunkyButton(like.transform, "LikeButton", UiKit.Centre, new Vector2(200f, 120f), Vector2.Zero, Palette.purple, Palette.purpleEdge, () =>
+        var like = UiKit.Rect(root, "SocialLike", UiKit.TopRight, new Vector2(200f, 140f), new Vector2(-200f, -40f)).gameObject;
+        var likeButton = UiKit.ChunkyButton(like.transform, "LikeButton", UiKit.Centre, new Vector2(200f, 140f), Vector2.Zero, Palette.purple, Palette.purpleEdge, () =>
         {
             actions.DeactiveButton(like);
             actions.Like();
-        }, 44f);
-        UiKit.FillCaption(UiKit.FaceOf(likeButton), "Label", "LIKE US", 40f);
+        }, 50f);
+        UiKit.FillCaption(UiKit.FaceOf(likeButton), "Label", "LIKE US", 44f);
         page.socialLike = like;
     }
 
