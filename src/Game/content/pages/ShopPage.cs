@@ -81,7 +81,8 @@ public static class ShopPage
         UiKit.Caption(UiKit.FaceOf(dojo), "Label", "DOJO", 38f, UiKit.Bottom, new Vector2(140f, 48f), new Vector2(0f, 12f));
         var levels = Controller.self == null ? null : Controller.self.levelController;
         dojo.gameObject.SetActive(levels != null && UIMenu.IsDojoOpen(root.gameObject.runtime, levels.GetCurrentLevelIndex()));
-        var title = UiKit.Caption(top.transform, "Title", Title, 96f, UiKit.Top, new Vector2(420f, 150f), new Vector2(0f, -36f), Palette.gold);
+        // Narrow enough to stay clear of the coin pill on a portrait screen; a long word shrinks instead.
+        var title = UiKit.ShrinkToFit(UiKit.Caption(top.transform, "Title", Title, 96f, UiKit.Top, new Vector2(340f, 150f), new Vector2(0f, -36f), Palette.gold));
         title.outlineWidth = 10f;
 
         var coins = Counters.Coins(top.transform, UiKit.TopRight, new Vector2(-40f, -50f));
