@@ -68,6 +68,7 @@ public sealed class Navigation : Component, IUpdate
         if (settings != null && settings.isOpen)
         {
             settings.Close();
+            if (UIMenu.Instance != null) UIMenu.Instance.ShowHome();
             return;
         }
         var offer = IncentivePopUp.Instance;

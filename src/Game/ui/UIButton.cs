@@ -86,10 +86,11 @@ public sealed class UIButton : Component
         if (UIMenu.Instance != null) UIMenu.Instance.CloseSettingsButton();
     }
 
-    /// <summary>Folds the switches away for the settings page, which holds the rest.</summary>
+    /// <summary>Folds the switches away for the settings page, which holds the rest; the menu steps back behind it until it closes.</summary>
     public void SettingsPage()
     {
         CloseSettingsButton();
+        if (UIMenu.Instance != null) UIMenu.Instance.HideHome();
         if (SettingsMenu.Instance != null) SettingsMenu.Instance.Open();
     }
 

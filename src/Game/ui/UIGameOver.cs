@@ -50,6 +50,7 @@ public sealed class UIGameOver : Component
     public GameObject? playerSkinButtons;
     /// <summary>The free gift box, shown while a gift is due; the free gift action hides it.</summary>
     public GameObject? freeGift;
+    public GameObject? socialLike;
     public Text? collectedRubies;
     public bool autoNextLevel;
     /// <summary>Brings the menu in ("isToShow").</summary>

@@ -111,6 +111,9 @@ public sealed class UIMenu : Component
         ApplyBoost(swordBooster, BoostRules.SwordBooster(level, videoReady));
     }
 
+    /// <summary>The dojo opens at its level, and only where the build carries its bundle.</summary>
+    public static bool IsDojoOpen(Runtime runtime, int level) => level >= dojoUnlockLevel && runtime.Resources.Exists(SceneLoader.DojoBundlePath);
+
     // Without the dojo's bundle in the build there is no dojo to open: the button keeps its lock at every level.
     void ApplyDojoButton(int level)
     {
@@ -118,7 +121,7 @@ public sealed class UIMenu : Component
         if (level <= dojoShownAfterLevel) dojoButton.SetActive(false);
         bool built = runtime.Resources.Exists(SceneLoader.DojoBundlePath);
         if (dojoLockLabel != null) dojoLockLabel.text = built ? Localization.Format(UIGamePlay.LevelCaption, dojoUnlockLevel) : Localization.Lookup("SOON");
-        if (built && level >= dojoUnlockLevel) return;
+        if (IsDojoOpen(runtime, level)) return;
         var button = dojoButton.GetComponent<Button>();
         if (button != null) button.interactable = false;
         var t = dojoButton.transform;

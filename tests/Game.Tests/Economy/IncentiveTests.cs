@@ -134,7 +134,8 @@ public class IncentiveTests
         using var g = new MenuGame();
         var popUp = IncentivePopUp.Instance!;
         Assert.True(g.host.StepUntil(Game.services.AdService.IsVideoAvailable, 100));
-        g.runtime.FindObjectOfType<UIButton>()!.PurchasePopUp();
+        g.host.StepSeconds(1f);
+        g.Click("MoreCoinsButton");
         Assert.True(g.host.StepUntil(popUp.IsOpen, 50));
         Assert.True(popUp.watchAd!.activeSelf);
 

@@ -33,7 +33,14 @@ sealed class ServicesGame : IDisposable
 
     public GameObject Find(string name) => runtime.Find(name) ?? throw new InvalidOperationException($"no object {name}");
 
-    public void Press(string button) => Find(button).GetComponent<Engine.UI.Button>()!.OnSubmit();
+    /// <summary>A mouse click on the middle of the named button, down in one frame and up in the next, once the menu has slid in.</summary>
+    public void Press(string button)
+    {
+        host.StepSeconds(1f);
+        runtime.GetSystem<Engine.UI.UISystem>().Rebuild();
+        input.Tap(Engine.UI.RectTransform.Of(Find(button)).GetScreenRect().center);
+        host.Step(2);
+    }
 
     public void Dispose() => t.Dispose();
 

@@ -84,4 +84,88 @@ public class GameOverButtonTests
         Assert.Equal(id, s.runtime.Settings.GetString(SettingsKeys.PLAYER_CHARACTER_KEY));
         SceneChange.StepThrough(s.t);
     }
+
+    [Fact]
+    public void A_declined_revival_stays_on_the_card_and_its_video_still_continues_the_run_once()
+    {
+        using var s = Finish(won: false, rewardedVideos: true);
+        var offer = UIGameOver.Instance!.reviveButton!;
+        var sound = SoundManager.Instance!.button;
+        sound.Stop();
+        Tap(s, offer.GetComponent<UIVideoOffer>()!.skipButton!);
+        Assert.True(sound.isPlaying);
+        Assert.False(offer.activeSelf);
+        Assert.True(GlobalData.isToShowGameOverUI);
+
+        var again = s.runtime.Find("SkipRevive")!;
+        Tap(s, again);
+        Assert.False(again.activeSelf);
+        var sdk = s.runtime.GetSystem<RewardedVideoSdk>();
+        Assert.True(sdk.isShowing);
+        Assert.True(s.host.StepUntil(() => sdk.rewardEarned, 400));
+        sdk.Close();
+        s.host.Step();
+        Assert.True(GlobalData.isReviveTaken);
+        SceneChange.StepThrough(s.t);
+        Assert.Equal(MenuPage.Name, PagesScene.page.name);
+        Assert.Empty(s.t.errors);
+    }
+
+    [Fact]
+    public void Home_sounds_and_goes_back_to_the_menu_on_the_same_level()
+    {
+        using var s = Finish(won: false);
+        var sound = SoundManager.Instance!.button;
+        sound.Stop();
+        Tap(s, s.runtime.Find("HomeButton")!);
+        Assert.True(sound.isPlaying);
+        SceneChange.StepThrough(s.t);
+        Assert.Equal(MenuPage.Name, PagesScene.page.name);
+        Assert.Equal(1, s.runtime.Settings.GetInt(SettingsKeys.LEVEL_KEY));
+        Assert.False(GlobalData.isGameOver);
+    }
+
+    [Fact]
+    public void The_trophy_sounds_and_brings_up_the_best_scores()
+    {
+        using var s = Finish(won: true);
+        var sound = SoundManager.Instance!.button;
+        sound.Stop();
+        Tap(s, s.runtime.Find("RankButton")!);
+        Assert.True(sound.isPlaying);
+        Assert.True(s.host.StepUntil(() => GamesServiceScreen.Leaderboard!.screen!.isOpen, 60));
+    }
+
+    [Fact]
+    public void The_like_box_opens_the_social_page_and_goes_away()
+    {
+        using var s = Finish(won: true);
+        var box = UIGameOver.Instance!.socialLike!;
+        Tap(s, box.transform.Find("LikeButton")!.gameObject);
+        Assert.False(box.activeSelf);
+        Assert.Equal([CONSTANT.FB_PAGE], s.runtime.GetSystem<SystemBrowser>().opened);
+    }
+
+    [Fact]
+    public void Share_reports_the_click_and_sounds()
+    {
+        using var s = Finish(won: true);
+        var sound = SoundManager.Instance!.button;
+        sound.Stop();
+        Tap(s, s.runtime.Find("ShareButton")!);
+        Assert.True(sound.isPlaying);
+        Assert.Contains("share_button_clicked", Flow.AnalyticsLine.AppEvents(s.t));
+    }
+
+    [Fact]
+    public void The_free_gift_box_pays_its_coins_and_goes()
+    {
+        using var s = Finish(won: false);
+        var box = UIGameOver.Instance!.freeGift!;
+        int before = StoreManager.GetBalance(SettingsKeys.VIRTUAL_CURRENCY);
+        Tap(s, box);
+        Assert.False(box.activeSelf);
+        Assert.Equal(before + UIButton.FreeGiftReward, StoreManager.GetBalance(SettingsKeys.VIRTUAL_CURRENCY));
+        Assert.True(s.host.StepUntil(IncentivePopUp.Instance!.IsOpen, 50));
+    }
 }

@@ -66,4 +66,28 @@ public class MenuButtonTests
         Assert.False(Navigation.Instance!.isLoading);
         Assert.Empty(g.t.errors);
     }
+
+    // columns: level, the shop shows the way into the dojo
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void Once_the_dojo_is_open_the_shop_leads_into_its_room(int level, bool shown)
+    {
+        using var s = new Game.Tests.Economy.ShopGame(before: r => r.Settings.SetInt(SettingsKeys.LEVEL_KEY, level));
+        s.OpenShop();
+        var button = s.runtime.Find("DojoRoomButton")!;
+        Assert.Equal(shown, button.activeSelf);
+        if (!shown) return;
+
+        s.Tap(button.GetComponent<Button>()!);
+        Assert.True(GlobalData.isInDojoRoom);
+        Assert.False(GlobalData.isInStore);
+        Assert.True(s.g.host.StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return s.runtime.Scenes.activeSceneIndex == GameScenes.DojoSceneIndex && Game.dojo.DOJOUpgradeView.Instance != null;
+        }, 300), "the dojo did not open");
+        Assert.NotNull(Game.dojo.LoadAssets.myAsset);
+        Assert.Empty(s.g.t.errors);
+    }
 }

@@ -79,16 +79,21 @@ public class MenuPageTests
     [Fact]
     public void The_play_button_starts_the_run_once_and_the_settings_button_folds_its_group()
     {
-        using var s = new PagesScene(level: 3);
+        using var s = new PagesScene(level: 3, input: new ScriptedInput());
+        s.host.StepSeconds(1f);
         var menu = UIMenu.Instance!;
-        var settings = s.Find("SettingsButton").GetComponent<Button>()!;
-        settings.OnPointerClick(new PointerEventData());
+        s.Tap("SettingsButton");
         Assert.True(menu.settingsMoreButton!.activeSelf);
-        settings.OnPointerClick(new PointerEventData());
+        s.Tap("SettingsButton");
+        Assert.False(menu.settingsMoreButton.activeSelf);
+        // A tap anywhere beside the open group folds it shut too.
+        s.Tap("SettingsButton");
+        ((ScriptedInput)s.runtime.Input.source!).Tap(s.ScreenRect("Logo").center);
+        s.host.Step(2);
         Assert.False(menu.settingsMoreButton.activeSelf);
 
         var play = s.Find("PlayButton").GetComponent<Button>()!;
-        play.OnPointerClick(new PointerEventData());
+        s.Tap("PlayButton");
         Assert.True(GlobalData.isToMove);
         Assert.True(s.host.StepUntil(() => PagesScene.page.name == GamePlayPage.Name, 60));
         play.OnPointerClick(new PointerEventData()); // the menu is gone and a run is on: nothing happens
@@ -105,11 +110,12 @@ public class MenuPageTests
     [Fact]
     public void The_sound_switch_flips_the_setting_and_its_lamp()
     {
-        using var s = new PagesScene();
+        using var s = new PagesScene(input: new ScriptedInput());
+        s.host.StepSeconds(1f);
         var lamp = UISound.Instance!.soundImage!;
         Assert.Equal(UISound.Instance.soundOnSprite.color, lamp.color);
-        UIMenu.Instance!.OpenSettingsButton();
-        s.Find("SOUND").GetComponent<Button>()!.OnPointerClick(new PointerEventData());
+        s.Tap("SettingsButton");
+        s.Tap("SOUND");
         Assert.False(Game.audio.SoundManager.isSound);
         Assert.Equal(UISound.Instance.soundOffSprite.color, lamp.color);
         Assert.Equal(1, s.runtime.Settings.GetInt(Game.audio.SoundManager.SoundKey));
@@ -128,15 +134,15 @@ public class MenuPageTests
     [Fact]
     public void The_first_speed_boost_is_free_and_later_ones_need_a_video()
     {
-        using var s = new PagesScene(level: 5, nextBoss: 2);
+        using var s = new PagesScene(level: 5, nextBoss: 2, input: new ScriptedInput());
+        s.host.StepSeconds(1f);
         var players = Controller.self!.playerController!;
-        var button = s.Find("SpeedBooster").GetComponent<Button>()!;
-        button.OnPointerClick(new PointerEventData());
+        s.Tap("SpeedBooster");
         Assert.True(players.isSpeedBoosted);
         Assert.Equal(1, s.runtime.Settings.GetInt(SettingsKeys.isSpeedBoosterTaken));
 
         players.isSpeedBoosted = false;
-        button.OnPointerClick(new PointerEventData());
+        s.Tap("SpeedBooster");
         Assert.False(players.isSpeedBoosted);
     }
 
@@ -146,13 +152,13 @@ public class MenuPageTests
     [InlineData(7, false)]
     public void The_sword_boost_is_free_at_level_six_only(int level, bool granted)
     {
-        using var s = new PagesScene(level: level, nextBoss: 2);
-        var sword = s.Find("SwordBooster");
-        sword.SetActive(true);
+        using var s = new PagesScene(level: level, nextBoss: 2, input: new ScriptedInput());
+        s.host.StepSeconds(1f);
+        s.Find("SwordBooster").SetActive(true);
         for (int press = 0; press < 2; press++)
         {
             Controller.self!.playerController!.isSwordBoosted = false;
-            sword.GetComponent<Button>()!.OnPointerClick(new PointerEventData());
+            s.Tap("SwordBooster");
             Assert.Equal(granted, Controller.self.playerController.isSwordBoosted);
         }
     }

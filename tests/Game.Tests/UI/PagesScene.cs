@@ -48,5 +48,12 @@ sealed class PagesScene : IDisposable
         return RectTransform.Of(Find(name)).GetScreenRect();
     }
 
+    /// <summary>A mouse click on the middle of the named object, down in one frame and up in the next (the scene needs a scripted input).</summary>
+    public void Tap(string name)
+    {
+        ((ScriptedInput)runtime.Input.source!).Tap(ScreenRect(name).center);
+        host.Step(2);
+    }
+
     public void Dispose() => t.Dispose();
 }

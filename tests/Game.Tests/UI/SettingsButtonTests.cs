@@ -101,4 +101,32 @@ public class SettingsButtonTests
         Assert.True(SoundManager.isMusic);
         Assert.Equal(icons.musicOnSprite.color, icons.musicImage.color);
     }
+
+    [Theory]
+    // how the settings page is left: its close button, or the back key
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_menu_steps_back_behind_the_settings_page_and_comes_back_when_it_closes(bool byButton)
+    {
+        using var g = OpenSettings();
+        var home = UIMenu.Instance!.GetComponent<MenuAnimator>()!.homeSection!;
+        g.Click("SettingsPageButton");
+        g.host.StepSeconds(1f);
+        Assert.True(SettingsMenu.Instance!.isOpen);
+        Assert.True(home.alpha < 0.01f);
+        Assert.False(home.blocksRaycasts);
+
+        if (byButton)
+        {
+            var close = SettingsMenu.Instance.gameObject.GetComponentsInChildren<Engine.UI.Button>().First(b => b.gameObject.name == "Close");
+            g.input.Tap(Engine.UI.RectTransform.Of(close.gameObject).GetScreenRect().center);
+        }
+        else g.input.QuickPress(Engine.Core.Key.Escape);
+        g.host.Step(2);
+        g.host.StepSeconds(1f);
+        Assert.False(SettingsMenu.Instance.isOpen);
+        Assert.True(home.alpha > 0.99f);
+        Assert.True(home.blocksRaycasts);
+        Assert.Empty(g.t.errors);
+    }
 }

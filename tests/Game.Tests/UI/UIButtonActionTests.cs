@@ -12,7 +12,7 @@ using Game.ui;
 
 namespace Game.Tests.Pages;
 
-/// <summary>The actions no page of this build binds to a button yet, called as a button would call them.</summary>
+/// <summary>Actions called as their buttons call them, for the cases a page cannot stage (no video at all, a dojo scene without its page).</summary>
 public class UIButtonActionTests
 {
     static UIButton MenuActions() => UIMenu.Instance!.GetComponent<UIButton>()!;

@@ -20,7 +20,7 @@ public class VideoOfferTests
     /// <summary>A run of level 3 ended with a video ready: 7 enemies and a boss for a win (95 coins), or a loss at score 70.</summary>
     static PagesScene GameOver(bool won)
     {
-        var s = new PagesScene(level: 3, coins: Coins);
+        var s = new PagesScene(level: 3, coins: Coins, input: new Engine.Core.ScriptedInput());
         Assert.True(s.host.StepUntil(AdService.IsVideoAvailable, 100), "no video loaded");
         PagesScene.game.DoPlay();
         Assert.True(s.host.StepUntil(() => PagesScene.page.name == GamePlayPage.Name, 60));
@@ -119,7 +119,10 @@ public class VideoOfferTests
         LevelController.currentLevelProgression = 4;
         RevivalController.AddDeadEnemy(new Vector3(1.5f, 0f, 12f));
 
-        page.reviveButton.GetComponent<UIVideoOffer>()!.Click();
+        // The offer's own button, pressed with the mouse.
+        s.runtime.GetSystem<Engine.UI.UISystem>().Rebuild();
+        ((Engine.Core.ScriptedInput)s.runtime.Input.source!).Tap(Engine.UI.RectTransform.Of(page.reviveButton.transform.Find("Button")!.gameObject).GetScreenRect().center);
+        s.host.Step(2);
         WatchToTheEnd(s);
         SceneChange.StepThrough(s.t);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.services;
 using Game.ui;
 
 namespace Game.content.pages;
@@ -54,7 +55,7 @@ public static class GameOverPage
         });
         var c = card.transform;
 
-        page.score = UiKit.Label(c, "Score", "0", 130f, UiKit.Top, new Vector2(700f, 150f), new Vector2(0f, -40f));
+        page.score = UiKit.Label(c, "Score", "0", 130f, UiKit.Top, new Vector2(500f, 150f), new Vector2(0f, -40f));
         scores.currentScoreText = page.score;
         scores.bestScoreText = UiKit.ShrinkToFit(UiKit.Label(c, "Best", "BEST 0", 50f, UiKit.Top, new Vector2(700f, 72f), new Vector2(0f, -190f), Palette.faint.WithAlpha(0.8f)));
 
@@ -98,6 +99,33 @@ public static class GameOverPage
             actions.Share, 60f);
         Icons.Share(UiKit.FaceOf(share), "Share", 84f, new Vector2(0f, 4f));
         page.freeGift = GiftPanels.OfferButton(root.transform, "FreeGift", new Vector2(-40f, -200f), actions.FreeGift);
+        BuildCorners(root.transform, c, page, actions);
+    }
+
+    /// <summary>
+    /// The card's top corners hold the ways off the page besides going on: home, and the best scores. The like box
+    /// stands in the top row beside sharing, and goes once it has been used.
+    /// </summary>
+    static void BuildCorners(Transform root, Transform card, UIGameOver page, UIButton actions)
+    {
+        var home = UiKit.ChunkyButton(card, "HomeButton", UiKit.TopLeft, new Vector2(130f), new Vector2(28f, -28f), Palette.blue, Palette.blueEdge,
+            actions.Home, 44f);
+        Icons.House(UiKit.FaceOf(home), "House", 96f, new Vector2(0f, 4f), Palette.blueEdge);
+        var rank = UiKit.ChunkyButton(card, "RankButton", UiKit.TopRight, new Vector2(130f), new Vector2(-28f, -28f), Palette.orange, Palette.orangeEdge, () =>
+        {
+            actions.Rank();
+            SocialService.ShowLeaderBoard();
+        }, 44f);
+        Icons.Trophy(UiKit.FaceOf(rank), "Trophy", 96f, new Vector2(0f, 4f));
+
+        var like = UiKit.Rect(root, "SocialLike", UiKit.TopRight, new Vector2(200f, 140f), new Vector2(-200f, -40f)).gameObject;
+        var likeButton = UiKit.ChunkyButton(like.transform, "LikeButton", UiKit.Centre, new Vector2(200f, 140f), Vector2.Zero, Palette.purple, Palette.purpleEdge, () =>
+        {
+            actions.DeactiveButton(like);
+            actions.Like();
+        }, 50f);
+        UiKit.FillCaption(UiKit.FaceOf(likeButton), "Label", "LIKE US", 44f);
+        page.socialLike = like;
     }
 
     /// <summary>
@@ -106,7 +134,7 @@ public static class GameOverPage
     /// </summary>
     static void BuildOffers(Transform root, UIGameOver page, UIButton actions)
     {
-        var coins = VideoOffer(root, "CoinVideoOffer", "coin_video", "5X COINS!", Palette.gold, Palette.goldEdge, out var coinFace);
+        var coins = VideoOffer(root, actions, "CoinVideoOffer", "coin_video", "5X COINS!", Palette.gold, Palette.goldEdge, out var coinFace);
         Icons.Coin(coinFace, "Coin", 90f, new Vector2(-10f, 0f));
         page.bonusCoin = UiKit.Label(coinFace, "Bonus", "0", 84f, UiKit.Centre, new Vector2(260f, 120f), new Vector2(170f, 0f));
         coins.onVideoStarted.AddListener(() => page.CoinVideoAdStarted("success"));
@@ -115,7 +143,7 @@ public static class GameOverPage
         coins.onClosed.AddListener(() => EndOffer(coins, page));
         page.coinVideoButtonl = coins.gameObject;
 
-        var revive = VideoOffer(root, "ReviveOffer", "revival", "SECOND CHANCE?", Palette.green, Palette.greenEdge, out var reviveFace);
+        var revive = VideoOffer(root, actions, "ReviveOffer", "revival", "SECOND CHANCE?", Palette.green, Palette.greenEdge, out var reviveFace);
         UiKit.Caption(reviveFace, "Label", "REVIVE", 88f, UiKit.Centre, new Vector2(360f, 120f), new Vector2(90f, 0f));
         revive.onVideoStarted.AddListener(() => page.RevivalVideoAdStarted("success"));
         revive.onVideoFinished.AddListener(() =>
@@ -123,9 +151,25 @@ public static class GameOverPage
             page.RevivalVideoAdWatch("success");
             actions.Revive();
         });
-        revive.onVideoNotFinished.AddListener(() => EndOffer(revive, page));
-        revive.onClosed.AddListener(() => EndOffer(revive, page));
+        // A declined revival stays on offer over the card, without the countdown; it goes once pressed.
+        Button? again = null;
+        again = UiKit.ChunkyButton(root, "SkipRevive", UiKit.Bottom, new Vector2(560f, 170f), new Vector2(0f, 1060f), Palette.green, Palette.greenEdge, () =>
+        {
+            actions.DisableButton(again!);
+            actions.Skip();
+        }, 64f);
+        UiKit.FillCaption(UiKit.FaceOf(again), "Label", "REVIVE", 80f);
+        Icons.VideoBadge(again.transform, "VideoBadge", 64f);
+        again.gameObject.SetActive(false);
+        revive.onVideoNotFinished.AddListener(() => DeclineRevive(revive, page, again));
+        revive.onClosed.AddListener(() => DeclineRevive(revive, page, again));
         page.reviveButton = revive.gameObject;
+    }
+
+    static void DeclineRevive(UIVideoOffer offer, UIGameOver page, Button again)
+    {
+        EndOffer(offer, page);
+        again.gameObject.SetActive(true);
     }
 
     static void EndOffer(UIVideoOffer offer, UIGameOver page)
@@ -138,7 +182,7 @@ public static class GameOverPage
     }
 
     /// <summary>An offer on its own panel: a title, a big button with the countdown ring at its left end, and a quiet way to decline.</summary>
-    static UIVideoOffer VideoOffer(Transform root, string name, string placement, string title, Color face, Color edge, out Transform content)
+    static UIVideoOffer VideoOffer(Transform root, UIButton actions, string name, string placement, string title, Color face, Color edge, out Transform content)
     {
         var holder = UiKit.Rect(root, name, UiKit.Bottom, OfferSize, new Vector2(0f, 1010f));
         var offer = holder.gameObject.AddComponent<UIVideoOffer>();
@@ -160,7 +204,11 @@ public static class GameOverPage
         UiKit.Shape(faceOf, "Lens", UiKit.Centre, new Vector2(22f, 22f), new Vector2(-208f, 0f), Palette.white, 3f).transform.localRotation =
             System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         Icons.VideoBadge(button.transform, "VideoBadge", 64f);
-        var skip = UiKit.ChunkyButton(holder.transform, "Skip", UiKit.Bottom, new Vector2(340f, 100f), new Vector2(0f, 30f), Palette.grey, Palette.greyEdge, offer.Close, 50f);
+        var skip = UiKit.ChunkyButton(holder.transform, "Skip", UiKit.Bottom, new Vector2(340f, 100f), new Vector2(0f, 30f), Palette.grey, Palette.greyEdge, () =>
+        {
+            actions.PlayButtonSound();
+            offer.Close();
+        }, 50f);
         UiKit.FillCaption(UiKit.FaceOf(skip), "Label", "NO THANKS", 46f);
         offer.skipButton = skip.gameObject;
         holder.gameObject.SetActive(false);

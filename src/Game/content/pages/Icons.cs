@@ -153,6 +153,17 @@ public static class Icons
         return holder;
     }
 
+    /// <summary>A white house: a roof turned on its corner over a square body with a door.</summary>
+    public static RectTransform House(Transform parent, string name, float size, Vector2 position, Color door)
+    {
+        var holder = UiKit.Rect(parent, name, UiKit.Centre, new Vector2(size), position);
+        var h = holder.transform;
+        UiKit.Shape(h, "Roof", UiKit.Centre, new Vector2(size * 0.56f), new Vector2(0f, size * 0.1f), Palette.white, size * 0.06f).transform.localRotation = Turn(45f);
+        UiKit.Shape(h, "Body", UiKit.Centre, new Vector2(size * 0.6f, size * 0.42f), new Vector2(0f, -size * 0.18f), Palette.white, size * 0.05f);
+        UiKit.Shape(h, "Door", UiKit.Centre, new Vector2(size * 0.16f, size * 0.24f), new Vector2(0f, -size * 0.27f), door, size * 0.04f);
+        return holder;
+    }
+
     /// <summary>The share sign: three dots joined by two lines.</summary>
     public static RectTransform Share(Transform parent, string name, float size, Vector2 position)
     {

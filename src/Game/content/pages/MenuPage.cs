@@ -39,6 +39,10 @@ public static class MenuPage
 
         var coins = Counters.Coins(top.transform, UiKit.TopLeft, new Vector2(40f, -40f));
         coins.transform.parent!.gameObject.AddComponent<UIGamePlayCurrency>().currencyText = coins;
+        // More coins: the coin offer, at the end of the balance.
+        var more = UiKit.ChunkyButton(coins.transform.parent!, "MoreCoinsButton", new Vector2(1f, 0.5f), new Vector2(84f), new Vector2(100f, 0f), Palette.green,
+            Palette.greenEdge, actions.PurchasePopUp, 42f);
+        UiKit.FillLabel(UiKit.FaceOf(more), "Plus", "+", 70f);
         menu.logo = BuildLogo(top.transform);
         BuildLevelStrip(top.transform, menu);
         BuildButtons(bottom.transform, menu, actions);

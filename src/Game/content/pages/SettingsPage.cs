@@ -22,6 +22,7 @@ public static class SettingsPage
     {
         var root = new GameObject(runtime, Name, parent);
         var menu = root.AddComponent<SettingsMenu>();
+        var actions = root.AddComponent<UIButton>();
         var canvasObject = Screens.OverlayCanvas(runtime, "SettingsCanvas", root.transform, SortingOrder).gameObject;
         var backdrop = UiKit.Fill(canvasObject.transform, "Backdrop").gameObject.AddComponent<Image>();
         backdrop.color = Palette.ink.WithAlpha(0.7f);
@@ -32,7 +33,11 @@ public static class SettingsPage
         UiKit.Panel(face, "Band", UiKit.Top, new Vector2(CardSize.X - 200f, 22f), new Vector2(0f, -26f), Palette.gold, 11f);
         UiKit.Caption(face, "Title", Title, 90f, UiKit.Top, new Vector2(CardSize.X - 240f, 120f), new Vector2(0f, -70f));
         var close = UiKit.ChunkyButton(face, "Close", UiKit.TopRight, new Vector2(110f), new Vector2(-30f, -40f), Palette.red, Palette.redEdge,
-            menu.Close, 55f);
+            () =>
+            {
+                menu.Close();
+                actions.ShowHome();
+            }, 55f);
         var x = UiKit.FillLabel(UiKit.FaceOf(close), "Label", "X", 60f);
         x.raycastTarget = false;
 

@@ -74,6 +74,13 @@ public static class ShopPage
         var back = UiKit.ChunkyButton(top.transform, "BackButton", UiKit.TopLeft, new Vector2(150f, 140f), new Vector2(40f, -34f), Palette.red, Palette.redEdge,
             actions.Home, 44f);
         Arrow(UiKit.FaceOf(back), "Arrow", 70f, pointsRight: false);
+        // Once the dojo is open, the shop leads straight into its room.
+        var dojo = UiKit.ChunkyButton(top.transform, "DojoRoomButton", UiKit.TopLeft, new Vector2(140f, 140f), new Vector2(210f, -34f), Palette.purple, Palette.purpleEdge,
+            actions.DOJORoom, 44f);
+        UiKit.Circle(UiKit.FaceOf(dojo), "Emblem", 60f, new Vector2(0f, 18f), Palette.gold).ringThickness = 11f;
+        UiKit.Caption(UiKit.FaceOf(dojo), "Label", "DOJO", 38f, UiKit.Bottom, new Vector2(140f, 48f), new Vector2(0f, 12f));
+        var levels = Controller.self == null ? null : Controller.self.levelController;
+        dojo.gameObject.SetActive(levels != null && UIMenu.IsDojoOpen(root.gameObject.runtime, levels.GetCurrentLevelIndex()));
         // Narrow enough to stay clear of the coin pill on a portrait screen; a long word shrinks instead.
         var title = UiKit.ShrinkToFit(UiKit.Caption(top.transform, "Title", Title, 96f, UiKit.Top, new Vector2(340f, 150f), new Vector2(0f, -36f), Palette.gold));
         title.outlineWidth = 10f;
