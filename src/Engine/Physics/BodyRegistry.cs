@@ -198,6 +198,9 @@ internal sealed class BodyRegistry
             body.Position = (position + Vector3.Transform(rb.centerOfMassOffset, rotation)).ToJ();
         }
         SolidCentre(rb, out JSymmetricMatrix inertia);
+        // A sliver cut thin as a needle has next to no inertia about its length, which the solver cannot
+        // invert: it turns as a cube a metre wide of its mass would.
+        if (!JSymmetricMatrix.Inverse(in inertia, out _)) inertia = UnitCube(rb.mass);
         body.SetMassInertia(in inertia, rb.mass);
         if (!rb.isKinematic) body.SetActivationState(true);
     }
@@ -218,12 +221,14 @@ internal sealed class BodyRegistry
         }
         if (total <= 1e-12f)
         {
-            inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, rb.mass / 6f);
+            inertia = UnitCube(rb.mass);
             return -rb.centerOfMassOffset;
         }
         inertia = JSymmetricMatrix.Multiply(sum, rb.mass / total);
         return weighted / total;
     }
+
+    static JSymmetricMatrix UnitCube(float mass) => JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass / 6f);
 
     /// <summary>Where <paramref name="child"/> sits in the frame of <paramref name="body"/> (position and rotation, no scale).</summary>
     public static void RelativePose(Transform child, Transform body, out Vector3 position, out Quaternion rotation)

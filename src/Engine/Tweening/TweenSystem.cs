@@ -14,11 +14,22 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
-    readonly List<TweenInstance> _active = new(64);
+    /// <summary>
+    /// Tweens made with the system: a screen's worth of them can start in one frame of play (the confetti of a
+    /// won level), and a pool that grew only as far as the menus needed would make the rest there.
+    /// </summary>
+    const int Reserve = 160;
+
+    readonly List<TweenInstance> _active = new(Reserve);
     readonly Stack<ValueTween> _valuePool = new();
     readonly Stack<SequenceTween> _sequencePool = new();
-    readonly List<TweenInstance> _ended = new();
+    readonly List<TweenInstance> _ended = new(Reserve);
     int _seeds;
+
+    public TweenSystem()
+    {
+        for (int i = 0; i < Reserve; i++) _valuePool.Push(new ValueTween { InPool = true });
+    }
 
     /// <summary>The ease of new tweens (sequences start linear).</summary>
     public Ease defaultEase { get; set; } = Ease.OutQuad;

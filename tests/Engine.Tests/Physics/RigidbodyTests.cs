@@ -194,6 +194,25 @@ public sealed class RigidbodyTests
         Assert.False(s.physics.Raycast(new Vector3(0.5f, 1, 0.5f), -Vector3.UnitY, out _, 5f));
     }
 
+    [Theory]
+    [InlineData(1f, 1e-4f, 1e-4f)]
+    [InlineData(2f, 5e-5f, 1e-4f)]
+    public void A_sliver_cut_thin_as_a_needle_still_falls_as_a_body(float x, float y, float z)
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var piece = s.game.Create("Sliver");
+        piece.transform.position = new Vector3(0, 2, 0);
+        var corners = new Vector3[8];
+        for (int i = 0; i < 8; i++) corners[i] = new Vector3(((i & 1) - 0.5f) * x, ((i >> 1 & 1) - 0.5f) * y, ((i >> 2 & 1) - 0.5f) * z);
+        piece.AddComponent<ConvexCollider>().points = corners;
+        var rb = PhysicsScene.Body(piece, mass: 0.05f);
+
+        s.Step(100);
+
+        Assert.InRange(rb.worldCenterOfMass.Y, -0.1f, 1f);
+    }
+
     [Fact]
     public void A_sleeping_box_falls_when_the_platform_under_it_is_destroyed()
     {
