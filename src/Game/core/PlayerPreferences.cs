@@ -43,11 +43,7 @@ public static class PlayerPreferences
 
     public static bool ClickToRun(SettingsStore s) => s.GetInt(CLICK_TO_RUN) != 0;
 
-    public static float UiScale(SettingsStore s)
-    {
-        float scale = s.GetFloat(UI_SCALE, 1f);
-        return float.IsFinite(scale) ? Math.Clamp(scale, MinUiScale, MaxUiScale) : 1f;
-    }
+    public static float UiScale(SettingsStore s) => Math.Clamp(s.GetFloat(UI_SCALE, 1f), MinUiScale, MaxUiScale);
 
     public static void Apply(Runtime runtime)
     {

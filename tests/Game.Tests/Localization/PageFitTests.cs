@@ -87,7 +87,7 @@ public class PageFitTests
         ("LevelLoadingPage/State", [SceneLoader.LoadingText], 0),
     ];
 
-    static void Check(Text text, List<string> overflows)
+    internal static void Check(Text text, List<string> overflows)
     {
         var rect = text.rectTransform.rect;
         var layout = text.GetLayout();
@@ -96,5 +96,5 @@ public class PageFitTests
             overflows.Add($"{Path(text.transform)} \"{text.text}\": {layout.width:0}×{layout.height:0} at {layout.fontSize:0} in {rect.width:0}×{rect.height:0}");
     }
 
-    static string Path(Transform t) => t.parent == null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
+    internal static string Path(Transform t) => t.parent == null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
 }
