@@ -139,7 +139,8 @@ public sealed class GameController : Component
             _wonLevelHandedBack ??= OnWonLevelHandedBack;
             var shop = LevelEndShopUI.Instance;
             if (shop != null && shop.isShopLevel) shop.CheckAndActivateShop(_wonLevelHandedBack);
-            else BestPrizeUI.CheckAndActivateBestPrize(_wonLevelHandedBack);
+            else if (BestPrizeUI.Instance != null) BestPrizeUI.Instance.CheckAndActivateBestPrize(_wonLevelHandedBack);
+            else _wonLevelHandedBack();
         }
         else
         {

@@ -42,18 +42,30 @@ public class PageFitTests
         var overflows = new List<string>();
         var unseen = new HashSet<string>();
         foreach (var w in Written) unseen.Add(w.path);
+        foreach (var w in Switched) unseen.Add(w.path);
         var texts = new List<Text>();
         foreach (var root in runtime.rootObjects) root.GetComponentsInChildren(texts, includeInactive: true);
         foreach (var text in texts)
         {
             var view = text.GetComponent<LocalizeTextView>();
+            string path = Path(text.transform);
             if (view != null)
             {
                 view.Refresh();
                 Check(text, overflows);
+                foreach (var (end, keys, number) in Switched)
+                {
+                    if (!path.EndsWith(end, StringComparison.Ordinal)) continue;
+                    unseen.Remove(end);
+                    foreach (var key in keys)
+                    {
+                        view.key = key;
+                        view.SetArgument(key.Contains("{0}", StringComparison.Ordinal) ? number.ToString(System.Globalization.CultureInfo.InvariantCulture) : null);
+                        Check(text, overflows);
+                    }
+                }
                 continue;
             }
-            string path = Path(text.transform);
             foreach (var (end, keys, number) in Written)
             {
                 if (!path.EndsWith(end, StringComparison.Ordinal)) continue;
@@ -85,6 +97,18 @@ public class PageFitTests
         ("Submit/Face/Label", [Messages.ok, Messages.yes, Messages.accept, Messages.share_anyway], 0),
         ("Cancel/Face/Label", [Messages.no, Messages.ok], 0),
         ("LevelLoadingPage/State", [SceneLoader.LoadingText], 0),
+    ];
+
+    /// <summary>Shown texts whose key the page changes as a setting moves on: every value a switch may show.</summary>
+    static readonly (string path, string[] keys, int number)[] Switched =
+    [
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/WINDOW/Face/Value", [SettingsMenu.Windowed, SettingsMenu.FullScreen, SettingsMenu.Borderless], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/FRAME RATE/Face/Value", [SettingsMenu.NoCap, SettingsMenu.Fps], 144),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/VERTICAL SYNC/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/REDUCED MOTION/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/SUBTITLES/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/CLICK TO RUN/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/UiSizeValue", [SettingsMenu.Percent], 150),
     ];
 
     internal static void Check(Text text, List<string> overflows)

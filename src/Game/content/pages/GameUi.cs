@@ -39,6 +39,7 @@ public static class GameUi
         ui.pages.Add(ui.languageTemplate);
         SubtitleBar.Build(runtime, root.transform);
         PopUpDialog.Build(runtime, root.transform);
+        IncentivePopUpPanel.Build(runtime, root.transform);
         root.AddComponent<UIMessage>();
         RateDialog.Build(runtime, root.transform);
         GamesServicePages.BuildLeaderboard(runtime, root.transform);
