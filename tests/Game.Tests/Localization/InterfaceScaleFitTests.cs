@@ -37,8 +37,13 @@ public class InterfaceScaleFitTests
         var canvases = new List<Canvas>();
         foreach (var root in runtime.rootObjects) root.GetComponentsInChildren(canvases, includeInactive: true);
         foreach (var canvas in canvases) canvas.gameObject.SetActive(true);
-        // The privacy notice waits off to the side until it slides in: measure it where it stops.
+        // The privacy notice and the hero's stage wait off to the side until they slide in: measure them where they stop.
         RectTransform.Of(s.Find("Notice")).anchoredPosition = System.Numerics.Vector2.Zero;
+        RectTransform.Of(s.Find("UICar")).anchoredPosition = System.Numerics.Vector2.Zero;
+        // The shop's and the stand's parts take their place for the window's shape as they show.
+        var placed = new List<OrientationLayout>();
+        foreach (var root in runtime.rootObjects) root.GetComponentsInChildren(placed, includeInactive: true);
+        foreach (var layout in placed) layout.Update();
         runtime.GetSystem<UISystem>().Rebuild();
         Assert.Equal(percent / 100f * MathF.Min(width / 1080f, height / 1920f), ui.UICanvas!.scaleFactor, 4);
 
