@@ -89,7 +89,7 @@ public class PageFitTests
         ("GamePlayPage/Level", [UIGamePlay.LevelCaption], 888),
         ("DojoButton/Locked/Face/Label", [UIGamePlay.LevelCaption, "SOON"], 10),
         ("Toast/Face/Label", [MenuToast.ComingSoon], 0),
-        ("SponsorBreak/SponsorCanvas/Reward", ["REWARD IN {0}", SponsorBreakView.EarnedText], 30),
+        ("SponsorBreak/SponsorCanvas/CardRoom/Reward", ["REWARD IN {0}", SponsorBreakView.EarnedText], 30),
         ("ComboMessage/Message", ["DOUBLE KILL!! x{0}", "COMBO x{0}"], 25),
         ("Ribbon/Text", ["GOOD JOB", "ZONE CLEARED", "PERFECT"], 0),
         ("PopUpBox/Face/Details", [AdService.NotAvailable, Messages.are_you_sure_you_want_to_exit, Messages.need_write_permission,
