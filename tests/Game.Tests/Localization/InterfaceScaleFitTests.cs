@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.UI;
+using Game.content.pages;
 using Game.core;
 using Game.localization;
 using Game.Tests.Pages;
@@ -33,6 +34,8 @@ public class InterfaceScaleFitTests
         var ui = UI.Instance!;
         foreach (var page in ui.pages)
             if (!ReferenceEquals(page, ui.menuTemplate)) page.Instantiate(runtime, ui.UICanvas!.transform, active: false);
+        // The dojo's page, which its own scene shows on the same kind of canvas.
+        DojoPage.Template().Instantiate(runtime, ui.UICanvas!.transform, active: false);
         // The boxes that wait switched off, their canvases on, so the screen lays them out.
         var canvases = new List<Canvas>();
         foreach (var root in runtime.rootObjects) root.GetComponentsInChildren(canvases, includeInactive: true);
