@@ -40,12 +40,7 @@ public sealed class SettingsMenu : Component
         Instance = this;
         if (musicSlider != null) musicSlider.onValueChanged.AddListener(SetMusicVolume);
         if (effectsSlider != null) effectsSlider.onValueChanged.AddListener(SetEffectsVolume);
-        if (uiScaleSlider != null)
-        {
-            uiScaleSlider.minValue = PlayerPreferences.MinUiScale;
-            uiScaleSlider.maxValue = PlayerPreferences.MaxUiScale;
-            uiScaleSlider.onValueChanged.AddListener(SetUiScale);
-        }
+        if (uiScaleSlider != null) uiScaleSlider.onValueChanged.AddListener(SetUiScale);
         if (overlay != null) overlay.SetActive(false);
     }
 

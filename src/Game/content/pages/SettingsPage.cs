@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.core;
 using Game.ui;
 
 namespace Game.content.pages;
@@ -41,6 +42,8 @@ public static class SettingsPage
         menu.musicSlider = SliderRow(face, "MUSIC", row++);
         menu.effectsSlider = SliderRow(face, "EFFECTS", row++);
         menu.uiScaleSlider = SliderRow(face, "UI SIZE", row, NameWidth - PercentWidth);
+        menu.uiScaleSlider.minValue = PlayerPreferences.MinUiScale;
+        menu.uiScaleSlider.maxValue = PlayerPreferences.MaxUiScale;
         menu.uiScaleText = UiKit.Caption(face, "UiSizeValue", SettingsMenu.Percent, 48f, new Vector2(0f, 1f), new Vector2(PercentWidth, RowHeight),
             new Vector2(Margin + NameWidth - PercentWidth, RowTop(row++)), alignment: TextAnchor.MiddleRight);
         menu.uiScaleText.raycastTarget = false;
