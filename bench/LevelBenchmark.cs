@@ -3,14 +3,13 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Slicing;
 using Game.content;
-using Game.core;
 using Game.flow;
 using Game.scenes;
 
 namespace Bench;
 
 /// <summary>
-/// The bot plays the largest normal level (most placed objects) headless at 60 frames a second, once to warm
+/// The bot plays the campaign's largest level (most placed objects) headless at 60 frames a second, once to warm
 /// up and once measured. Steady state is the run from two seconds after the first step to the game-over:
 /// each frame's time and the bytes it allocated on the game's thread beyond the new meshes of its cuts. Goals:
 /// 99th percentile at most 2 ms, nothing allocated. `-- level N` plays level N instead.
@@ -58,7 +57,7 @@ public sealed class LevelBenchmark : IFrameBenchmark
     {
         using var runtime = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null });
         GameScenes.Register(runtime);
-        runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);
+        CampaignPosition.Set(runtime.Settings, level);
         BotReferee? referee = null;
         BotReferee.Attach(runtime, failMode: false, r => referee = r);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
@@ -89,17 +88,15 @@ public sealed class LevelBenchmark : IFrameBenchmark
         return (times, allocations, meshBytes, result, pieces);
     }
 
-    /// <summary>The normal level with the most placed objects, as its level number (boss numbers are skipped).</summary>
+    /// <summary>The level of the campaign's fifty with the most placed objects, boss levels included, as its level number.</summary>
     static int LargestLevel()
     {
         using var runtime = new Runtime(new RuntimeOptions { console = TextWriter.Null });
         GameScenes.Register(runtime);
         int best = 1, most = -1;
-        for (int i = 0; i < ContentLibrary.LevelNames.Length; i++)
+        for (int number = 1; number <= 50; number++)
         {
-            int number = i + 1;
-            if (number % 4 == 0) continue;
-            string name = ContentLibrary.LevelNames[i];
+            string name = number % 4 == 0 ? ContentLibrary.BossNames[CampaignPosition.NextBoss(number) % ContentLibrary.BossNames.Length] : ContentLibrary.LevelOrder[number - 1];
             string? text = runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name);
             if (text == null) continue;
             int count = LevelFileParser.Parse(name, text).objects.Count;

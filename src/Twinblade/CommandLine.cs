@@ -35,6 +35,7 @@ public static class CommandLine
         var frames = new Option<int>("--frames") { Description = "Stop after this many frames." };
         var bot = new Option<bool>("--bot") { Description = "A bot plays the level; exit 0 on a win, 1 on a loss." };
         var botFail = new Option<bool>("--bot-fail") { Description = "The bot steers off the course (it must lose)." };
+        var botSkill = new Option<string?>("--bot-skill") { Description = "HIGH (default) or LOW: LOW plays like a careless newcomer." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window to this file and quit." };
         var levels = new Option<int>("--levels") { Description = "With --bot: play this many levels back to back, pressing NEXT, then print a summary." };
         var after = new Option<float>("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3f };
@@ -43,7 +44,7 @@ public static class CommandLine
         var dojo = new Option<bool>("--dojo") { Description = "Open the dojo from the menu, as its button does." };
 
         var root = new RootCommand("Twinblade: run the course, throw two swords, cut everything.");
-        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, levels, screenshot, after, frame, shop, dojo })
+        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, botSkill, levels, screenshot, after, frame, shop, dojo })
             root.Options.Add(o);
         windowed.Validators.Add(r =>
         {
@@ -73,6 +74,14 @@ public static class CommandLine
         root.Validators.Add(r =>
         {
             if (r.GetResult(levels) != null && r.GetResult(bot) == null && r.GetResult(botFail) == null) r.AddError("--levels needs --bot.");
+        });
+        botSkill.Validators.Add(r =>
+        {
+            if (ParseSkill(r.GetValueOrDefault<string?>()) == null) r.AddError("--bot-skill expects HIGH or LOW.");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(botSkill) != null && r.GetResult(bot) == null && r.GetResult(botFail) == null) r.AddError("--bot-skill needs --bot.");
         });
         dataDir.Validators.Add(r =>
         {
@@ -108,6 +117,7 @@ public static class CommandLine
             frames = parse.GetValue(frames),
             bot = parse.GetValue(bot) || parse.GetValue(botFail),
             botFail = parse.GetValue(botFail),
+            botSkill = ParseSkill(parse.GetValue(botSkill)) ?? Game.player.BotSkill.High,
             levels = parse.GetValue(levels),
             screenshot = parse.GetValue(screenshot),
             screenshotAfter = parse.GetValue(after),
@@ -117,6 +127,14 @@ public static class CommandLine
         }));
         return root;
     }
+
+    /// <summary>HIGH or LOW in any case; no value is HIGH.</summary>
+    static Game.player.BotSkill? ParseSkill(string? text) => text?.ToUpperInvariant() switch
+    {
+        null or "HIGH" => Game.player.BotSkill.High,
+        "LOW" => Game.player.BotSkill.Low,
+        _ => null,
+    };
 
     static (int, int)? ParseSize(string? text)
     {

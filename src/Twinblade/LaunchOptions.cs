@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public bool bot { get; init; }
     /// <summary>The bot steers off the course; implies <see cref="bot"/>.</summary>
     public bool botFail { get; init; }
+    /// <summary>How well the bot plays.</summary>
+    public Game.player.BotSkill botSkill { get; init; } = Game.player.BotSkill.High;
     /// <summary>Levels the bot plays back to back (a soak run); 0 plays one level.</summary>
     public int levels { get; init; }
     public string? screenshot { get; init; }

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Desktop.UI;
+using Game.content;
 using Game.core;
 using Game.localization;
 using Game.scenes;
@@ -49,9 +50,9 @@ static int Run(LaunchOptions options)
         });
         // A player's browser and file manager; a bot's run opens nothing.
         if (!options.bot) runtime.GetSystem<Engine.Services.SystemBrowser>().launcher = SystemOpener.Open;
-        if (options.level > 0) runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, options.level);
+        if (options.level > 0) CampaignPosition.Set(runtime.Settings, options.level);
         BotReferee? referee = null;
-        if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r);
+        if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r, options.botSkill);
         if (options.dojo) DojoLaunch.Attach(runtime);
         if (options.shopTab != null) ShopOpener.Attach(runtime, options.shopTab);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);

@@ -1,42 +1,16 @@
-using System.Globalization;
-using Engine.Core;
-using Game.content;
-using Game.flow;
-using Game.scenes;
+using LevelChecker;
 
-// Checks every level file: dotnet run --project tools/levels [-- ASSETS_FOLDER]
-// The game's levels are checked as courses; other files (samples) only for parsing and templates.
-// Prints one line per level and its problems; exits 1 when any level fails.
-string assets = Path.GetFullPath(args.Length > 0 ? args[0] : "assets");
+// dotnet run --project tools/levels [-- ASSETS_FOLDER]   checks every level file; exits 1 when any fails
+// dotnet run --project tools/levels -- --author          lays out tools/levels/courses/*.course into assets/levels
+// dotnet run --project tools/levels -- --report          a row per campaign level, the difficulty curve and its checks
+var rest = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+string assets = Path.GetFullPath(rest.Length > 0 ? rest[0] : "assets");
 string folder = Path.Combine(assets, "levels");
 if (!Directory.Exists(folder))
 {
     Console.Error.WriteLine($"no levels folder at {folder}; pass the assets folder as the argument");
     return 2;
 }
-using var runtime = new Runtime(new RuntimeOptions { assetsDirectory = assets, console = TextWriter.Null });
-GameScenes.Register(runtime);
-ContentLibrary.Register(runtime);
-int failed = 0, checkedCount = 0;
-foreach (var file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
-{
-    string name = Path.GetFileNameWithoutExtension(file);
-    if (name.EndsWith(".schema", StringComparison.Ordinal)) continue;
-    string text = runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name) ?? "";
-    bool boss = Array.IndexOf(ContentLibrary.BossNames, name) >= 0;
-    bool course = boss || Array.IndexOf(ContentLibrary.LevelNames, name) >= 0;
-    var problems = LevelCheck.Check(name, text, runtime, out float seconds, course, boss);
-    checkedCount++;
-    string what = course ? string.Create(CultureInfo.InvariantCulture, $"{seconds:0.0}s") : "(sample)";
-    Console.WriteLine($"{(problems.Count == 0 ? "ok  " : "FAIL")} {name} {what}");
-    foreach (var p in problems) Console.WriteLine("     " + p);
-    if (problems.Count > 0) failed++;
-}
-foreach (var name in ContentLibrary.LevelNames.Concat(ContentLibrary.BossNames))
-{
-    if (File.Exists(Path.Combine(folder, name + ".json"))) continue;
-    Console.WriteLine($"FAIL {name}: listed in the game's levels but there is no file");
-    failed++;
-}
-Console.WriteLine($"levels={checkedCount} failed={failed}");
-return failed == 0 ? 0 : 1;
+if (args.Contains("--author")) return CourseAuthoring.Run(Path.GetFullPath(Path.Combine("tools", "levels", "courses")), folder);
+if (args.Contains("--report")) return CampaignReport.Run(assets, bots: !args.Contains("--no-bot"));
+return LevelFolderCheck.Run(assets, folder);

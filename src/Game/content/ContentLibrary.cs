@@ -19,36 +19,50 @@ public sealed class ContentLibrary
     /// </summary>
     public const float RunSpeed = 7f;
 
-    /// <summary>The normal level designs, in the order they are met.</summary>
+    /// <summary>The normal level designs, in the order the campaign meets them.</summary>
     public static readonly string[] LevelNames =
     {
-        "Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08",
+        "Level09", "Level10", "Level11", "Level12", "Level13", "Level14", "Level15", "Level16",
+        "Level17", "Level18", "Level01", "Level20", "Level21", "Level22", "Level23", "Level24",
+        "Level25", "Level26", "Level27", "Level28", "Level29", "Level34", "Level02", "Level31",
+        "Level37", "Level30", "Level04", "Level33", "Level05", "Level35", "Level32", "Level03",
+        "Level39", "Level06", "Level08", "Level36", "Level40", "Level38", "Level07", "Level19",
     };
 
     /// <summary>
     /// What the level controller's <c>levelNames</c> should take (rather than <see cref="LevelNames"/>):
-    /// entry k is level k + 1. Every fourth level is a
-    /// boss level and never reads its entry in order, so those entries repeat the design that follows
-    /// them; all eight designs are met in levels 1 to 10, and after that random picks stay spread.
+    /// entry k is level k + 1. Every fourth level is a boss level and never reads its entry in order, so
+    /// those entries repeat the design that follows them; all forty designs are met in levels 1 to 53,
+    /// and after that random picks stay spread.
     /// </summary>
     public static readonly string[] LevelOrder =
     {
-        "Level01", "Level02", "Level03", "Level04", "Level04", "Level05", "Level06", "Level07", "Level07", "Level08",
+        "Level09", "Level10", "Level11", "Level12", "Level12", "Level13", "Level14", "Level15",
+        "Level15", "Level16", "Level17", "Level18", "Level18", "Level01", "Level20", "Level21",
+        "Level21", "Level22", "Level23", "Level24", "Level24", "Level25", "Level26", "Level27",
+        "Level27", "Level28", "Level29", "Level34", "Level34", "Level02", "Level31", "Level37",
+        "Level37", "Level30", "Level04", "Level33", "Level33", "Level05", "Level35", "Level32",
+        "Level32", "Level03", "Level39", "Level06", "Level06", "Level08", "Level36", "Level40",
+        "Level40", "Level38", "Level07", "Level19", "Level19",
     };
 
     /// <summary>
     /// The difficulty badge's table (<c>LevelDifficultyUI.level</c>), indexed by the level controller's
-    /// <c>OGLevelIndex</c>: 1 to 10 for the level designs in <see cref="LevelOrder"/>, 4 and 8 for the bosses.
+    /// <c>OGLevelIndex</c>: a normal level's number, or 4 + 4 × b for the boss design b. It follows the
+    /// difficulty scores of the level checker's report, which fails when they part.
     /// </summary>
-    public static readonly DifficultyLevel[] Difficulties =
-    {
-        DifficultyLevel.Novice, DifficultyLevel.Novice, DifficultyLevel.Novice, DifficultyLevel.Intermediate,
-        DifficultyLevel.Advanced, DifficultyLevel.Intermediate, DifficultyLevel.Intermediate, DifficultyLevel.Advanced,
-        DifficultyLevel.Expert, DifficultyLevel.Advanced, DifficultyLevel.Expert,
-    };
+    public static readonly DifficultyLevel[] Difficulties = DifficultyTable.Parse(
+        "NNNNANNNNNIIIIIIINIIINIIAIAAIAAAAAAAAAEAEAEEEEEEEEEEEE");
 
-    /// <summary>Boss levels; the first is only reached at random, as the boss counter starts at 1.</summary>
-    public static readonly string[] BossNames = { "Boss01", "Boss02" };
+    /// <summary>
+    /// Boss levels: entry b is met on boss level 4 × b (the boss counter starts at 1), so the first entry is
+    /// only reached at random once the list has run out. Each has its own boss.
+    /// </summary>
+    public static readonly string[] BossNames =
+    {
+        "Boss13", "Boss03", "Boss04", "Boss05", "Boss06", "Boss07", "Boss08",
+        "Boss09", "Boss01", "Boss02", "Boss11", "Boss10", "Boss12",
+    };
 
     public readonly ContentMaterials materials = new();
     public readonly MeshCache meshes = new();
@@ -84,6 +98,7 @@ public sealed class ContentLibrary
         }
         TerrainPieces.Register(runtime, content);
         PropPieces.Register(runtime, content);
+        SceneryPieces.Register(runtime, content);
         SliceProps.Register(runtime, content);
         CubePieces.Register(runtime, content);
         HazardPieces.Register(runtime, content);

@@ -35,6 +35,8 @@ public static class EnemyPieces
     static readonly Color Eyes = Hex("#FFE45C");
     const float BossFocusDistance = 5.5f;
     const float BossFocusHeight = 3.2f;
+    /// <summary>The boss size the focus distances above fit; larger bosses push the focus point out in proportion.</summary>
+    const float FocusSize = 1.45f;
 
     public static readonly EnemyStyle[] All =
     {
@@ -65,14 +67,17 @@ public static class EnemyPieces
     };
 
     /// <summary>A boss waits for its entrance to end (the taunt's last key sends it charging).</summary>
-    static EnemyCameraFocusView Boss(EnemyView e)
+    internal static EnemyCameraFocusView Boss(EnemyView e)
     {
         e.isThisBoss = true;
         var focus = e.gameObject.AddComponent<EnemyCameraFocusView>();
         focus.enemyView = e;
         // The camera frames the runner from behind; standing it off on the runner's side shows the whole boss.
         var point = new GameObject("CameraFocus", e.transform);
-        point.transform.localPosition = new System.Numerics.Vector3(0f, BossFocusHeight, BossFocusDistance);
+        // Bigger bosses are framed higher up, so the taunt shows the head.
+        var volume = e.GetComponent<Engine.Physics.BoxCollider>();
+        float k = volume == null ? 1f : MathF.Max(1f, volume.size.Y / 1.9f / FocusSize);
+        point.transform.localPosition = new System.Numerics.Vector3(0f, BossFocusHeight * k, BossFocusDistance);
         focus.focusPoint = point.transform;
         return focus;
     }
@@ -86,15 +91,18 @@ public static class EnemyPieces
         var flamer = EnemyAnimation.BuildFlamer(content.enemyClips);
         foreach (var style in All)
             runtime.Resources.Register(EnemyModel.Template(style, new CharacterMeshes(style.skin), content.materials, style.id == Flamer ? flamer : controller));
+        foreach (var style in BossStyles.All)
+            runtime.Resources.Register(EnemyModel.Template(style, new CharacterMeshes(style.skin), content.materials, controller));
         runtime.Resources.Register(new Template(Spawner, go => go.AddComponent<EnemySpawner>().enemyName = Grunt));
     }
 
-    public static bool IsBoss(string template) => template == Warlord || template == Overlord;
+    public static bool IsBoss(string template) => template == Warlord || template == Overlord || BossStyles.Contains(template);
 
     /// <summary>Whether <paramref name="template"/> names an enemy, a spawn point (a big cube holds one) or a stationary shooter.</summary>
     public static bool IsEnemy(string template)
     {
         if (template == Spawner || template == CubePieces.BigCube || template == WeaponPieces.Turret || template == VehiclePieces.Tank || template == VehiclePieces.Helicopter) return true;
+        if (BossStyles.Contains(template)) return true;
         foreach (var style in All)
             if (style.id == template) return true;
         return false;

@@ -70,7 +70,7 @@ public static class PropPieces
         }));
     }
 
-    static void Decoration(Runtime runtime, string name, Mesh mesh, Material material) =>
+    internal static void Decoration(Runtime runtime, string name, Mesh mesh, Material material) =>
         runtime.Resources.Register(new Template(name, go => Render(go, mesh, material).isStatic = true));
 
     static void CrateMesh(MeshBuilder b)

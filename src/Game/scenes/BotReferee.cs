@@ -48,7 +48,7 @@ public sealed class BotReferee : Component, IUpdate
     float _endTime;
 
     /// <summary>From now on every game scene that loads gets a bot; <paramref name="onAttached"/> sees each referee.</summary>
-    public static void Attach(Runtime runtime, bool failMode, Action<BotReferee>? onAttached = null)
+    public static void Attach(Runtime runtime, bool failMode, Action<BotReferee>? onAttached = null, BotSkill skill = BotSkill.High)
     {
         runtime.Scenes.sceneLoaded += index =>
         {
@@ -56,7 +56,9 @@ public sealed class BotReferee : Component, IUpdate
             var go = new GameObject(runtime, ObjectName);
             go.SetActive(false);
             var referee = go.AddComponent<BotReferee>();
-            go.AddComponent<BotDriver>().failMode = failMode;
+            var driver = go.AddComponent<BotDriver>();
+            driver.failMode = failMode;
+            driver.skill = skill;
             go.SetActive(true);
             onAttached?.Invoke(referee);
         };
@@ -115,6 +117,8 @@ public sealed class BotReferee : Component, IUpdate
         var line = string.Create(CultureInfo.InvariantCulture,
             $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0} kills={kills} bosses={bosses} cuts={runtime.GetSystem<LoosePieces>().cuts} score={score} rubies={rubies} coins={coins}");
         if (stopScreen.Length > 0) line += " stop=" + stopScreen;
+        // Where a lost run ended tells a level's author which stretch to look at.
+        if (finished && !won) line += string.Create(CultureInfo.InvariantCulture, $" at={finalPosition.X:0.#},{finalPosition.Y:0.#},{finalPosition.Z:0.#}");
         return timedOut ? line + " reason=timeout" : line;
     }
 

@@ -157,6 +157,7 @@ public static class GameScene
 
         game.levelFailFinishAnimation = FinishBanner.Build(root.gameObject.runtime, root);
         registry.levelController.comboMessage = ComboBanner.Build(root.gameObject.runtime, root);
+        DifficultyBadge.Build(root.gameObject.runtime, root);
         return registry;
     }
 

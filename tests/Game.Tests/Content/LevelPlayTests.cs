@@ -8,17 +8,19 @@ namespace Game.Tests.Content;
 public class LevelPlayTests
 {
     [Theory]
-    // level number, boss counter, the level that plays: every fourth level is a boss level
-    [InlineData(1, 1, "Level01")]
-    [InlineData(2, 1, "Level02")]
-    [InlineData(3, 1, "Level03")]
-    [InlineData(4, 0, "Boss01")]
-    [InlineData(4, 1, "Boss02")]
-    [InlineData(5, 1, "Level04")]
-    [InlineData(6, 1, "Level05")]
-    [InlineData(7, 1, "Level06")]
-    [InlineData(9, 1, "Level07")]
-    [InlineData(10, 1, "Level08")]
+    // level number, boss counter, the level that plays: every fourth level is a boss level, met in the boss list's
+    // order from its second entry; the first entry only by a random pick once the list has run out
+    [InlineData(1, 1, "Level09")]
+    [InlineData(3, 1, "Level11")]
+    [InlineData(4, 1, "Boss03")]
+    [InlineData(5, 2, "Level12")]
+    [InlineData(8, 2, "Boss04")]
+    [InlineData(14, 4, "Level01")]
+    [InlineData(44, 11, "Boss10")]
+    [InlineData(48, 12, "Boss12")]
+    [InlineData(50, 13, "Level38")]
+    [InlineData(53, 14, "Level19")]
+    [InlineData(4, 0, "Boss13")]
     public void The_bot_wins_every_level_along_its_route_in_a_course_time_scoring_and_picking_up_rubies_and_coins(int levelNumber, int nextBoss, string level)
     {
         using var game = new BotGame(levelNumber, nextBoss);

@@ -67,8 +67,25 @@ public class LevelSetTests
         {
             TerrainPieces.MovingPlatform, TerrainPieces.InfinityFloor, TerrainPieces.Ramp, PadPieces.SpeedPad, PadPieces.Portal,
             PadPieces.Trampoline, TrackPieces.CameraZone, HazardPieces.Spikes, HazardPieces.Lava, HazardPieces.SawSlider, HazardPieces.Spinner,
+            HazardPieces.Saw, HazardPieces.Slider, EnemyPieces.Grunt, EnemyPieces.Brute, EnemyPieces.Gunner, EnemyPieces.Whirler,
+            EnemyPieces.Swordsman, EnemyPieces.Flamer, EnemyPieces.Spawner, WeaponPieces.Turret, VehiclePieces.Tank, VehiclePieces.Helicopter,
         })
             Assert.Contains(piece, used);
+    }
+
+    [Fact]
+    public void Every_boss_level_has_a_boss_of_its_own_and_every_environment_is_met_in_the_campaign()
+    {
+        using var t = TestRuntime.ForGame();
+        var bosses = new List<string>();
+        foreach (var name in ContentLibrary.BossNames)
+            foreach (var o in LevelFileParser.Parse(name, t.runtime.Resources.LoadText(LevelController.LevelResourcePrefix + name)!).objects)
+                if (EnemyPieces.IsBoss(o.template)) bosses.Add(o.template);
+
+        Assert.Equal(ContentLibrary.BossNames.Length, bosses.Distinct().Count());
+        var met = Enumerable.Range(1, 50).Select(EnvironmentCatalogue.ForLevel).Distinct().Count();
+        Assert.Equal(EnvironmentCatalogue.Dressings.Length, met);
+        Assert.True(EnvironmentCatalogue.Dressings.Length >= 8);
     }
 
     [Theory]

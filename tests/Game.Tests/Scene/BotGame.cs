@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.content;
 using Game.core;
+using Game.player;
 using Game.scenes;
 
 namespace Game.Tests.Scene;
@@ -20,19 +21,19 @@ sealed class BotGame : IDisposable
 
     BotReferee? _referee;
 
-    public BotGame(string levelName, int seed = 1, bool failMode = false)
+    public BotGame(string levelName, int seed = 1, bool failMode = false, BotSkill skill = BotSkill.High)
         : this(IsBoss(levelName) ? 4 : 1, IsBoss(levelName) ? Array.IndexOf(ContentLibrary.BossNames, levelName) : 1, seed, failMode,
-            IsBoss(levelName) ? null : new GameSceneOptions { levelNames = [levelName] })
+            IsBoss(levelName) ? null : new GameSceneOptions { levelNames = [levelName] }, skill)
     {
     }
 
     /// <param name="nextBoss">The boss counter; the game's first start sets it to 1.</param>
-    public BotGame(int levelNumber, int nextBoss = 1, int seed = 1, bool failMode = false, GameSceneOptions? scene = null)
+    public BotGame(int levelNumber, int nextBoss = 1, int seed = 1, bool failMode = false, GameSceneOptions? scene = null, BotSkill skill = BotSkill.High)
     {
         t = TestRuntime.ForGame(seed, scene: scene);
         t.runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, levelNumber);
         t.runtime.Settings.SetInt(SettingsKeys.NEXT_BOSS_KEY, nextBoss);
-        BotReferee.Attach(t.runtime, failMode, r => _referee = r);
+        BotReferee.Attach(t.runtime, failMode, r => _referee = r, skill);
         t.runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         t.host.Step();
     }

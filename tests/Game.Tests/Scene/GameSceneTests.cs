@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Navigation;
 using Engine.Physics;
+using Game.content;
 using Game.content.pages;
 using Game.core;
 using Game.scenes;
@@ -24,7 +25,7 @@ public class GameSceneTests
         Assert.NotNull(registry.gameController);
         Assert.NotNull(registry.enemyController);
         Assert.NotNull(registry.sceneLoader);
-        Assert.Equal("Level01", registry.levelController!.levelName);
+        Assert.Equal(ContentLibrary.LevelOrder[0], registry.levelController!.levelName);
         Assert.Equal(MenuPage.Name, Game.ui.UI.Instance!.currentActivePage!.name);
         Assert.False(GlobalData.isToMove);
 

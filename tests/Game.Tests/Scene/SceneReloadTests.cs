@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.audio;
+using Game.content;
 using Game.core;
 using Game.flow;
 using Game.scenes;
@@ -39,7 +40,7 @@ public class SceneReloadTests
         Assert.Equal(1, CountRoots(game.t.runtime, GameScene.ServicesName));
         Assert.Equal(1, CountRoots(game.t.runtime, GameScene.RootName));
         // The won level moved the stored level on: the new scene builds the next one.
-        Assert.Equal("Level02", Controller.self.levelController!.levelName);
+        Assert.Equal(ContentLibrary.LevelOrder[1], Controller.self.levelController!.levelName);
         Assert.False(Navigation.Instance!.isLoading);
     }
 
