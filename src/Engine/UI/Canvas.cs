@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// <summary>
 /// The root of a user interface drawn over the screen. A canvas on an object without a parent
 /// rectangle is a root canvas: its rectangle covers the screen in canvas units (screen pixels
-/// divided by the <see cref="CanvasScaler"/>'s factor) and its world space is screen pixels.
+/// divided by the <see cref="CanvasScaler"/>'s factor, times the interface scale) and its world space is screen pixels.
 /// Root canvases draw and take pointer events in <see cref="sortingOrder"/>, higher on top;
 /// a canvas below another rectangle is laid out and drawn as part of its root.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class Canvas : Component
 {
     RectTransform? _rect;
     CanvasScaler? _scaler;
+    UISystem? _ui;
     int _lastWidth = -1, _lastHeight = -1;
     float _lastScale = -1f;
     float _scaleFactor = 1f;
@@ -55,7 +56,7 @@ public sealed class Canvas : Component
         if (!isRootCanvas) return;
         var screen = runtime.Screen;
         var scaler = _scaler ??= gameObject.GetComponent<CanvasScaler>();
-        float s = scaler == null ? 1f : scaler.ComputeScaleFactor(screen.width, screen.height);
+        float s = scaler == null ? 1f : scaler.ComputeScaleFactor(screen.width, screen.height) * (_ui ??= runtime.GetSystem<UISystem>()).interfaceScale;
         if (s == _lastScale && screen.width == _lastWidth && screen.height == _lastHeight) return;
         _lastScale = s;
         _lastWidth = screen.width;

@@ -29,6 +29,9 @@ public sealed class RectTransform : Component
     /// <summary>Set when a root canvas owns this rectangle; the canvas then decides its size and place.</summary>
     internal Canvas? canvasHere;
 
+    /// <summary>Set when a <see cref="FitInParent"/> shrinks this rectangle to its parent's room.</summary>
+    internal FitInParent? fitHere;
+
     /// <summary>The component on <paramref name="go"/>, added when missing.</summary>
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
@@ -211,6 +214,11 @@ public sealed class RectTransform : Component
         canvasHere?.RefreshRoot();
         Sync();
         Apply();
+        if (fitHere == null) return;
+        ComputeSize();
+        float k = fitHere.enabled ? fitHere.scale : 1f;
+        var s = transform.localScale;
+        if (s.X != k || s.Y != k) transform.localScale = new Vector3(k, k, s.Z);
     }
 
     /// <summary>Written by a root canvas: the screen decides its place and size.</summary>
@@ -238,7 +246,8 @@ public sealed class RectTransform : Component
     Vector2 ComputeSize()
     {
         canvasHere?.RefreshRoot();
-        return ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+        Vector2 size = ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+        return fitHere == null ? size : fitHere.Fit(size);
     }
 
     Vector2 ParentSize()

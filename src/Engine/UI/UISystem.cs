@@ -38,6 +38,18 @@ public sealed class UISystem : EngineSystem
         _measurer.SetLanguage(language, texts);
     }
 
+    float _interfaceScale = 1f;
+
+    /// <summary>
+    /// The player's interface size: every scaled canvas draws this much larger (1 as laid out). Rectangles with a
+    /// <see cref="FitInParent"/> shrink back where that leaves them too little room.
+    /// </summary>
+    public float interfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
     /// <summary>Root canvases in drawing order after the last <see cref="Rebuild"/>.</summary>
     public IReadOnlyList<Canvas> canvases => _canvases;
 

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.UI;
 
 namespace Game.core;
 
@@ -19,6 +20,9 @@ public static class PlayerPreferences
     public const string SUBTITLES = "SUBTITLES";
     /// <summary>A click starts running and the next one stops, for players who cannot hold a button.</summary>
     public const string CLICK_TO_RUN = "CLICK_TO_RUN";
+    /// <summary>The interface's size, 1 as laid out; the page steps it by a tenth.</summary>
+    public const string UI_SCALE = "UI_SCALE";
+    public const float MinUiScale = 0.8f, MaxUiScale = 1.5f;
 
     public const int DefaultFrameRateCap = 60;
     /// <summary>The caps the page cycles through, 0 (no cap) last.</summary>
@@ -39,6 +43,8 @@ public static class PlayerPreferences
 
     public static bool ClickToRun(SettingsStore s) => s.GetInt(CLICK_TO_RUN) != 0;
 
+    public static float UiScale(SettingsStore s) => Math.Clamp(s.GetFloat(UI_SCALE, 1f), MinUiScale, MaxUiScale);
+
     public static void Apply(Runtime runtime)
     {
         var s = runtime.Settings;
@@ -47,5 +53,6 @@ public static class PlayerPreferences
         audio.effectsVolume = EffectsVolume(s);
         runtime.Time.targetFrameRate = FrameRateCap(s);
         runtime.Time.vSyncCount = VSync(s) ? 1 : 0;
+        runtime.GetSystem<UISystem>().interfaceScale = UiScale(s);
     }
 }

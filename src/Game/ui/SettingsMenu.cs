@@ -9,18 +9,21 @@ namespace Game.ui;
 
 /// <summary>
 /// The settings page over the menu: volume sliders, the window mode, the frame-rate cap, vertical sync, the
-/// language and the comfort options. Each change is stored under its own key and takes effect at once.
+/// language, the interface size and the comfort options. Each change is stored under its own key and takes effect at once.
 /// </summary>
 public sealed class SettingsMenu : Component
 {
     public const string On = "ON", Off = "OFF";
     public const string Windowed = "WINDOWED", FullScreen = "FULL SCREEN", Borderless = "BORDERLESS", NoCap = "NO LIMIT", Fps = "{0} FPS";
+    public const string Percent = "{0}%";
 
     public static SettingsMenu? Instance;
 
     public GameObject? overlay;
     public Slider? musicSlider;
     public Slider? effectsSlider;
+    public Slider? uiScaleSlider;
+    public Text? uiScaleText;
     public Text? windowModeText;
     public Text? frameRateText;
     public Text? vSyncText;
@@ -37,6 +40,7 @@ public sealed class SettingsMenu : Component
         Instance = this;
         if (musicSlider != null) musicSlider.onValueChanged.AddListener(SetMusicVolume);
         if (effectsSlider != null) effectsSlider.onValueChanged.AddListener(SetEffectsVolume);
+        if (uiScaleSlider != null) uiScaleSlider.onValueChanged.AddListener(SetUiScale);
         if (overlay != null) overlay.SetActive(false);
     }
 
@@ -79,6 +83,15 @@ public sealed class SettingsMenu : Component
     {
         Settings.SetFloat(PlayerPreferences.EFFECTS_VOLUME, volume);
         runtime.GetSystem<AudioSystem>().effectsVolume = volume;
+    }
+
+    /// <summary>In whole tenths, so a drag settles on a size instead of following the page that grows under it.</summary>
+    void SetUiScale(float scale)
+    {
+        scale = MathF.Round(scale * 10f) / 10f;
+        Settings.SetFloat(PlayerPreferences.UI_SCALE, scale);
+        PlayerPreferences.Apply(runtime);
+        Show();
     }
 
     /// <summary>Windowed, full screen, borderless, round again; the window keeps the mode for the next start.</summary>
@@ -127,6 +140,9 @@ public sealed class SettingsMenu : Component
         var s = Settings;
         if (musicSlider != null) musicSlider.SetValueWithoutNotify(PlayerPreferences.MusicVolume(s));
         if (effectsSlider != null) effectsSlider.SetValueWithoutNotify(PlayerPreferences.EffectsVolume(s));
+        float uiScale = PlayerPreferences.UiScale(s);
+        if (uiScaleSlider != null) uiScaleSlider.SetValueWithoutNotify(uiScale);
+        SetText(uiScaleText, Percent, ((int)MathF.Round(uiScale * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture));
         SetText(windowModeText, runtime.Screen.mode switch
         {
             WindowMode.Fullscreen => FullScreen,

@@ -89,7 +89,7 @@ public class PageFitTests
         ("GamePlayPage/Level", [UIGamePlay.LevelCaption], 888),
         ("DojoButton/Locked/Face/Label", [UIGamePlay.LevelCaption, "SOON"], 10),
         ("Toast/Face/Label", [MenuToast.ComingSoon], 0),
-        ("SponsorBreak/SponsorCanvas/Reward", ["REWARD IN {0}", SponsorBreakView.EarnedText], 30),
+        ("SponsorBreak/SponsorCanvas/CardRoom/Reward", ["REWARD IN {0}", SponsorBreakView.EarnedText], 30),
         ("ComboMessage/Message", ["DOUBLE KILL!! x{0}", "COMBO x{0}"], 25),
         ("Ribbon/Text", ["GOOD JOB", "ZONE CLEARED", "PERFECT"], 0),
         ("PopUpBox/Face/Details", [AdService.NotAvailable, Messages.are_you_sure_you_want_to_exit, Messages.need_write_permission,
@@ -102,15 +102,16 @@ public class PageFitTests
     /// <summary>Shown texts whose key the page changes as a setting moves on: every value a switch may show.</summary>
     static readonly (string path, string[] keys, int number)[] Switched =
     [
-        ("Settings/SettingsCanvas/Card/Face/WINDOW/Face/Value", [SettingsMenu.Windowed, SettingsMenu.FullScreen, SettingsMenu.Borderless], 0),
-        ("Settings/SettingsCanvas/Card/Face/FRAME RATE/Face/Value", [SettingsMenu.NoCap, SettingsMenu.Fps], 144),
-        ("Settings/SettingsCanvas/Card/Face/VERTICAL SYNC/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
-        ("Settings/SettingsCanvas/Card/Face/REDUCED MOTION/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
-        ("Settings/SettingsCanvas/Card/Face/SUBTITLES/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
-        ("Settings/SettingsCanvas/Card/Face/CLICK TO RUN/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/WINDOW/Face/Value", [SettingsMenu.Windowed, SettingsMenu.FullScreen, SettingsMenu.Borderless], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/FRAME RATE/Face/Value", [SettingsMenu.NoCap, SettingsMenu.Fps], 144),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/VERTICAL SYNC/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/REDUCED MOTION/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/SUBTITLES/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/CLICK TO RUN/Face/Value", [SettingsMenu.On, SettingsMenu.Off], 0),
+        ("Settings/SettingsCanvas/CardRoom/Card/Face/UiSizeValue", [SettingsMenu.Percent], 150),
     ];
 
-    static void Check(Text text, List<string> overflows)
+    internal static void Check(Text text, List<string> overflows)
     {
         var rect = text.rectTransform.rect;
         var layout = text.GetLayout();
@@ -119,5 +120,5 @@ public class PageFitTests
             overflows.Add($"{Path(text.transform)} \"{text.text}\": {layout.width:0}×{layout.height:0} at {layout.fontSize:0} in {rect.width:0}×{rect.height:0}");
     }
 
-    static string Path(Transform t) => t.parent == null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
+    internal static string Path(Transform t) => t.parent == null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
 }

@@ -18,7 +18,7 @@ public static class ComboBanner
     public static ComboMessageView Build(Runtime runtime, Transform parent)
     {
         var canvas = Screens.OverlayCanvas(runtime, "ComboCanvas", parent, SortingOrder);
-        var banner = UiKit.Rect(canvas.transform, "ComboMessage", UiKit.Centre, RibbonSize, new Vector2(0f, 360f));
+        var banner = UiKit.Rect(Screens.CardRoom(canvas.transform, "ComboRoom", RibbonSize, new Vector2(0f, 360f)), "ComboMessage", UiKit.Centre, RibbonSize, new Vector2(0f, 360f));
         banner.gameObject.SetActive(false);
         var view = banner.gameObject.AddComponent<ComboMessageView>();
         view.anim = banner.gameObject.AddComponent<PopAnimation>();

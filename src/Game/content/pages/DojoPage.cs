@@ -20,12 +20,15 @@ public static class DojoPage
     public const string NotEnoughText = "NOT ENOUGH RUBIES";
     public static readonly Vector2 CardSize = new(300f, 400f);
     const float CardGap = 40f;
+    static readonly Vector2 Room = new(1080f, 1000f);
 
     public static Template Template() => new(Name, Build);
 
     static void Build(GameObject root)
     {
         RectTransform.Of(root).StretchToParent();
+        // The two bands leave the middle to the room: a wide window lets them grow.
+        Screens.FitPage(root, Room);
         var actions = root.AddComponent<UIButton>();
         var view = root.AddComponent<DOJOUpgradeView>();
 

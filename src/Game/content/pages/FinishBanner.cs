@@ -19,7 +19,7 @@ public static class FinishBanner
     public static LevelFailFinishAnimation Build(Runtime runtime, Transform parent)
     {
         var canvas = Screens.OverlayCanvas(runtime, "FinishCanvas", parent, SortingOrder);
-        var root = UiKit.Fill(canvas.transform, "LevelFinishBanner");
+        var root = Screens.CardRoom(canvas.transform, "LevelFinishBanner", new Vector2(RibbonSize.X, RibbonSize.Y + FaceSize), new Vector2(0f, 120f));
         root.gameObject.SetActive(false);
         var banner = root.gameObject.AddComponent<LevelFailFinishAnimation>();
         banner.confetti = GameOverPage.Confetti(root.transform);

@@ -24,6 +24,7 @@ public static class GameOverPage
     static void Build(GameObject root)
     {
         RectTransform.Of(root).StretchToParent();
+        Screens.FitPage(root);
         var page = root.AddComponent<UIGameOver>();
         var scores = root.AddComponent<UIGameOverScore>();
         var actions = root.AddComponent<UIButton>();

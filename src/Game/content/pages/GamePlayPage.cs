@@ -15,6 +15,7 @@ public static class GamePlayPage
 {
     public const string Name = "GamePlayPage";
     public static readonly Vector2 BarSize = new(560f, 48f);
+    static readonly Vector2 HudRoom = new(1080f, 1080f);
     public const string Tip = "HOLD TO RUN, LET GO TO STOP";
     public const string TipKey = "HOLD TO RUN LET GO TO STOP";
 
@@ -23,6 +24,8 @@ public static class GamePlayPage
     static void Build(GameObject root)
     {
         RectTransform.Of(root).StretchToParent();
+        // The top row needs the reference's width, the top and bottom items little height: in a wide window the corners grow.
+        Screens.FitPage(root, HudRoom);
         var page = root.AddComponent<UIGamePlay>();
 
         var coins = Counters.Coins(root.transform, UiKit.TopLeft, new Vector2(40f, -40f));

@@ -92,7 +92,7 @@ public static class GamesServicePages
         screen.canvas = DialogFrame.Canvas(runtime, root.transform, name + "Canvas", SortingOrder, out var backdrop);
         screen.panel = backdrop;
 
-        var box = DialogFrame.Card(screen.canvas.transform, "Box", CardSize, new Vector2(0f, -30f), out var face);
+        var box = DialogFrame.Card(screen.canvas.transform, "Box", CardSize, new Vector2(0f, -30f), out var face, above: 140f);
         UiKit.Panel(face, "Band", UiKit.Top, new Vector2(CardSize.X, 190f), Vector2.Zero, Palette.blue, 64f);
         UiKit.Panel(face, "BandFoot", UiKit.Top, new Vector2(CardSize.X, 60f), new Vector2(0f, -130f), Palette.blue, 0f);
         if (leaderboard) Icons.Trophy(box.transform, "Emblem", 220f, new Vector2(0f, CardSize.Y * 0.5f + 30f));

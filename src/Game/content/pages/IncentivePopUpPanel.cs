@@ -67,7 +67,7 @@ public static class IncentivePopUpPanel
     /// <summary>A rounded card with a darker edge under it and a gold band along its top.</summary>
     static GameObject Card(Transform layer, string name, Color color, out Image face)
     {
-        var box = UiKit.Rect(layer, name, UiKit.Centre, BoxSize, Vector2.Zero);
+        var box = UiKit.Rect(Screens.CardRoom(layer, name + "Room", BoxSize), name, UiKit.Centre, BoxSize, Vector2.Zero);
         UiKit.Panel(box.transform, "Edge", UiKit.Centre, BoxSize, new Vector2(0f, -14f), Palette.ink, 70f);
         face = UiKit.Panel(box.transform, "Face", UiKit.Centre, BoxSize, Vector2.Zero, color, 70f);
         UiKit.Panel(face.transform, "Band", UiKit.Top, new Vector2(BoxSize.X - 220f, 22f), new Vector2(0f, -26f), Palette.gold, 11f);

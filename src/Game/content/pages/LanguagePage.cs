@@ -31,6 +31,7 @@ public static class LanguagePage
     static void Build(GameObject root)
     {
         RectTransform.Of(root).StretchToParent();
+        Screens.FitPage(root);
         var actions = root.AddComponent<UIButton>();
         UiKit.Fill(root.transform, "Backdrop").gameObject.AddComponent<Image>().color = Palette.ink.WithAlpha(0.92f);
 

@@ -19,6 +19,7 @@ public static class LevelLoadingPage
     static void Build(GameObject root)
     {
         RectTransform.Of(root).StretchToParent();
+        Screens.FitPage(root);
         var view = root.AddComponent<LevelLoadingView>();
         UiKit.Fill(root.transform, "Background").gameObject.AddComponent<Image>().color = Palette.ink;
 

@@ -22,6 +22,7 @@ public static class MenuPage
     static void Build(GameObject root)
     {
         RectTransform.Of(root).StretchToParent();
+        Screens.FitPage(root);
         var group = root.AddComponent<CanvasGroup>();
         var actions = root.AddComponent<UIButton>();
         var menu = root.AddComponent<UIMenu>();

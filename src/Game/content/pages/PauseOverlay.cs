@@ -29,7 +29,7 @@ public static class PauseOverlay
         var backdrop = UiKit.Fill(canvasObject.transform, "Backdrop").gameObject.AddComponent<Image>();
         backdrop.color = Palette.ink.WithAlpha(0.6f);
 
-        var card = UiKit.Rect(canvasObject.transform, "Card", UiKit.Centre, CardSize, Vector2.Zero);
+        var card = UiKit.Rect(Screens.CardRoom(canvasObject.transform, "CardRoom", CardSize), "Card", UiKit.Centre, CardSize, Vector2.Zero);
         UiKit.Panel(card.transform, "Edge", UiKit.Centre, CardSize, new Vector2(0f, -12f), Palette.ink, 64f);
         var face = UiKit.Panel(card.transform, "Face", UiKit.Centre, CardSize, Vector2.Zero, Palette.panelSolid, 64f);
         UiKit.Panel(face.transform, "Band", UiKit.Top, new Vector2(CardSize.X - 200f, 22f), new Vector2(0f, -26f), Palette.gold, 11f);

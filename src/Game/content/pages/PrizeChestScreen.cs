@@ -38,7 +38,9 @@ public static class PrizeChestScreen
         var holder = UiKit.Fill(canvas.transform, HolderName);
         chest.bestPrizeHolder = holder.gameObject;
         UiKit.Fill(holder.transform, "Backdrop").gameObject.AddComponent<Image>().color = Palette.ink.WithAlpha(0.88f);
-        var frame = UiKit.Rect(holder.transform, "Frame", UiKit.Centre, Screens.Reference, Vector2.Zero);
+        var room = UiKit.Fill(holder.transform, "FrameRoom");
+        Screens.FitPage(room.gameObject);
+        var frame = UiKit.Rect(room.transform, "Frame", UiKit.Centre, Screens.Reference, Vector2.Zero);
         var f = frame.transform;
 
         var coins = Counters.Coins(holder.transform, UiKit.TopLeft, new Vector2(40f, -40f));

@@ -29,7 +29,7 @@ public static class RateDialog
         rate.panel = backdrop;
 
         // A little below the middle, so the arch of stars stands clear of the offer on the game-over page.
-        var box = DialogFrame.Card(rate.canvas.transform, "PopUpBox", BoxSize, new Vector2(0f, -110f), out var face);
+        var box = DialogFrame.Card(rate.canvas.transform, "PopUpBox", BoxSize, new Vector2(0f, -110f), out var face, above: 90f);
         for (int i = 0; i < 5; i++)
         {
             // An arch of stars, the middle one largest and highest, half over the card's top edge.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.core;
 using Game.ui;
 
 namespace Game.content.pages;
@@ -16,7 +17,8 @@ public static class SettingsPage
     public const string Name = "Settings";
     public const string Title = "SETTINGS";
     static readonly Vector2 CardSize = new(1000f, 1380f);
-    const float RowHeight = 122f, FirstRowTop = -200f, ControlWidth = 440f, Margin = 50f;
+    const float RowHeight = 112f, FirstRowTop = -200f, ControlWidth = 440f, Margin = 50f, PercentWidth = 130f;
+    static readonly float NameWidth = CardSize.X - ControlWidth - 3f * Margin;
 
     public static SettingsMenu Build(Runtime runtime, Transform parent)
     {
@@ -27,7 +29,7 @@ public static class SettingsPage
         var backdrop = UiKit.Fill(canvasObject.transform, "Backdrop").gameObject.AddComponent<Image>();
         backdrop.color = Palette.ink.WithAlpha(0.7f);
 
-        var card = UiKit.Rect(canvasObject.transform, "Card", UiKit.Centre, CardSize, Vector2.Zero);
+        var card = UiKit.Rect(Screens.CardRoom(canvasObject.transform, "CardRoom", CardSize), "Card", UiKit.Centre, CardSize, Vector2.Zero);
         UiKit.Panel(card.transform, "Edge", UiKit.Centre, CardSize, new Vector2(0f, -12f), Palette.ink, 64f);
         var face = UiKit.Panel(card.transform, "Face", UiKit.Centre, CardSize, Vector2.Zero, Palette.panelSolid, 64f).transform;
         UiKit.Panel(face, "Band", UiKit.Top, new Vector2(CardSize.X - 200f, 22f), new Vector2(0f, -26f), Palette.gold, 11f);
@@ -44,6 +46,12 @@ public static class SettingsPage
         int row = 0;
         menu.musicSlider = SliderRow(face, "MUSIC", row++);
         menu.effectsSlider = SliderRow(face, "EFFECTS", row++);
+        menu.uiScaleSlider = SliderRow(face, "UI SIZE", row, NameWidth - PercentWidth);
+        menu.uiScaleSlider.minValue = PlayerPreferences.MinUiScale;
+        menu.uiScaleSlider.maxValue = PlayerPreferences.MaxUiScale;
+        menu.uiScaleText = UiKit.Caption(face, "UiSizeValue", SettingsMenu.Percent, 48f, new Vector2(0f, 1f), new Vector2(PercentWidth, RowHeight),
+            new Vector2(Margin + NameWidth - PercentWidth, RowTop(row++)), alignment: TextAnchor.MiddleRight);
+        menu.uiScaleText.raycastTarget = false;
         menu.windowModeText = ButtonRow(face, "WINDOW", row++, menu.NextWindowMode, Palette.blue, Palette.blueEdge);
         menu.frameRateText = ButtonRow(face, "FRAME RATE", row++, menu.NextFrameRateCap, Palette.blue, Palette.blueEdge);
         menu.vSyncText = ButtonRow(face, "VERTICAL SYNC", row++, menu.ToggleVSync, Palette.green, Palette.greenEdge);
@@ -61,15 +69,15 @@ public static class SettingsPage
 
     static float RowTop(int row) => FirstRowTop - row * RowHeight;
 
-    static void RowName(Transform face, string name, int row) =>
-        UiKit.Caption(face, name + "Name", name, 48f, new Vector2(0f, 1f), new Vector2(CardSize.X - ControlWidth - 3f * Margin, RowHeight),
+    static void RowName(Transform face, string name, int row, float width) =>
+        UiKit.Caption(face, name + "Name", name, 48f, new Vector2(0f, 1f), new Vector2(width, RowHeight),
             new Vector2(Margin, RowTop(row)),
             alignment: TextAnchor.MiddleLeft).raycastTarget = false;
 
     /// <summary>A value button; returns its label, which the page keeps up to date.</summary>
     static Text ButtonRow(Transform face, string name, int row, Action onClick, Color colour, Color edge)
     {
-        RowName(face, name, row);
+        RowName(face, name, row, NameWidth);
         var button = UiKit.ChunkyButton(face, name, new Vector2(1f, 1f), new Vector2(ControlWidth, RowHeight - 22f),
             new Vector2(-Margin, RowTop(row) - 11f), colour, edge, onClick, 36f);
         var label = UiKit.FillCaption(UiKit.FaceOf(button), "Value", SettingsMenu.Off, 44f);
@@ -77,9 +85,9 @@ public static class SettingsPage
         return label;
     }
 
-    static Slider SliderRow(Transform face, string name, int row)
+    static Slider SliderRow(Transform face, string name, int row, float? nameWidth = null)
     {
-        RowName(face, name, row);
+        RowName(face, name, row, nameWidth ?? NameWidth);
         float top = RowTop(row);
         const float step = 80f, gap = 40f, trackWidth = ControlWidth - 2f * (step + gap);
         var track = UiKit.Rect(face, name + "Slider", new Vector2(1f, 1f), new Vector2(trackWidth, RowHeight - 40f),

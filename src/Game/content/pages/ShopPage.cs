@@ -37,6 +37,7 @@ public static class ShopPage
     static void Build(GameObject root)
     {
         RectTransform.Of(root).StretchToParent();
+        Screens.FitPage(root);
         var page = root.AddComponent<UIPurchase>();
         var actions = root.AddComponent<UIButton>();
         UiKit.Fill(root.transform, "Backdrop").gameObject.AddComponent<Image>().color = Palette.backdrop;

@@ -16,6 +16,7 @@ public static class SponsorBreakScreen
     public const int SortingOrder = 300;
     public const string Name = "SponsorBreak";
     public static readonly Vector2 CardSize = new(860f, 1060f);
+    const float CardOffset = 60f, RewardTop = 220f;
 
     public static SponsorBreakView Build(Runtime runtime, Transform parent)
     {
@@ -49,9 +50,11 @@ public static class SponsorBreakScreen
         close.gameObject.SetActive(false);
         view.closeButton = close.gameObject;
 
-        BuildCard(screen.transform, view);
+        // The card and the line under it shrink together when the interface scale leaves them too little room.
+        var room = Screens.CardRoom(screen.transform, "CardRoom", new Vector2(CardSize.X, 2f * (CardSize.Y * 0.5f - CardOffset + RewardTop)));
+        BuildCard(room, view);
 
-        view.rewardLabel = UiKit.ShrinkToFit(UiKit.Label(screen.transform, "Reward", "REWARD IN 5", 60f, UiKit.Bottom, new Vector2(900f, 90f), new Vector2(0f, 110f), Palette.gold));
+        view.rewardLabel = UiKit.ShrinkToFit(UiKit.Label(room, "Reward", "REWARD IN 5", 60f, UiKit.Bottom, new Vector2(900f, 90f), new Vector2(0f, 110f), Palette.gold));
         screen.SetActive(false);
         root.SetActive(true);
         return view;
@@ -71,7 +74,7 @@ public static class SponsorBreakScreen
 
     static void BuildCard(Transform parent, SponsorBreakView view)
     {
-        var card = UiKit.Rect(parent, "SponsorCard", UiKit.Centre, CardSize, new Vector2(0f, 60f));
+        var card = UiKit.Rect(parent, "SponsorCard", UiKit.Centre, CardSize, new Vector2(0f, CardOffset));
         UiKit.Panel(card.transform, "Edge", UiKit.Centre, CardSize, new Vector2(0f, -16f), Palette.purpleEdge, 72f);
         var face = UiKit.Panel(card.transform, "Face", UiKit.Centre, CardSize, Vector2.Zero, Palette.purple, 72f);
         UiKit.Panel(face.transform, "Sky", UiKit.Top, new Vector2(CardSize.X - 60f, 500f), new Vector2(0f, -30f), Palette.blue, 52f);

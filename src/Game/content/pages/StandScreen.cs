@@ -20,12 +20,16 @@ public static class StandScreen
     public const string Title = "SWORD SHOP";
     public const string ExitLabel = "NO THANKS";
     public static readonly Vector2 CardSize = new(440f, 420f);
+    static readonly Vector2 StandRoom = new(1080f, 1100f);
 
     /// <summary>Builds the screen onto <paramref name="shop"/>'s fields, with a candidate cell for each sword of <paramref name="swordIds"/> that is for sale.</summary>
     public static void Build(Runtime runtime, Transform parent, LevelEndShopUI shop, IReadOnlyList<NonConsumableProduct> catalogue, IEnumerable<string> swordIds)
     {
         var canvas = Screens.OverlayCanvas(runtime, Name, parent, SortingOrder);
-        var layer = canvas.transform;
+        // The ribbon, the two offers and the way out keep the middle clear for the stand; a tall window has room to spare.
+        var page = UiKit.Fill(canvas.transform, "StandPage");
+        Screens.FitPage(page.gameObject, StandRoom);
+        var layer = page.transform;
 
         var coins = Counters.Coins(layer, UiKit.TopLeft, new Vector2(40f, -40f));
         coins.transform.parent!.name = "StandCoins";

@@ -17,7 +17,10 @@ public static class SubtitleBar
         var root = new GameObject(runtime, Name, parent);
         var subtitles = root.AddComponent<Subtitles>();
         var canvas = Screens.OverlayCanvas(runtime, "SubtitleCanvas", root.transform, SortingOrder);
-        var strip = UiKit.Panel(canvas.transform, "Strip", UiKit.Bottom, StripSize, new Vector2(0f, 150f), Palette.ink.WithAlpha(0.78f), StripSize.Y * 0.5f);
+        // Only the width can run short: the strip stays on the bottom edge and narrows with its room.
+        var room = UiKit.Fill(canvas.transform, "StripRoom");
+        room.gameObject.AddComponent<FitInParent>().room = new Vector2(StripSize.X + 2f * Screens.CardMargin, 0f);
+        var strip = UiKit.Panel(room.transform, "Strip", UiKit.Bottom, StripSize, new Vector2(0f, 150f), Palette.ink.WithAlpha(0.78f), StripSize.Y * 0.5f);
         strip.raycastTarget = false;
         var line = UiKit.FitInside(UiKit.Label(strip.transform, "Line", "", 46f, UiKit.Centre, StripSize - new Vector2(60f, 16f), Vector2.Zero), 26f);
         line.raycastTarget = false;
