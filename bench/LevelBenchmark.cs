@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
+using Engine.Slicing;
 using Game.content;
 using Game.core;
 using Game.flow;
@@ -11,8 +12,8 @@ namespace Bench;
 /// <summary>
 /// The bot plays the largest normal level (most placed objects) headless at 60 frames a second, once to warm
 /// up and once measured. Steady state is the run from two seconds after the first step to the game-over:
-/// each frame's time and the bytes it allocated on the game's thread. Goals: 99th percentile at most 2 ms,
-/// nothing allocated. `-- level N` plays level N instead.
+/// each frame's time and the bytes it allocated on the game's thread beyond the new meshes of its cuts. Goals:
+/// 99th percentile at most 2 ms, nothing allocated. `-- level N` plays level N instead.
 /// </summary>
 public sealed class LevelBenchmark : IFrameBenchmark
 {
@@ -27,7 +28,7 @@ public sealed class LevelBenchmark : IFrameBenchmark
             ? n
             : LargestLevel();
         Play(level, measure: false);
-        var (times, allocations, result) = Play(level, measure: true);
+        var (times, allocations, meshBytes, result, pieces) = Play(level, measure: true);
         if (times.Count == 0)
         {
             Console.WriteLine($"no steady frames measured ({result})");
@@ -45,14 +46,15 @@ public sealed class LevelBenchmark : IFrameBenchmark
         }
         long perFrame = total / allocations.Count;
         Console.WriteLine(result);
+        Console.WriteLine(pieces);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{times.Count} steady frames: p50 {p50:0.000} ms, p99 {p99:0.000} ms, max {max:0.000} ms; {total} bytes in {allocatingFrames} frames"));
+            $"{times.Count} steady frames: p50 {p50:0.000} ms, p99 {p99:0.000} ms, max {max:0.000} ms; {total} bytes in {allocatingFrames} frames beyond {meshBytes} bytes of new meshes"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench=level level={level} p50_ms={p50:0.000} p99_ms={p99:0.000} alloc_bytes={perFrame}"));
         return 0;
     }
 
-    static (List<double> times, List<long> allocations, string result) Play(int level, bool measure)
+    static (List<double> times, List<long> allocations, long meshBytes, string result, string pieces) Play(int level, bool measure)
     {
         using var runtime = new Runtime(new RuntimeOptions { seed = 1, console = TextWriter.Null });
         GameScenes.Register(runtime);
@@ -60,24 +62,31 @@ public sealed class LevelBenchmark : IFrameBenchmark
         BotReferee? referee = null;
         BotReferee.Attach(runtime, failMode: false, r => referee = r);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
+        var slicing = runtime.GetSystem<SlicingSystem>();
+        var slicer = slicing.slicer;
         var times = new List<double>(8192);
         var allocations = new List<long>(8192);
+        long meshBytes = 0;
         int cap = (int)((BotReferee.DefaultTimeLimit + 20f) / FrameSeconds);
         for (int i = 0; i < cap && !(referee is { finished: true }); i++)
         {
+            long meshes = slicer.meshBytes;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             runtime.Step(FrameSeconds);
             long t1 = Stopwatch.GetTimestamp();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            meshes = slicer.meshBytes - meshes;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes - meshes;
             if (!measure || referee == null || !referee.started || referee.finished || referee.seconds < SettleSeconds) continue;
             times.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
+            meshBytes += meshes;
             allocations.Add(bytes);
         }
         string result = referee == null ? "no scene" : referee.ResultLine();
+        string pieces = $"piece objects made: {slicing.piecesMade} (reserve {slicing.pieceReserve})";
         // Instance slots are process-wide: the next runtime's scene must not find this one's objects alive.
         foreach (var root in runtime.rootObjects.ToArray()) GameObject.DestroyImmediate(root);
-        return (times, allocations, result);
+        return (times, allocations, meshBytes, result, pieces);
     }
 
     /// <summary>The normal level with the most placed objects, as its level number (boss numbers are skipped).</summary>

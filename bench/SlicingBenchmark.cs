@@ -152,13 +152,14 @@ public sealed class SlicingBenchmark : IFrameBenchmark
         pieces = null;
         points = 0;
         if (!slicer.Cut(topology, plane.normal, plane.distance, capColor, 1e-6f, out var negative, out var positive)) return false;
-        points = Shape(slicer.HullPoints(false)) + Shape(slicer.HullPoints(true));
+        Span<Vector3> hull = stackalloc Vector3[MeshSlicer.HullPointLimit];
+        points = Shape(hull[..slicer.HullPoints(false, hull)]) + Shape(hull[..slicer.HullPoints(true, hull)]);
         pieces = (negative!, positive!);
         return true;
     }
 
     /// <summary>The collision shape a piece's convex collider builds from its hull points.</summary>
-    static int Shape(Vector3[] hull)
+    static int Shape(ReadOnlySpan<Vector3> hull)
     {
         Span<JVector> points = stackalloc JVector[hull.Length];
         for (int i = 0; i < hull.Length; i++) points[i] = new JVector(hull[i].X, hull[i].Y, hull[i].Z);

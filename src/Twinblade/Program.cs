@@ -87,7 +87,7 @@ static int RunHeadless(Runtime runtime, LaunchOptions options, Func<BotReferee?>
     host.StepUntil(() => referee() is { finished: true }, cap);
     // The game-over page stores a new best score as it reveals itself; the run waits for it, as a player would.
     if (referee() is { finished: true, timedOut: false })
-        host.StepUntil(() => GlobalData.isToShowGameOverUI, (int)(BotLimits.RevealSeconds / host.frameSeconds));
+        host.StepUntil(() => GlobalData.isToShowGameOverUI || BotReferee.stopScreen.Length > 0, (int)(BotLimits.RevealSeconds / host.frameSeconds));
     return Report(referee());
 }
 

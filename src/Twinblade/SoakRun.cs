@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.economy;
 using Game.scenes;
 using Game.ui;
 
@@ -9,7 +10,8 @@ namespace Twinblade;
 /// <summary>
 /// Plays levels back to back with the bot, as a player would: when a run is decided it prints the bot's
 /// result line (with the heap after a full collection), then on the game-over page it presses the way on
-/// that is shown (NEXT, RETRY after a loss, or NO THANKS when a character is offered), and the next level
+/// that is shown (NEXT, RETRY after a loss, or NO THANKS when a character is offered; a sword stand is left
+/// with its exit button, a prize chest's boxes are opened while its keys last and then it is left), and the next level
 /// loads in the same process. After the last level it prints one summary line; the heap at its start is
 /// taken once the first run is under way. Driven once per frame.
 /// </summary>
@@ -82,6 +84,21 @@ public sealed class SoakRun
 
     bool PressTheWayOn()
     {
+        // A stand is left at once; a chest has its boxes opened while keys last, then is left.
+        var stand = LevelEndShopUI.Instance;
+        if (stand != null && stand.isOpen)
+        {
+            Press(stand.exitButtonUI);
+            return false;
+        }
+        var chest = BestPrizeUI.Instance;
+        if (chest != null && chest.isOpen)
+        {
+            if (!Press(chest.continueButton))
+                foreach (var box in chest.boxItems)
+                    if (box.button != null && box.button.IsInteractable() && Press(box.gameObject)) break;
+            return false;
+        }
         var page = UIGameOver.Instance;
         return page != null && (Press(page.nextButton) || Press(page.retryButton) || Press(page.playerSkinButtons));
     }

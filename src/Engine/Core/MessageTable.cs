@@ -9,8 +9,9 @@ namespace Engine.Core;
 /// </summary>
 internal static class MessageTable
 {
-    // The parameter type is kept because GetParameters copies its array on every call.
-    internal sealed record Receiver(MethodInfo? NoArg, MethodInfo? OneArg, Type? OneArgType);
+    // The parameter type is kept because GetParameters copies its array on every call; invokers call without
+    // an argument array, so a message sent every frame (an animation event) allocates nothing.
+    internal sealed record Receiver(MethodInvoker? NoArg, MethodInvoker? OneArg, Type? OneArgType);
 
     static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
 
@@ -31,7 +32,8 @@ internal static class MessageTable
                 else if (n == 1) one ??= m;
             }
         }
-        return none == null && one == null ? null : new Receiver(none, one, one?.GetParameters()[0].ParameterType);
+        if (none == null && one == null) return null;
+        return new Receiver(none == null ? null : MethodInvoker.Create(none), one == null ? null : MethodInvoker.Create(one), one?.GetParameters()[0].ParameterType);
     }
 
     /// <summary>Calls the method on one component; false when it has none by that name.</summary>
@@ -40,13 +42,13 @@ internal static class MessageTable
         var r = Find(target.GetType(), method);
         if (r == null) return false;
         if (argument != null && r.OneArg != null && r.OneArgType!.IsInstanceOfType(argument))
-            r.OneArg.Invoke(target, new[] { argument });
+            r.OneArg.Invoke(target, argument);
         else if (r.NoArg != null)
-            r.NoArg.Invoke(target, null);
+            r.NoArg.Invoke(target);
         else if (r.OneArg != null)
         {
             var p = r.OneArgType!;
-            r.OneArg.Invoke(target, new[] { argument ?? (p.IsValueType ? Activator.CreateInstance(p) : null) });
+            r.OneArg.Invoke(target, argument ?? (p.IsValueType ? Activator.CreateInstance(p) : null));
         }
         return true;
     }

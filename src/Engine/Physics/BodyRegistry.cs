@@ -12,6 +12,9 @@ namespace Engine.Physics;
 /// above it, else onto a static body of its own; a body arriving takes over the colliders below it, a body
 /// leaving hands them on. A body's origin sits at the centre of mass of its solid shapes. Removing a shape
 /// ends its contacts through the contact tracker, since Jitter raises no end event for it.
+/// A body switched off stays in Jitter's world, static and without shapes (which costs the step nothing), and is
+/// taken up again when it comes back on: pooled objects come and go without making bodies. It leaves the world
+/// when its component is destroyed.
 /// </summary>
 internal sealed class BodyRegistry
 {
@@ -22,10 +25,11 @@ internal sealed class BodyRegistry
     readonly List<Rigidbody> _formerOwners = new();
     int _nextId;
 
+    // Room for a large level with its pieces, enemies and shots out, so the lists do not grow in play.
     /// <summary>Bodies in the world, shallower objects first, so poses are written parents before children.</summary>
-    public readonly List<Rigidbody> bodies = new(256);
+    public readonly List<Rigidbody> bodies = new(1024);
 
-    public readonly List<Collider> statics = new(256);
+    public readonly List<Collider> statics = new(1024);
     public readonly List<Collider> triggers = new(128);
     public readonly Dictionary<ulong, Collider> byShape;
 
@@ -39,9 +43,16 @@ internal sealed class BodyRegistry
     public void Register(Rigidbody rb)
     {
         if (rb.body != null) return;
-        var body = _jitter.CreateRigidBody();
-        JitterReserve.ContactLists(body);
-        body.Tag = rb;
+        var body = rb.parked;
+        rb.parked = null;
+        if (body == null)
+        {
+            body = _jitter.CreateRigidBody();
+            JitterReserve.ContactLists(body);
+            body.Tag = rb;
+            body.BeginCollide += _contacts.onBegin;
+            body.EndCollide += _contacts.onEnd;
+        }
         if (rb.physicsId == 0) rb.physicsId = ++_nextId;
         rb.body = body;
         rb.centerOfMassOffset = Vector3.Zero;
@@ -54,8 +65,6 @@ internal sealed class BodyRegistry
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.useGravity;
         body.AllowedMotion = Rigidbody.AllowedMotion(rb.constraints);
-        body.BeginCollide += _contacts.onBegin;
-        body.EndCollide += _contacts.onEnd;
         rb.ApplyDamping();
         rb.depth = Depth(t);
         int at = bodies.Count;
@@ -69,6 +78,12 @@ internal sealed class BodyRegistry
         for (int i = 0; i < _scratch.Count; i++)
         {
             var c = _scratch[i];
+            if (c.awaitingBody && ReferenceEquals(FindOwner(c), rb))
+            {
+                c.awaitingBody = false;
+                AttachShape(c, rb);
+                continue;
+            }
             if (c.shape == null || ReferenceEquals(c.owner, rb) || !ReferenceEquals(FindOwner(c), rb)) continue;
             if (c.owner != null && !_formerOwners.Contains(c.owner)) _formerOwners.Add(c.owner);
             DetachShape(c);
@@ -84,17 +99,53 @@ internal sealed class BodyRegistry
     {
         var body = rb.body;
         if (body == null) return;
-        rb.body = null;
         _scratch.Clear();
         _scratch.AddRange(rb.colliders);
+        // Off the body one by one: it stays in the world, bare, for the component's return.
         for (int i = 0; i < _scratch.Count; i++) DetachShape(_scratch[i]);
+        rb.body = null;
+        // Colliders of an object going inactive or on its way out are switched off next; they need no static body meanwhile.
+        bool leaving = !rb.gameObject.activeInHierarchy || Leaving(rb.transform);
         for (int i = 0; i < _scratch.Count; i++)
-            if (_scratch[i].isActiveAndEnabled) Attach(_scratch[i]);
+            if (!leaving && _scratch[i].isActiveAndEnabled) Attach(_scratch[i]);
         _scratch.Clear();
         bodies.Remove(rb);
-        _jitter.Remove(body);
+        Park(rb, body);
         rb.driven = rb.kinematicTarget = false;
         rb.interpolated?.Forget();
+    }
+
+    /// <summary>Keeps the shapeless body for the component's return; one held by joints leaves the world with them.</summary>
+    void Park(Rigidbody rb, RigidBody body)
+    {
+        if (rb.IsDestroyed || body.Constraints.Count > 0)
+        {
+            _jitter.Remove(body);
+            return;
+        }
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        body.MotionType = MotionType.Static;
+        rb.parked = body;
+    }
+
+    /// <summary>The component is destroyed: its parked body leaves the world.</summary>
+    public void Forget(Rigidbody rb)
+    {
+        var body = rb.parked;
+        rb.parked = null;
+        if (body != null && !_jitter.IsDisposed) _jitter.Remove(body);
+    }
+
+    /// <summary>Whether the object or one above it is queued for destruction.</summary>
+    static bool Leaving(Transform? t)
+    {
+        for (; t != null; t = t.parent)
+            if (t.gameObject.DestroyQueued) return true;
+        return false;
     }
 
     public void ApplyMotionType(Rigidbody rb)
@@ -207,11 +258,26 @@ internal sealed class BodyRegistry
             AttachShape(c, owner);
             UpdateMass(owner);
         }
+        // A body switched on later in the same activation (further down its object's components) takes it then.
+        else if (BodyComing(c)) c.awaitingBody = true;
         else AttachStatic(c);
+    }
+
+    /// <summary>A body on the collider's object or above it is switched on but not yet in the world: it is being activated.</summary>
+    static bool BodyComing(Collider c)
+    {
+        for (Transform? t = c.transform; t != null; t = t.parent)
+        {
+            var components = t.gameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb && rb.body == null && rb.isActiveAndEnabled && !rb.EnableHookDone) return true;
+        }
+        return false;
     }
 
     public void Detach(Collider c)
     {
+        c.awaitingBody = false;
         var owner = c.owner;
         DetachShape(c);
         if (owner != null && owner.body != null) UpdateMass(owner);
@@ -246,7 +312,7 @@ internal sealed class BodyRegistry
             c.builtPosition = Vector3.Zero;
             c.builtRotation = Quaternion.Identity;
         }
-        var shape = c.CreateShape(c.builtPosition - owner.centerOfMassOffset, c.builtRotation, ct.lossyScale, movable: child);
+        var shape = c.BuildShape(c.builtPosition - owner.centerOfMassOffset, c.builtRotation, ct.lossyScale, movable: child);
         Remember(c, shape);
         if (shape == null) return;
         c.owner = owner;
@@ -259,7 +325,7 @@ internal sealed class BodyRegistry
     void AttachStatic(Collider c)
     {
         var t = c.transform;
-        var shape = c.CreateShape(Vector3.Zero, Quaternion.Identity, t.lossyScale, movable: false);
+        var shape = c.BuildShape(Vector3.Zero, Quaternion.Identity, t.lossyScale, movable: false);
         Remember(c, shape);
         if (shape == null) return;
         var body = _jitter.CreateRigidBody();
@@ -321,9 +387,12 @@ internal sealed class BodyRegistry
         else if (c.staticBody != null)
         {
             statics.Remove(c);
+            // Off its body first, so a later body can take the shape.
+            c.staticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             _jitter.Remove(c.staticBody);
         }
         c.shape = null;
+        c.spare = shape;
         c.owner = null;
         c.staticBody = null;
     }

@@ -18,6 +18,10 @@ public abstract class Collider : Component
 
     internal int physicsId;
     internal RigidBodyShape? shape;
+    /// <summary>The shape last built, kept while detached so that coming back costs no new shape.</summary>
+    internal RigidBodyShape? spare;
+    /// <summary>Switched on just before its body, which attaches it when it comes on.</summary>
+    internal bool awaitingBody;
     internal Rigidbody? owner;
     internal JRigidBody? staticBody;
     internal int cachedLayer;
@@ -93,6 +97,34 @@ public abstract class Collider : Component
     /// Null when the settings give no volume.
     /// </summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable);
+
+    /// <summary>The shape for this placement and scale: the kept one, set up again in place when it is of the right form, else a new one.</summary>
+    internal RigidBodyShape? BuildShape(Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
+    {
+        var kept = spare;
+        spare = null;
+        if (kept != null && Reuse(kept, offset, rotation, scale, movable)) return kept;
+        return CreateShape(offset, rotation, scale, movable);
+    }
+
+    /// <summary>
+    /// Gives a shape built before the placement and scale <see cref="CreateShape"/> would; false when it needs another
+    /// form. A moved and turned shape serves in any place (a body's centre of mass comes and goes as its colliders
+    /// attach), so a collider settles on one shape.
+    /// </summary>
+    internal virtual bool Reuse(RigidBodyShape kept, Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
+    {
+        Place(offset, rotation, scale, out Vector3 at, out Quaternion turn);
+        bool bare = !movable && JitterMath.IsIdentity(at, turn);
+        if (kept is OffsetColliderShape moved)
+        {
+            if (moved.OriginalShape is not RigidBodyShape primitive || !Resize(primitive, scale)) return false;
+            moved.Translation = at.ToJ();
+            moved.Transformation = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(turn.ToJ());
+            return true;
+        }
+        return bare && Resize(kept, scale);
+    }
 
     /// <summary>
     /// Gives the built primitive the size it has at <paramref name="scale"/>, in place; false when that leaves no

@@ -25,24 +25,28 @@ public sealed class ConvexCollider : Collider
             if (_points.Length > 0) Log.Warning($"convex collider on '{name}' has {_points.Length} points; it needs 4 or more around a volume");
             return null;
         }
-        bool turned = movable || !JitterMath.IsIdentity(Vector3.Zero, rotation);
-        var scaled = new JVector[_points.Length];
-        for (int i = 0; i < scaled.Length; i++) scaled[i] = (_points[i] * scale).ToJ();
-        try
+        var hull = new HullColliderShape(this, _points.Length);
+        bool turned = Turned(rotation, movable);
+        if (!hull.Set(_points, scale, turned ? Vector3.Zero : offset))
         {
-            if (!turned)
-            {
-                var own = new PointCloudColliderShape(this, scaled);
-                own.Shift = offset.ToJ();
-                return own;
-            }
-            var bare = new PointCloudShape(scaled);
-            return Offset(bare, offset, rotation);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
-        {
-            Log.Warning($"convex collider on '{name}' has no volume: {e.Message}");
+            Log.Warning($"convex collider on '{name}' has no volume");
             return null;
         }
+        return turned ? Offset(hull, offset, rotation) : hull;
     }
+
+    internal override bool Reuse(RigidBodyShape kept, Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
+    {
+        bool turned = Turned(rotation, movable);
+        if (kept is OffsetColliderShape moved)
+        {
+            if (moved.OriginalShape is not HullColliderShape inner || !inner.Set(_points, scale, Vector3.Zero)) return false;
+            moved.Translation = offset.ToJ();
+            moved.Transformation = JMatrix.CreateFromQuaternion(rotation.ToJ());
+            return true;
+        }
+        return !turned && kept is HullColliderShape hull && hull.Set(_points, scale, offset);
+    }
+
+    static bool Turned(Quaternion rotation, bool movable) => movable || !JitterMath.IsIdentity(Vector3.Zero, rotation);
 }

@@ -19,6 +19,8 @@ internal static class JitterReserve
     const int Entries = 256;
     const int Bag = 64;
     const int TreeNodes = 256;
+    /// <summary>Islands given back as bodies leave the world (a level's cut props, one island each).</summary>
+    const int Islands = 256;
     /// <summary>Touching bodies and contacts a body has room for from the start.</summary>
     const int ContactRoom = 8;
     const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
@@ -36,6 +38,7 @@ internal static class JitterReserve
         }
         EnsureCapacity(Field(world, "deferredArbiters"), Bag);
         EnsureCapacity(Field(world, "brokenArbiters"), Bag);
+        IslandPool(world).EnsureCapacity(Islands);
         var tree = world.DynamicTree;
         FreeNodes(tree).EnsureCapacity(TreeNodes);
         EnsureCapacity(Field(tree, "movedProxies"), TreeNodes);
@@ -60,6 +63,9 @@ internal static class JitterReserve
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     static extern ref Stack<Arbiter> ArbiterPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    static extern ref Stack<Island> IslandPool(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
     static extern ref Stack<int> FreeNodes(DynamicTree tree);

@@ -27,7 +27,7 @@ public sealed class PhysicsWorld : EngineSystem
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     readonly LayerTable _layers = new();
-    readonly Dictionary<ulong, Collider> _byShape = new(512);
+    readonly Dictionary<ulong, Collider> _byShape = new(2048);
     BodyRegistry _registry = null!;
     PoseSync _poses = null!;
     PoseInterpolator _interpolator = null!;
@@ -186,6 +186,8 @@ public sealed class PhysicsWorld : EngineSystem
     internal void Register(Rigidbody rb) => _registry.Register(rb);
 
     internal void Unregister(Rigidbody rb) => _registry.Unregister(rb);
+
+    internal void Forget(Rigidbody rb) => _registry.Forget(rb);
 
     internal void ApplyMotionType(Rigidbody rb) => _registry.ApplyMotionType(rb);
 

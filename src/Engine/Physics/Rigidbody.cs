@@ -15,17 +15,21 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    float _mass = 1f;
-    float _maxAngularVelocity = 7f;
+    const float DefaultMass = 1f, DefaultMaxAngularVelocity = 7f, DefaultAngularDrag = 0.05f;
+
+    float _mass = DefaultMass;
+    float _maxAngularVelocity = DefaultMaxAngularVelocity;
     bool _isKinematic;
     bool _useGravity = true;
     float _drag;
-    float _angularDrag = 0.05f;
+    float _angularDrag = DefaultAngularDrag;
     bool _detectCollisions = true;
     RigidbodyConstraints _constraints;
     PhysicsWorld? _world;
 
     internal JRigidBody? body;
+    /// <summary>The body kept in the world, static and bare, while this component is switched off.</summary>
+    internal JRigidBody? parked;
     internal readonly List<Collider> colliders = new(1);
     internal int physicsId;
     internal int depth;
@@ -37,6 +41,7 @@ public sealed class Rigidbody : Component
     /// <summary>The game set the transform since the last step.</summary>
     internal bool teleported;
     internal InterpolatedPose? interpolated;
+    InterpolatedPose? _spareInterpolated;
 
     Vector3 _impulse;
     Vector3 _deltaV;
@@ -138,12 +143,14 @@ public sealed class Rigidbody : Component
             if (value == interpolation) return;
             if (value == RigidbodyInterpolation.Interpolate)
             {
-                interpolated = new InterpolatedPose();
+                interpolated = _spareInterpolated ?? new InterpolatedPose();
+                interpolated.Forget();
                 return;
             }
             var t = transform;
             interpolated!.Hold(t);
             interpolated.Restore(t);
+            _spareInterpolated = interpolated;
             interpolated = null;
         }
     }
@@ -189,6 +196,8 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable() => world.Register(this);
 
     protected internal override void OnDisable() => world.Unregister(this);
+
+    protected internal override void OnDestroy() => world.Forget(this);
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -309,6 +318,21 @@ public sealed class Rigidbody : Component
             b.AngularVelocity = (b.AngularVelocity.ToV() + spun.ToV() + _deltaW).ToJ();
         }
         b.SetActivationState(true);
+        ClearPendingForces();
+    }
+
+    /// <summary>Every setting as a new component has it, for a pooled object taken up again (while switched off).</summary>
+    internal void ResetSettings()
+    {
+        isKinematic = false;
+        useGravity = true;
+        drag = 0f;
+        angularDrag = DefaultAngularDrag;
+        maxAngularVelocity = DefaultMaxAngularVelocity;
+        detectCollisions = true;
+        constraints = RigidbodyConstraints.None;
+        interpolation = RigidbodyInterpolation.None;
+        mass = DefaultMass;
         ClearPendingForces();
     }
 

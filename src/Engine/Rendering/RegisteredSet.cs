@@ -13,6 +13,13 @@ public sealed class RegisteredSet<T> where T : class
 
     public T this[int i] => _items[i];
 
+    /// <summary>Room for <paramref name="more"/> entries beyond those there now, so adding them allocates nothing.</summary>
+    internal void Reserve(int more)
+    {
+        _items.EnsureCapacity(_items.Count + more);
+        _index.EnsureCapacity(_items.Count + more);
+    }
+
     internal void Add(T item)
     {
         if (_index.ContainsKey(item)) return;

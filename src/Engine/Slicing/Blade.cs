@@ -16,17 +16,16 @@ namespace Engine.Slicing;
 /// </summary>
 public sealed class Blade : Component, ILateUpdate
 {
-    const string NegativeSuffix = " (negative)", PositiveSuffix = " (positive)";
-
     public Vector3 edgeStart = Vector3.Zero;
     public Vector3 edgeEnd = new(0, 0, 1);
 
     /// <summary>Layers whose sliceable objects this blade cuts.</summary>
     public int cutLayers = ~0;
 
-    readonly List<Sliceable> _candidates = new();
-    List<Sliceable> _passing = new(), _stillPassing = new();
-    readonly List<ISliceHandler> _handlers = new();
+    readonly List<Sliceable> _candidates = new(256);
+    // With each piece's generation: a pooled piece used again is another object to the blade.
+    List<(Sliceable, int)> _passing = new(64), _stillPassing = new(64);
+    readonly List<ISliceHandler> _handlers = new(8);
     bool _hasLast;
     Vector3 _lastStart, _lastEnd;
     SlicingSystem? _system;
@@ -79,17 +78,17 @@ public sealed class Blade : Component, ILateUpdate
             if (!target.isActiveAndEnabled || (cutLayers & (1 << target.gameObject.layer)) == 0) continue;
             var renderer = target.meshRenderer;
             if (renderer == null || renderer.mesh == null || !Touches(renderer, lo, hi, s0, e0, end, start)) continue;
-            if (_passing.Contains(target))
+            if (_passing.Contains((target, target.generation)))
             {
-                _stillPassing.Add(target);
+                _stillPassing.Add((target, target.generation));
                 continue;
             }
             if (Cut(target, renderer, renderer.mesh, normal, Vector3.Dot(normal, through), out var negative, out var positive))
             {
-                _stillPassing.Add(negative!);
-                _stillPassing.Add(positive!);
+                _stillPassing.Add((negative!, negative!.generation));
+                _stillPassing.Add((positive!, positive!.generation));
             }
-            else if (!system.slicer.missed) _stillPassing.Add(target);
+            else if (!system.slicer.missed) _stillPassing.Add((target, target.generation));
         }
         (_passing, _stillPassing) = (_stillPassing, _passing);
     }
@@ -124,7 +123,7 @@ public sealed class Blade : Component, ILateUpdate
         if (!(scale > 1e-12f)) return false;
         var slicer = system.slicer;
         if (slicer.Misses(mesh, local, localDistance)) return false;
-        var topology = system.Topology(mesh);
+        var topology = target.isPiece ? system.PieceTopology(mesh) : system.Topology(mesh);
         if (!topology.closed && !topology.toldOpen)
         {
             topology.toldOpen = true;
@@ -134,10 +133,9 @@ public sealed class Blade : Component, ILateUpdate
             return false;
         float total = slicer.negativeVolume + slicer.positiveVolume;
         float share = total > 0f ? slicer.negativeVolume / total : 0.5f;
-        var negativeHull = slicer.HullPoints(false);
-        var positiveHull = slicer.HullPoints(true);
-        var negativeObject = PieceBuilder.Make(target, renderer, negativeMesh!, negativeHull, share, slicer.negativeVolume * scale, NegativeSuffix);
-        var positiveObject = PieceBuilder.Make(target, renderer, positiveMesh!, positiveHull, 1f - share, slicer.positiveVolume * scale, PositiveSuffix);
+        Span<Vector3> hull = stackalloc Vector3[MeshSlicer.HullPointLimit];
+        var negativeObject = system.TakePiece(target, renderer, negativeMesh!, hull[..slicer.HullPoints(false, hull)], share, slicer.negativeVolume * scale, positive: false);
+        var positiveObject = system.TakePiece(target, renderer, positiveMesh!, hull[..slicer.HullPoints(true, hull)], 1f - share, slicer.positiveVolume * scale, positive: true);
         cutCount++;
 
         var original = target.gameObject;
@@ -155,8 +153,7 @@ public sealed class Blade : Component, ILateUpdate
             }
         }
         _handlers.Clear();
-        original.SetActive(false);
-        GameObject.Destroy(original);
+        system.Discard(original);
         negative = negativeObject.GetComponent<Sliceable>();
         positive = positiveObject.GetComponent<Sliceable>();
         return negative != null && positive != null;

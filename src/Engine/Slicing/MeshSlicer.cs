@@ -35,6 +35,14 @@ public sealed class MeshSlicer
     readonly SectionLoops _section = new();
     const int HullDirections = 14;
 
+    /// <summary>Most points <see cref="HullPoints"/> gives.</summary>
+    public const int HullPointLimit = HullDirections;
+    /// <summary>
+    /// How many times the rehearsed mesh's sizes the scratch space makes room for: a blade of grass cut five deep
+    /// has three times the vertices of the whole.
+    /// </summary>
+    internal const int RoomShare = 4;
+
     /// <summary>Per piece (negative first) and direction: the candidate point furthest along it.</summary>
     readonly int[] _hullBest = new int[2 * HullDirections];
     bool _hullsFitted;
@@ -60,6 +68,9 @@ public sealed class MeshSlicer
     /// <summary>Where the plane actually ran in the last cut, after moving it off corners.</summary>
     public float usedDistance { get; private set; }
 
+    /// <summary>Bytes allocated for the new meshes of all cuts so far (their names included), to tell them from anything else a cut costs.</summary>
+    public long meshBytes { get; private set; }
+
     /// <summary>
     /// Cuts <paramref name="topology"/>'s mesh by n·x = <paramref name="distance"/> (any length of n). Caps are coloured
     /// <paramref name="capColor"/>, face along the plane and take texture coordinates from it. False ("no cut") when the
@@ -70,6 +81,55 @@ public sealed class MeshSlicer
         out Mesh? negative, out Mesh? positive)
     {
         negative = positive = null;
+        if (!Divide(topology, normal, distance, capColor, minPieceVolume)) return false;
+        var mesh = topology.mesh;
+        bool normals = mesh.normals.Length > 0, uv = mesh.uv.Length > 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        negative = _negative.ToMesh(mesh.name + " negative", normals, uv);
+        positive = _positive.ToMesh(mesh.name + " positive", normals, uv);
+        meshBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return true;
+    }
+
+    /// <summary>
+    /// Cuts the mesh through its middle across each axis and fits the hulls, making no meshes, then makes room for
+    /// several times what that took: pieces of pieces gather cut points, and cuts in play find the scratch space ready.
+    /// </summary>
+    internal void Rehearse(SliceTopology topology)
+    {
+        if (!topology.isCurrent) return;
+        var box = topology.mesh.bounds;
+        int nodes = 0;
+        foreach (var axis in (ReadOnlySpan<Vector3>)[Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ])
+        {
+            if (!Divide(topology, axis, Vector3.Dot(axis, box.center), Color.white, 0f)) continue;
+            FitHulls(topology);
+            nodes = Math.Max(nodes, _nodeCount);
+        }
+        _last = null;
+        negativeVolume = positiveVolume = sectionArea = 0f;
+        Reserve(RoomShare * topology.mesh.vertexCount, RoomShare * topology.mesh.triangles.Length, RoomShare * Math.Max(nodes, 8));
+    }
+
+    /// <summary>Room for cutting meshes of up to this many vertices, triangle indices and cut points.</summary>
+    void Reserve(int vertices, int indices, int nodes)
+    {
+        if (_projection.Length < vertices) _projection = new float[vertices];
+        if (_cornerSides.Length < vertices) _cornerSides = new byte[vertices];
+        if (_edgeNode.Length < indices) _edgeNode = new int[indices];
+        if (_nodePosition.Length < nodes) Array.Resize(ref _nodePosition, nodes);
+        if (_nodeFlat.Length < nodes) _nodeFlat = new Vector2[nodes];
+        _nodeAt.EnsureCapacity(nodes);
+        // A piece keeps at most all the vertices and triangles of one side, two per cut point and a cap.
+        foreach (var side in (ReadOnlySpan<SliceSide>)[_negative, _positive])
+            side.Reserve(vertices + 3 * nodes, indices + 9 * nodes, vertices, nodes);
+        _section.Reserve(nodes);
+        _triangulator.Reserve(nodes);
+    }
+
+    /// <summary>Splits the topology's mesh into the two sides' scratch lists; false for "no cut".</summary>
+    bool Divide(SliceTopology topology, Vector3 normal, float distance, Color capColor, float minPieceVolume)
+    {
         negativeVolume = positiveVolume = sectionArea = 0f;
         missed = true;
         float length = normal.Length();
@@ -100,9 +160,6 @@ public sealed class MeshSlicer
             float shortest = MathF.Cbrt(MathF.Max(minPieceVolume, 0f));
             if (_negative.LargestExtent() < shortest || _positive.LargestExtent() < shortest) return false;
         }
-        bool normals = mesh.normals.Length > 0, uv = mesh.uv.Length > 0;
-        negative = _negative.ToMesh(mesh.name + " negative", normals, uv);
-        positive = _positive.ToMesh(mesh.name + " positive", normals, uv);
         return true;
     }
 
@@ -337,24 +394,20 @@ public sealed class MeshSlicer
     }
 
     /// <summary>
-    /// Up to 14 points of the last cut's piece that are extreme along fixed directions (both ways along the axes and
-    /// the four corner diagonals): the corners of a box-like piece, and a hull that hugs a round one well enough for
-    /// its convex collider. Few points keep the collision shape quick to build. A new array each call (the collider
-    /// keeps it).
+    /// Up to <see cref="HullPointLimit"/> points of the last cut's piece that are extreme along fixed directions (both
+    /// ways along the axes and the four corner diagonals): the corners of a box-like piece, and a hull that hugs a
+    /// round one well enough for its convex collider. Few points keep the collision shape quick to build. Written to
+    /// <paramref name="points"/> (room for the limit); the count, 0 before any cut.
     /// </summary>
-    public Vector3[] HullPoints(bool positive)
+    public int HullPoints(bool positive, Span<Vector3> points)
     {
-        if (_last == null) return Array.Empty<Vector3>();
+        if (_last == null) return 0;
         if (!_hullsFitted) FitHulls(_last);
         var best = _hullBest.AsSpan(positive ? HullDirections : 0, HullDirections);
         int count = 0;
         for (int k = 0; k < HullDirections; k++)
-            if (best[k] >= 0 && best.Slice(0, k).IndexOf(best[k]) < 0) count++;
-        var points = new Vector3[count];
-        count = 0;
-        for (int k = 0; k < HullDirections; k++)
             if (best[k] >= 0 && best.Slice(0, k).IndexOf(best[k]) < 0) points[count++] = Candidate(_last, best[k]);
-        return points;
+        return count;
     }
 
     Vector3 Candidate(SliceTopology topology, int c) =>

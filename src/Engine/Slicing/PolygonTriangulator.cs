@@ -80,6 +80,23 @@ public sealed class PolygonTriangulator
         }
     }
 
+    /// <summary>Room for loops of this many points in all, so calls up to that size allocate nothing.</summary>
+    public void Reserve(int points)
+    {
+        if (_points.Length < points) _points = new Vector2[points];
+        // As Triangulate sizes them, for a handful of loops.
+        int slots = 2 * (points + 2 * 8 + 8);
+        if (_node.Length < slots)
+        {
+            _node = new int[slots];
+            _prev = new int[slots];
+            _next = new int[slots];
+            _reflex = new bool[slots];
+        }
+        Grow(ref _reflexSlots, points);
+        Grow(ref _output, 6 * points);
+    }
+
     static void Grow<T>(ref T[] array, int length)
     {
         if (array.Length < length) array = new T[Math.Max(length, array.Length * 2)];

@@ -20,6 +20,23 @@ internal sealed class SectionLoops
 
     public ReadOnlySpan<int> nodes => _loopNodes.AsSpan(0, _loopStarts[loopCount]);
 
+    /// <summary>Room for a section of this many cut points (and about as many segments).</summary>
+    public void Reserve(int nodes)
+    {
+        int segments = 2 * nodes;
+        if (_segmentFrom.Length < segments)
+        {
+            Array.Resize(ref _segmentFrom, segments);
+            Array.Resize(ref _segmentTo, segments);
+            Array.Resize(ref _nextOut, segments);
+            Array.Resize(ref _segmentUsed, segments);
+        }
+        if (_firstOut.Length < nodes) _firstOut = new int[nodes];
+        if (_pathAt.Length < nodes) _pathAt = new int[nodes];
+        if (_loopNodes.Length < segments) _loopNodes = new int[segments];
+        if (_path.Length < segments + 1) _path = new int[segments + 1];
+    }
+
     public void Clear()
     {
         _segmentCount = 0;

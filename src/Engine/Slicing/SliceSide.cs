@@ -20,6 +20,21 @@ internal sealed class SliceSide
     /// <summary>Per cut node: its cap vertex in this piece, or −1.</summary>
     public int[] capVertex = new int[64];
 
+    /// <summary>Room for a piece of this many vertices and indices, cut from a mesh of <paramref name="sourceVertices"/>.</summary>
+    public void Reserve(int vertices, int indices, int sourceVertices, int nodes)
+    {
+        if (positions.Length < vertices)
+        {
+            Array.Resize(ref positions, vertices);
+            Array.Resize(ref normals, vertices);
+            Array.Resize(ref colors, vertices);
+            Array.Resize(ref uv, vertices);
+        }
+        if (triangles.Length < indices) Array.Resize(ref triangles, indices);
+        if (remap.Length < sourceVertices) remap = new int[sourceVertices];
+        if (capVertex.Length < nodes) capVertex = new int[nodes];
+    }
+
     public void Reset(int sourceVertices, int nodes)
     {
         vertexCount = 0;

@@ -21,10 +21,10 @@ public sealed class SliceTopology
     internal int edgeCount;
     int[] _edgeLow = Array.Empty<int>(), _edgeHigh = Array.Empty<int>();
 
-    public Mesh mesh { get; }
+    public Mesh mesh { get; private set; }
 
     /// <summary>The mesh version this was built from; a changed mesh needs a new topology.</summary>
-    public int meshVersion { get; }
+    public int meshVersion { get; private set; }
 
     /// <summary>
     /// Every edge is walked as often one way as the other by its triangles: the mesh is watertight (closed shells,
@@ -56,21 +56,30 @@ public sealed class SliceTopology
     internal static SliceTopology Build(Mesh mesh, WeldScratch scratch)
     {
         var topology = new SliceTopology(mesh);
-        Vector3 extent = mesh.bounds.size;
-        topology.size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
-        topology.WeldExactly(scratch);
-        topology.LinkEdges(scratch);
-        if (topology.closed) return topology;
-        topology.Weld(scratch);
-        topology.LinkEdges(scratch);
+        topology.Rebuild(mesh, scratch);
         return topology;
+    }
+
+    /// <summary>Welds <paramref name="newMesh"/> in place of the mesh this was built from, in the same arrays where they are long enough.</summary>
+    internal void Rebuild(Mesh newMesh, WeldScratch scratch)
+    {
+        mesh = newMesh;
+        meshVersion = newMesh.version;
+        toldOpen = false;
+        Vector3 extent = newMesh.bounds.size;
+        size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        WeldExactly(scratch);
+        LinkEdges(scratch);
+        if (closed) return;
+        Weld(scratch);
+        LinkEdges(scratch);
     }
 
     void WeldExactly(WeldScratch scratch)
     {
         var v = mesh.vertices;
-        corner = new int[v.Length];
-        cornerPosition = new Vector3[v.Length];
+        Fit(ref corner, v.Length);
+        Fit(ref cornerPosition, v.Length);
         cornerCount = 0;
         var seen = scratch.Cells(v.Length);
         for (int i = 0; i < v.Length; i++)
@@ -140,14 +149,14 @@ public sealed class SliceTopology
     void LinkEdges(WeldScratch scratch)
     {
         var t = mesh.triangles;
-        edge = new int[t.Length];
+        Fit(ref edge, t.Length);
         var ids = scratch.edges;
         ids.Clear();
         ids.EnsureCapacity(t.Length);
         var balance = scratch.balance;
         balance.Clear();
-        _edgeLow = new int[t.Length / 2 + 1];
-        _edgeHigh = new int[t.Length / 2 + 1];
+        Fit(ref _edgeLow, t.Length / 2 + 1);
+        Fit(ref _edgeHigh, t.Length / 2 + 1);
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
             int a = corner[t[i]], b = corner[t[i + 1]], c = corner[t[i + 2]];
@@ -164,6 +173,21 @@ public sealed class SliceTopology
         bool watertight = edgeCount > 0;
         for (int e = 0; e < balance.Count && watertight; e++) watertight = balance[e] == 0;
         closed = watertight;
+    }
+
+    /// <summary>Room for welding a mesh of up to this many vertices and triangle indices without growing.</summary>
+    internal void Reserve(int vertices, int indices)
+    {
+        Fit(ref corner, vertices);
+        Fit(ref cornerPosition, vertices);
+        Fit(ref edge, indices);
+        Fit(ref _edgeLow, indices / 2 + 1);
+        Fit(ref _edgeHigh, indices / 2 + 1);
+    }
+
+    static void Fit<T>(ref T[] array, int length)
+    {
+        if (array.Length < length) array = new T[length];
     }
 
     /// <summary>The two corners of an edge, lower id first.</summary>

@@ -24,13 +24,22 @@ public sealed class Sliceable : Component
     /// <summary>Made by a cut: its mesh is its own, welded on its first cut rather than when it appears.</summary>
     internal bool isPiece;
 
+    /// <summary>An object of the piece pool, which takes it back when it is cut again or let go of.</summary>
+    internal bool pooled;
+
+    /// <summary>A piece's name without its side: the name of the object first cut.</summary>
+    internal string baseName = "";
+
+    /// <summary>Counts the piece's returns to the pool, so a blade tells a piece used again from the one it passed.</summary>
+    internal int generation;
+
     /// <summary>Welds the mesh now (once per shared mesh), so the first cut in play costs no more than any other.</summary>
     protected internal override void OnEnable()
     {
         var system = runtime.GetSystem<SlicingSystem>();
         var renderer = meshRenderer;
         if (renderer == null || renderer.mesh == null) Log.Warning($"sliceable '{name}' has no mesh renderer with a mesh on its object; blades pass it by");
-        else if (!isPiece) system.Topology(renderer.mesh);
+        else if (!isPiece) system.Prepare(this, renderer.mesh);
         system.sliceables.Add(this);
     }
 

@@ -18,6 +18,14 @@ internal sealed class WeldScratch
         return cells;
     }
 
+    public void Reserve(int vertices, int indices)
+    {
+        cells.EnsureCapacity(vertices);
+        edges.EnsureCapacity(indices);
+        if (balance.Capacity < indices) balance.Capacity = indices;
+        Next(vertices);
+    }
+
     public int[] Next(int length)
     {
         if (next.Length < length) next = new int[Math.Max(length, next.Length * 2)];

@@ -57,6 +57,8 @@ public static class SoundManagerTemplate
 
         var poolObject = new GameObject("SoundPool", root.transform);
         var pool = poolObject.AddComponent<ObjectPool>();
+        // Cuts come in bursts: room for a few of each at once, so voices are not made in play.
+        pool.noOfPreloadObjects = 8;
         foreach (var name in Pooled)
         {
             var (_, volume, _) = Array.Find(Sources, s => s.name == name);

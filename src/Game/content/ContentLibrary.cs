@@ -57,6 +57,8 @@ public sealed class ContentLibrary
     public readonly AnimatorController characterController;
     public readonly List<Template> characterTemplates = new();
     public readonly List<Template> swordTemplates = new();
+    /// <summary>Each sword's model by id, for displays that show a sword without its flying parts.</summary>
+    public readonly Dictionary<string, Mesh> swordMeshes = new(StringComparer.Ordinal);
     public readonly List<Template> trailTemplates = new();
     public readonly List<EnvironmentProperty> environments = EnvironmentCatalogue.Build();
 
@@ -87,6 +89,7 @@ public sealed class ContentLibrary
         HazardPieces.Register(runtime, content);
         PadPieces.Register(runtime, content);
         PickupPieces.Register(runtime, content);
+        KeyPieces.Register(runtime, content);
         PopUpPieces.Register(runtime);
         TrackPieces.Register(runtime, content);
         EnemyPieces.Register(runtime, content);
@@ -138,7 +141,9 @@ public sealed class ContentLibrary
     {
         foreach (var style in SwordStyles.All)
         {
-            var sword = SwordModel.Template(style, SwordMeshes.Build(style), materials);
+            var mesh = SwordMeshes.Build(style);
+            swordMeshes[style.id] = mesh;
+            var sword = SwordModel.Template(style, mesh, materials);
             swordTemplates.Add(sword);
             runtime.Resources.Register(sword);
         }

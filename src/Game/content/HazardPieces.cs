@@ -30,6 +30,7 @@ public static class HazardPieces
     static readonly Color DangerDark = Hex("#8A1E16");
     static readonly Color Steel = Hex("#D9DEE6");
     static readonly Color Hot = Hex("#FFB020");
+    static readonly Color LavaCrust = Hex("#3A1A12");
 
     public static void Register(Runtime runtime, ContentLibrary content)
     {
@@ -77,8 +78,9 @@ public static class HazardPieces
         }));
         var block = c.Get("SliderBlock", b =>
         {
-            Box(b, new Vector3(0, 0.55f, 0), new Vector3(1.1f, 1.1f, 1.1f), Danger);
-            Box(b, new Vector3(0, 0.55f, 0), new Vector3(1.16f, 0.2f, 1.16f), DangerDark);
+            // A dark block with a bright belt: it stands apart from a pale ground by brightness alone.
+            Box(b, new Vector3(0, 0.55f, 0), new Vector3(1.1f, 1.1f, 1.1f), DangerDark);
+            Box(b, new Vector3(0, 0.55f, 0), new Vector3(1.16f, 0.2f, 1.16f), Danger);
             foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
             {
                 var e = dir.X > 0 ? new Vector3(0, 0, -90) : dir.X < 0 ? new Vector3(0, 0, 90) : dir.Z > 0 ? new Vector3(90, 0, 0) : new Vector3(-90, 0, 0);
@@ -140,6 +142,12 @@ public static class HazardPieces
             Box(b, p, new Vector3(r, 0.02f, r * random.Range(0.6f, 1.4f)), new Vector3(0, random.Range(0f, 90f), 0), i % 3 == 0 ? Hex("#FFE066") : Hot);
         }
         Box(b, new Vector3(0, -1.4f, 0), new Vector3(size.X, 2.1f, size.Z), Hex("#B3260F"));
+        // A cooled dark crust round the edge marks the pool out by brightness, not only by its glow's hue.
+        const float Crust = 0.3f;
+        Box(b, new Vector3(0, -0.12f, (size.Z - Crust) * 0.5f), new Vector3(size.X, 0.1f, Crust), LavaCrust);
+        Box(b, new Vector3(0, -0.12f, -(size.Z - Crust) * 0.5f), new Vector3(size.X, 0.1f, Crust), LavaCrust);
+        Box(b, new Vector3((size.X - Crust) * 0.5f, -0.12f, 0), new Vector3(Crust, 0.1f, size.Z), LavaCrust);
+        Box(b, new Vector3(-(size.X - Crust) * 0.5f, -0.12f, 0), new Vector3(Crust, 0.1f, size.Z), LavaCrust);
     }
 
     static void SawBladeMesh(MeshBuilder b)
@@ -154,6 +162,7 @@ public static class HazardPieces
             float deg = a * MathUtil.Rad2Deg - 90f + 20f;
             Cone(b, dir * SawRadius * 0.8f, 0.13f, 0.26f, new Vector3(0, 0, deg), i % 2 == 0 ? Danger : Hot);
         }
-        Cylinder(b, Vector3.Zero, 0.22f, 0.16f, new Vector3(90, 0, 0), DangerDark);
+        // A broad dark hub: the blade reads as a ring on any ground, whatever colours the eye can tell apart.
+        Cylinder(b, Vector3.Zero, 0.45f, 0.16f, new Vector3(90, 0, 0), DangerDark);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.core;
 using Game.score;
 using static Game.content.ShapeKit;
 
@@ -31,6 +32,7 @@ public static class PerfectRing
         circle.sprite = r;
         var sparks = Effects.Burst(go.transform, "Sparks", Hex("#FFE45C"), Color.white, m.spark, 36, 6f, 0.3f);
         sparks.gameObject.AddComponent<ParticleEffect>();
+        sparks.gameObject.AddComponent<SoftFlash>().burst = sparks;
         circle.ps = sparks;
         // Stars thrown up out of the ring, played together as the ring comes on.
         var stars = new GameObject("Stars", go.transform);

@@ -26,8 +26,9 @@ public static class PickupPieces
         var c = content.meshes;
         var gem = c.Get("RubyGem", b =>
         {
-            Cone(b, Vector3.Zero, 0.32f, 0.22f, Vector3.Zero, Hex("#FF5C9A"));
-            Cone(b, Vector3.Zero, 0.32f, 0.42f, new Vector3(180f, 0f, 0f), Hex("#D81B60"));
+            // Deep crimson rather than pink: on the pale grounds the gem stands apart by brightness, not only by hue.
+            Cone(b, Vector3.Zero, 0.32f, 0.22f, Vector3.Zero, Hex("#960F44"));
+            Cone(b, Vector3.Zero, 0.32f, 0.42f, new Vector3(180f, 0f, 0f), Hex("#5E0A2A"));
         });
         runtime.Resources.Register(new Template(Ruby, go =>
         {
@@ -40,7 +41,8 @@ public static class PickupPieces
         // Built large: the coin's view scales its mesh down to the coin's size when it is switched on.
         var disc = c.Get("CoinDisc", b =>
         {
-            Cylinder(b, Vector3.Zero, 1.6f, 0.4f, new Vector3(90f, 0f, 0f), Hex("#FFCB2F"));
+            // A dark bronze rim round the bright face: gold on sand differs in hue only.
+            Cylinder(b, Vector3.Zero, 1.6f, 0.4f, new Vector3(90f, 0f, 0f), Hex("#7A4A00"));
             Cylinder(b, Vector3.Zero, 1.05f, 0.48f, new Vector3(90f, 0f, 0f), Hex("#FFE27A"));
         });
         runtime.Resources.Register(new Template(Coin, go =>

@@ -65,6 +65,7 @@ public static class GameStatics
         LevelEndShopUI.Instance = null;
         UIPurchase.Instance = null;
         UI.Instance = null;
+        Subtitles.Instance = null;
         UIMenu.Instance = null;
         UIGamePlay.Instance = null;
         UIGamePlayCurrency.Instance = null;
@@ -82,6 +83,16 @@ public static class GameStatics
         PopUp.Instance = null;
         LoaderService.Instance = null;
         LevelLoadingView.Instance = null;
+        // The stand, the chest and the gifts.
+        IncentiveService.Instance = null;
+        IncentivePopUp.Instance = null;
+        UIFreeGift.Instance = null;
+        UICharacterGift.Instance = null;
+        BestPrizeUI.Instance = null;
+        PrizeKey.Instance = null;
+        LevelEndShopUI.ClearListeners();
+        PrizeKey.ClearListeners();
+        ItemUI.ClearListeners();
         // Platform services.
         RateService.Instance = null;
         PushNotification.Instance = null;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using Game.core;
+using Game.ui;
 
 namespace Game.enemies;
 
@@ -39,6 +40,7 @@ public sealed class EnemyCameraFocusView : Component
             else if (Animation_StrongGesture) enemyView.StrongGesture();
             else if (Animation_TauntChestThumpy) enemyView.TauntChestThumpy();
             else enemyView.Taunt();
+            Subtitles.Say(Animation_TauntBattlecry || Animation_StrongGesture ? Subtitles.BattlecryKey : Subtitles.ChestBeatKey);
         }
         yield return new WaitForSeconds(FocusSeconds);
         if (cam != null)

@@ -8,6 +8,7 @@ using Engine.Tweening;
 using Game.audio;
 using Game.core;
 using Game.player;
+using Game.ui;
 
 namespace Game.enemies;
 
@@ -338,6 +339,7 @@ public sealed class EnemyView : Component, IUpdate
                 sm.PoolAndPlay(sm.slice.gameObject);
                 sm.HapticLight();
             }
+            Subtitles.SayUnseen(Subtitles.KillKey, transform.position);
         }
         OnDead?.Invoke();
         transform.SetParent(null, true);

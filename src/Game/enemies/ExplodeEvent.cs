@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Game.audio;
 using Game.core;
+using Game.ui;
 
 namespace Game.enemies;
 
@@ -34,6 +35,7 @@ public sealed class ExplodeEvent : Component
             sm.PoolAndPlay(sm.explode.gameObject);
             sm.HapticFail();
         }
+        Subtitles.SayUnseen(Subtitles.BlastKey, transform.position);
         Vector3 at = transform.position;
         var players = Controller.self == null ? null : Controller.self.playerController;
         var pool = players == null ? null : players.explosivePool;

@@ -77,7 +77,8 @@ public sealed class LoosePieces : EngineSystem
             if (t >= 1f)
             {
                 _fading.RemoveAt(i);
-                GameObject.Destroy(piece);
+                // A cut piece goes back to the engine's pool; a toppled part is destroyed.
+                runtime.GetSystem<SlicingSystem>().Discard(piece);
                 continue;
             }
             piece.transform.localScale = scale * (1f - t * t);

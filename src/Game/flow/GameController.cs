@@ -139,7 +139,8 @@ public sealed class GameController : Component
             _wonLevelHandedBack ??= OnWonLevelHandedBack;
             var shop = LevelEndShopUI.Instance;
             if (shop != null && shop.isShopLevel) shop.CheckAndActivateShop(_wonLevelHandedBack);
-            else BestPrizeUI.CheckAndActivateBestPrize(_wonLevelHandedBack);
+            else if (BestPrizeUI.Instance != null) BestPrizeUI.Instance.CheckAndActivateBestPrize(_wonLevelHandedBack);
+            else _wonLevelHandedBack();
         }
         else
         {
@@ -166,9 +167,7 @@ public sealed class GameController : Component
     static void StartCameraOrbit()
     {
         var cam = Camera;
-        if (cam == null) return;
-        if (cam.yRotation != null) cam.yRotation.enabled = true;
-        cam.ZoomedIn();
+        if (cam != null) cam.StartWinOrbit();
     }
 
     public IEnumerator IE_GameOver()

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.UI;
 using Game.core;
+using Game.economy;
 using Game.scenes;
 using Game.services;
 using Game.ui;
@@ -63,6 +64,18 @@ public sealed class Navigation : Component, IUpdate
             return;
         }
         if (ServiceDialogs.Back()) return;
+        var settings = SettingsMenu.Instance;
+        if (settings != null && settings.isOpen)
+        {
+            settings.Close();
+            return;
+        }
+        var offer = IncentivePopUp.Instance;
+        if (offer != null && offer.IsOpen())
+        {
+            offer.Back();
+            return;
+        }
         if (IsLeftByReloading())
         {
             LoadScene(GameScenes.GameSceneIndex, true);

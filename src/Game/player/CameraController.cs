@@ -41,6 +41,9 @@ public sealed class CameraController : Component, ILateUpdate
     public float fallLookBack = 3f;
     /// <summary>How far the orbit after a win swings either side of the course's heading, in degrees.</summary>
     public float winSwingDegrees = 40f;
+    /// <summary>The rig's framing clips, and their reduced-motion form when the rig has one: the switch picks between them at each zoom.</summary>
+    public AnimatorController? framing;
+    public AnimatorController? gentleFraming;
 
     PlayerView? _runner;
     Vector3 _lastGround;
@@ -75,20 +78,39 @@ public sealed class CameraController : Component, ILateUpdate
             if (view.isCameraZoomdOut) return;
             view.isCameraZoomdOut = true;
         }
-        if (anim != null) anim.SetTrigger(ZoomOutTrigger);
+        Zoom(ZoomOutTrigger);
     }
 
-    public void ZoomedIn()
+    public void ZoomedIn() => Zoom(ZoomedInTrigger);
+
+    public void ZoomedInToOut() => Zoom(ZoomedInToOutTrigger);
+
+    /// <summary>After a win: the rig closes in and turns about the winner, slower under reduced motion.</summary>
+    public void StartWinOrbit()
     {
-        if (anim != null) anim.SetTrigger(ZoomedInTrigger);
+        if (yRotation != null)
+        {
+            if (!yRotation.enabled) yRotation.rotationSpeed = MathF.Sign(yRotation.rotationSpeed) * OrbitSpeed(PlayerPreferences.ReducedMotion(Settings));
+            yRotation.enabled = true;
+        }
+        ZoomedIn();
     }
 
-    public void ZoomedInToOut()
+    /// <summary>Degrees a second the win orbit turns.</summary>
+    public static float OrbitSpeed(bool reduced) => reduced ? WinOrbitSpeed * GentleMotion.OrbitShare : WinOrbitSpeed;
+
+    public const float WinOrbitSpeed = 20f;
+
+    void Zoom(int trigger)
     {
-        if (anim != null) anim.SetTrigger(ZoomedInToOutTrigger);
+        if (anim == null) return;
+        // Swapping restarts the machine on its follow state, which every zoom leaves from; a swap happens only when the switch has changed.
+        var wanted = gentleFraming != null && PlayerPreferences.ReducedMotion(Settings) ? gentleFraming : framing;
+        if (wanted != null) anim.controller = wanted;
+        anim.SetTrigger(trigger);
     }
 
-    /// <summary>Tweens the main camera's field of view (the boosts widen it).</summary>
+    /// <summary>Tweens the main camera's field of view (the boosts widen it, by less under reduced motion: the caller softens it).</summary>
     public Tween TweenFieldOfView(float fieldOfView, float seconds)
     {
         var cam = mainCam;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
+using Game.core;
 
 namespace Game.player;
 
@@ -39,9 +40,16 @@ public static class CameraFraming
     const float ZoomOutHold = 9f;
     const float CloseSeconds = 1f;
 
-    public static AnimatorController Create()
+    /// <param name="gentle">
+    /// For reduced motion: the throw's pull-back swings only <see cref="GentleMotion.ZoomShare"/> of its way, and the
+    /// close-in glides over twice the time to the same framing (the game-over page is laid out around it).
+    /// The clips that end in an event keep their length, so what the run waits for comes at the same moment.
+    /// </param>
+    public static AnimatorController Create(bool gentle = false)
     {
-        var c = new AnimatorController("CameraFraming");
+        var c = new AnimatorController(gentle ? "GentleCameraFraming" : "CameraFraming");
+        var farOffset = gentle ? Vector3.Lerp(NormalOffset, FarOffset, GentleMotion.ZoomShare) : FarOffset;
+        float closeIn = gentle ? 2f * CloseSeconds : CloseSeconds;
         c.AddTrigger("ZoomOut");
         c.AddTrigger("ZoomedIn");
         c.AddTrigger("ZoomedInToOut");
@@ -52,8 +60,8 @@ public static class CameraFraming
 
         var outClip = new AnimationClip("ZoomOut")
             .AddPositionKey(CameraPath, 0f, NormalOffset)
-            .AddPositionKey(CameraPath, ZoomOutSeconds, FarOffset)
-            .AddPositionKey(CameraPath, ZoomOutSeconds + ZoomOutHold, FarOffset)
+            .AddPositionKey(CameraPath, ZoomOutSeconds, farOffset)
+            .AddPositionKey(CameraPath, ZoomOutSeconds + ZoomOutHold, farOffset)
             .AddPositionKey(CameraPath, 2f * ZoomOutSeconds + ZoomOutHold, NormalOffset)
             .AddEvent(2f * ZoomOutSeconds + ZoomOutHold, "OnAnimationDone");
         var zoomOut = c.AddState("ZoomOut", outClip);
@@ -61,10 +69,10 @@ public static class CameraFraming
 
         var inClip = new AnimationClip("ZoomedIn")
             .AddPositionKey(CameraPath, 0f, NormalOffset)
-            .AddPositionKey(CameraPath, CloseSeconds, CloseOffset)
+            .AddPositionKey(CameraPath, closeIn, CloseOffset)
             .AddRotationKey(CameraPath, 0f, PitchDegrees)
-            .AddRotationKey(CameraPath, CloseSeconds, ClosePitchDegrees);
-        FitLiftTrack(inClip).AddKey(0f, RunFitLift).AddKey(CloseSeconds, CloseFitLift);
+            .AddRotationKey(CameraPath, closeIn, ClosePitchDegrees);
+        FitLiftTrack(inClip).AddKey(0f, RunFitLift).AddKey(closeIn, CloseFitLift);
         var zoomedIn = c.AddState("ZoomedIn", inClip);
 
         var backClip = new AnimationClip("ZoomedInToOut")

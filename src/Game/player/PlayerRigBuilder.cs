@@ -213,10 +213,14 @@ public static class PlayerRigBuilder
         cameraController.cameraParent = rig.transform;
         var orbit = rig.AddComponent<YRotation>();
         orbit.enabled = false;
+        orbit.rotationSpeed = CameraController.WinOrbitSpeed;
         cameraController.yRotation = orbit;
         animator = rig.AddComponent<Animator>();
         animator.controller = options.cameraFraming ?? CameraFraming.Create();
         cameraController.anim = animator;
+        cameraController.framing = animator.controller;
+        // A scene's own clips have no gentle form: the switch leaves them as they are.
+        if (options.cameraFraming == null) cameraController.gentleFraming = CameraFraming.Create(gentle: true);
         rig.AddComponent<CameraAnimationEvent>();
         return rig;
     }

@@ -289,7 +289,10 @@ public sealed class PlayerView : Component, IUpdate, ITriggerEnter
         StartCoroutine(EnableDownForce());
     }
 
-    void PortalMoveShockEffect() => transform.ShakeScale(0.5f, 0.2f, 2, randomness: 0f);
+    void PortalMoveShockEffect()
+    {
+        if (!PlayerPreferences.ReducedMotion(Settings)) transform.ShakeScale(0.5f, 0.2f, 2, randomness: 0f);
+    }
 
     /// <summary>The sword booster button.</summary>
     public void EnableSwordLengthBooster() => StartCoroutine(EnableSwordLengthBoosterTime());
@@ -379,6 +382,7 @@ public sealed class PlayerView : Component, IUpdate, ITriggerEnter
 
     void TweenFieldOfView(float fov)
     {
+        fov = GentleMotion.Soften(NormalFieldOfView, fov, PlayerPreferences.ReducedMotion(Settings));
         var cam = CameraRig;
         if (cam != null) cam.TweenFieldOfView(fov, FieldOfViewSeconds);
         else if (_mainCam != null) _mainCam.fieldOfView = fov;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Game.core;
+using Game.economy;
 using Game.enemies;
 using Game.flow;
 using Game.player;
@@ -113,6 +114,11 @@ public sealed class BotReferee : Component, IUpdate
         string result = !finished ? "running" : won ? "won" : "lost";
         var line = string.Create(CultureInfo.InvariantCulture,
             $"result={result} level={levelNumber} name={levelName} seconds={seconds:0.0} kills={kills} bosses={bosses} cuts={runtime.GetSystem<LoosePieces>().cuts} score={score} rubies={rubies} coins={coins}");
+        if (stopScreen.Length > 0) line += " stop=" + stopScreen;
         return timedOut ? line + " reason=timeout" : line;
     }
+
+    /// <summary>The screen a won run stands at before the game-over page: "stand", "chest", or empty.</summary>
+    public static string stopScreen =>
+        LevelEndShopUI.Instance is { isOpen: true } ? "stand" : BestPrizeUI.Instance is { isOpen: true } ? "chest" : "";
 }

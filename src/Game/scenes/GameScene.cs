@@ -70,6 +70,9 @@ public static class GameScene
             explosions = BlastEffects.Templates(content.materials),
         });
         SetSwordThrow(rig.controller);
+        BuildStand(runtime, root.transform, registry, rig, content);
+        var chest = PrizeChestScreen.Build(runtime, root.transform);
+        chest.playerView = rig.view;
         AddCollectBurst(rig.view, content);
 
         var ui = GameUi.Build(runtime);
@@ -107,6 +110,7 @@ public static class GameScene
         services.AddComponent<AnalyticsService>();
         services.AddComponent<AttributionService>();
         services.AddComponent<StoreManager>().nonConsumableProducts = ShopCatalogue.Products();
+        services.AddComponent<IncentiveService>();
         SoundManagerTemplate.Create(options.sounds ?? runtime.GetSystem<SoundBank>()).Instantiate(runtime, services.transform);
         services.AddComponent<SocialService>();
         services.AddComponent<GDPRService>();
@@ -154,6 +158,22 @@ public static class GameScene
         game.levelFailFinishAnimation = FinishBanner.Build(root.gameObject.runtime, root);
         registry.levelController.comboMessage = ComboBanner.Build(root.gameObject.runtime, root);
         return registry;
+    }
+
+    /// <summary>The sword stand of every fifth level: its 3D stand beyond the finish, its screen and the camera it borrows.</summary>
+    static void BuildStand(Runtime runtime, Transform root, Controller registry, PlayerRig rig, ContentLibrary content)
+    {
+        var shop = registry.gameObject.GetComponent<LevelEndShopUI>()!;
+        var ids = new List<string>(content.swordTemplates.Count);
+        foreach (var sword in content.swordTemplates) ids.Add(sword.name);
+        StandScreen.Build(runtime, root, shop, ShopCatalogue.Products(), ids);
+        var stand = SwordStand.Build(root, content);
+        shop.levelEndShop = stand.root;
+        shop.cameraPos = stand.cameraPos;
+        shop.displays.AddRange(stand.displays);
+        shop.swordMeshes = content.swordMeshes;
+        shop.cameraController = rig.cameraController;
+        shop.playerView = rig.view;
     }
 
     static void AddSun(Transform root)

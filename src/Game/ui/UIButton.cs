@@ -85,6 +85,13 @@ public sealed class UIButton : Component
         if (UIMenu.Instance != null) UIMenu.Instance.CloseSettingsButton();
     }
 
+    /// <summary>Folds the switches away for the settings page, which holds the rest.</summary>
+    public void SettingsPage()
+    {
+        CloseSettingsButton();
+        if (SettingsMenu.Instance != null) SettingsMenu.Instance.Open();
+    }
+
     public void ShowHome()
     {
         if (UIMenu.Instance != null) UIMenu.Instance.ShowHome();
@@ -226,6 +233,51 @@ public sealed class UIButton : Component
     }
 
     public void PlayButtonSound() => ButtonSound();
+
+    // The offer pop-up and the gifts.
+
+    public const int CoinVideoReward = 50;
+    public const string CoinVideoMessage = "50 COINS!";
+    public const int FreeGiftReward = 50;
+    public const string FreeGiftMessage = "50 COINS!";
+    Action<bool>? _coinVideoWatched;
+
+    /// <summary>Coins for a video, straight to the video (a missing one does nothing); the reward is announced in the offer pop-up.</summary>
+    public void WatchAd()
+    {
+        ButtonSound();
+        AnalyticsService.Report(UIGameOver.Instance != null ? "coin_video_taken_from_gameover" : "coin_video_offered_from_purchase_page");
+        var ads = AdService.Instance;
+        if (ads != null) ads.ShowVideoAd(_coinVideoWatched ??= OnCoinVideoWatched);
+    }
+
+    static void OnCoinVideoWatched(bool rewarded)
+    {
+        if (!rewarded) return;
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, CoinVideoReward);
+        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(Localization.Lookup(CoinVideoMessage), Localization.Lookup("Ok"));
+    }
+
+    /// <summary>The game-over page's free gift: coins, the offer pop-up, and the stamps that make it wait for the next one.</summary>
+    public void FreeGift()
+    {
+        // The box hides on its first press; a second press the same frame, or a stale page, gets nothing.
+        if (!IncentiveService.IsGiftDue()) return;
+        AnalyticsService.Report("free_gift_taken");
+        StoreManager.GiveProduct(SettingsKeys.VIRTUAL_CURRENCY, FreeGiftReward);
+        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.Open(Localization.Lookup(FreeGiftMessage), Localization.Lookup("Ok"));
+        IncentiveService.SaveCurrentTime(IncentiveService.DAILY_OFFER_TIME);
+        IncentiveService.SetFlagToFirstTimeOffer();
+        var sm = SoundManager.Instance;
+        if (sm != null) sm.PlaySound(sm.unlock);
+        var page = UIGameOver.Instance;
+        if (page != null && page.freeGift != null) page.freeGift.SetActive(false);
+    }
+
+    public void PurchasePopUp()
+    {
+        if (IncentivePopUp.Instance != null) IncentivePopUp.Instance.OpenCoinPopUp();
+    }
 
     /// <summary>Shows a rewarded video straight away (no availability check, no reports); a watched one continues the run.</summary>
     public void Skip()

@@ -48,6 +48,8 @@ public sealed class UIGameOver : Component
     public Text? bonusCoin;
     public bool isLevelSuccess;
     public GameObject? playerSkinButtons;
+    /// <summary>The free gift box, shown while a gift is due; the free gift action hides it.</summary>
+    public GameObject? freeGift;
     public Text? collectedRubies;
     public bool autoNextLevel;
     /// <summary>Brings the menu in ("isToShow").</summary>

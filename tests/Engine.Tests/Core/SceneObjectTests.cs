@@ -89,6 +89,36 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void Messages_once_resolved_and_lookups_through_children_allocate_nothing()
+    {
+        using var game = TestRuntime.ForEngine();
+        var go = game.Create("enemy");
+        var health = go.AddComponent<Health>();
+        go.AddComponent<Other>();
+        var arm = game.Create("arm", go.transform);
+        game.Create("hand", arm.transform).AddComponent<Other>();
+        const string cause = "sword";
+        var found = new List<Other>(4);
+        void Round()
+        {
+            go.SendMessage("Shoot");
+            go.SendMessage("Dead", cause);
+            found.Clear();
+            go.GetComponentsInChildren(found);
+            arm.GetComponentInChildren<Other>();
+        }
+        // Invokers settle on their fastest form after a few calls.
+        for (int i = 0; i < 8; i++) Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal((909, 2), (health.hits, found.Count));
+    }
+
+    [Fact]
     public void Layers_run_from_0_to_31_and_children_are_found_depth_first()
     {
         using var game = TestRuntime.ForEngine();

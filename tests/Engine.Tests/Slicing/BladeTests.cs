@@ -176,6 +176,60 @@ public sealed class BladeTests
         Assert.Equal(3, system.sliceables.Count);
     }
 
+    /// <summary>What the game does to a loose piece: a component and a child of its own, another layer, a shrink, the collider off.</summary>
+    sealed class Mark : Component;
+
+    [Fact]
+    public void A_discarded_piece_comes_back_for_the_next_cut_with_nothing_of_its_last_life()
+    {
+        using var rig = new Rig();
+        var system = rig.game.runtime.GetSystem<SlicingSystem>();
+        int made = system.piecesMade;
+        rig.Sweep(0.6f, -2f, 2f, 40);
+        var (_, used, kept) = Assert.Single(rig.recorder.calls);
+        used.AddComponent<Mark>();
+        rig.game.Create("Spark", used.transform);
+        used.layer = 5;
+        used.transform.localScale = new Vector3(0.2f);
+        used.GetComponent<ConvexCollider>()!.enabled = false;
+        used.GetComponent<Rigidbody>()!.drag = 3f;
+        system.Discard(used);
+        rig.game.Step();
+        Assert.False(used.activeSelf);
+
+        var crate = rig.game.Create("Barrel");
+        crate.transform.position = new Vector3(0, 0.5f, 4f);
+        crate.AddComponent<MeshRenderer>().mesh = Primitives.Box();
+        crate.AddComponent<Sliceable>();
+        var recorder = crate.AddComponent<Recorder>();
+        rig.blade.gameObject.SetActive(false);
+        rig.blade.transform.position = new Vector3(-2f, 0.6f, 4f);
+        rig.blade.gameObject.SetActive(true);
+        for (int f = 0; f <= 40; f++)
+        {
+            rig.blade.transform.position = new Vector3(-2f + 4f * f / 40, 0.6f, 4f);
+            rig.game.Step();
+        }
+
+        var (_, negative, positive) = Assert.Single(recorder.calls);
+        Assert.Contains(used, new[] { negative, positive });
+        Assert.Equal(made, system.piecesMade);
+        Assert.True(used.activeInHierarchy);
+        Assert.Null(used.GetComponent<Mark>());
+        Assert.Equal(0, used.transform.childCount);
+        Assert.Equal(0, used.layer);
+        Assert.Equal(Vector3.One, used.transform.localScale);
+        Assert.True(used.GetComponent<ConvexCollider>()!.enabled);
+        Assert.Equal(0f, used.GetComponent<Rigidbody>()!.drag);
+        Assert.False(used.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.StartsWith("Barrel (", used.name);
+        // Its collider is the new hull, where the barrel stood (it has fallen since: the barrel had no body to hold it).
+        Assert.Equal(4f, used.GetComponent<Collider>()!.bounds.center.Z, 1e-2f);
+        // The other piece of the first cut is untouched by all this.
+        Assert.True(kept.activeInHierarchy);
+        Assert.Equal("Crate (positive)", kept.name);
+    }
+
     [Fact]
     public void A_blade_switched_on_far_away_does_not_cut_along_its_jump()
     {

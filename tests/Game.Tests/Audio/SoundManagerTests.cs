@@ -148,6 +148,19 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_burst_of_cuts_plays_its_overlapping_voices_from_those_made_with_the_scene()
+    {
+        var (_, host, m) = Scene();
+        int built = m.pool.count;
+
+        for (int i = 0; i < 6; i++) m.PoolAndPlay(m.objectSlice.gameObject);
+        host.Step();
+
+        Assert.Equal(6, ActiveVoices(m, "objectSlice"));
+        Assert.Equal(built, m.pool.count);
+    }
+
+    [Fact]
     public void The_perfect_sequence_climbs_and_then_repeats_its_last_step()
     {
         var (_, _, m) = Scene();

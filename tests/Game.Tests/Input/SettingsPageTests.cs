@@ -19,8 +19,10 @@ public class SettingsPageTests
             {
                 var runtime = g.t.runtime;
                 var audio = runtime.GetSystem<AudioSystem>();
-                SettingsMenu.Instance!.Open();
-                g.host.Step();
+                Click(g, "SettingsButton");
+                g.host.StepSeconds(0.5f);
+                Click(g, "SettingsPageButton");
+                Assert.True(SettingsMenu.Instance!.isOpen, "the gear's fold-out did not lead to the settings page");
 
                 // A press at the slider's left quarter, then a drag to its right end.
                 var slider = SettingsMenu.Instance.musicSlider!;
@@ -46,8 +48,11 @@ public class SettingsPageTests
                 Assert.Equal("BORDERLESS", SettingsMenu.Instance.windowModeText!.text);
                 Assert.Equal("120 FPS", SettingsMenu.Instance.frameRateText!.text);
 
-                Click(g, "Close");
+                Click(g, "LANGUAGE");
                 Assert.False(SettingsMenu.Instance.isOpen);
+                var ui = UI.Instance!;
+                Assert.True(g.host.StepUntil(() => ui.currentActivePage != null && ui.currentActivePage.name == ui.languageTemplate!.name, 200),
+                    "the language row did not lead to the language page");
             }
 
             using var again = new ScriptedGame(dataDirectory: data);
@@ -61,6 +66,18 @@ public class SettingsPageTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_page_and_asks_nothing_more()
+    {
+        using var g = new ScriptedGame();
+        SettingsMenu.Instance!.Open();
+        g.host.Step();
+        g.input.QuickPress(Key.Escape);
+        g.host.Step(2);
+        Assert.False(SettingsMenu.Instance.isOpen);
+        Assert.False(PopUp.Instance!.IsOpen(), "the back key also asked to quit");
     }
 
     [Fact]

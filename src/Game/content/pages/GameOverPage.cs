@@ -97,6 +97,7 @@ public static class GameOverPage
         var share = UiKit.ChunkyButton(root.transform, "ShareButton", UiKit.TopRight, new Vector2(140f), new Vector2(-40f, -40f), Palette.blue, Palette.blueEdge,
             actions.Share, 60f);
         Icons.Share(UiKit.FaceOf(share), "Share", 84f, new Vector2(0f, 4f));
+        page.freeGift = GiftPanels.OfferButton(root.transform, "FreeGift", new Vector2(-40f, -200f), actions.FreeGift);
     }
 
     /// <summary>

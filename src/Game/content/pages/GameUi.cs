@@ -5,7 +5,7 @@ using Game.ui;
 namespace Game.content.pages;
 
 /// <summary>
-/// Creates the game scene's interface: the root canvas, the focus ring and the veil above it, the message box, the pause screen, the settings page, the page switcher with its
+/// Creates the game scene's interface: the root canvas, the focus ring and the veil above it, the caption line, the message box, the pause screen, the settings page, the page switcher with its
 /// templates, and the home menu placed as the first page. The event system comes with the first canvas.
 /// </summary>
 public static class GameUi
@@ -37,7 +37,9 @@ public static class GameUi
         ui.pages.Add(ui.levelLoadTemplate);
         ui.pages.Add(ui.purchaseTemplate);
         ui.pages.Add(ui.languageTemplate);
+        SubtitleBar.Build(runtime, root.transform);
         PopUpDialog.Build(runtime, root.transform);
+        IncentivePopUpPanel.Build(runtime, root.transform);
         root.AddComponent<UIMessage>();
         RateDialog.Build(runtime, root.transform);
         GamesServicePages.BuildLeaderboard(runtime, root.transform);

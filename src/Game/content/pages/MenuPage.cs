@@ -45,6 +45,7 @@ public static class MenuPage
         // Last, so the fold-out opens over everything else.
         BuildSettings(top.transform, menu, actions);
         menu.toast = BuildToast(root.transform);
+        GiftPanels.AddTo(root.transform, top.transform, actions);
     }
 
     /// <summary>The note for actions still to come: a pill below the level strip, over the open middle of the screen.</summary>
@@ -92,6 +93,7 @@ public static class MenuPage
         icons.soundImage = Toggle(more.transform, "SOUND", actions.ToggleSound);
         icons.musicImage = Toggle(more.transform, "MUSIC", actions.ToggleMusic);
         icons.vibrationImage = Toggle(more.transform, "VIBRATION", actions.ToggleVibration);
+        Link(more.transform, "SettingsPageButton", "ALL SETTINGS", actions.SettingsPage);
         Link(more.transform, "LanguageButton", "LANGUAGE", actions.LanguageUI);
         Link(more.transform, "LikeButton", "LIKE US", actions.Like);
         Link(more.transform, "MoreButton", "MORE GAMES", actions.More);
@@ -102,7 +104,7 @@ public static class MenuPage
         menu.settingsMoreButton = group.gameObject;
     }
 
-    const int SettingsRows = 7;
+    const int SettingsRows = 8;
     const float RowStep = 92f;
 
     /// <summary>One settings switch: its name and a lamp that is lit while the setting is on; returns the lamp.</summary>

@@ -29,7 +29,7 @@ public static class PopUpDialog
         UiKit.Panel(face, "Band", UiKit.Top, new Vector2(BoxSize.X - 200f, 22f), new Vector2(0f, -26f), Palette.gold, 11f);
         var message = UiKit.Label(face, "Details", "", 70f, UiKit.Top, new Vector2(BoxSize.X - 120f, 330f), new Vector2(0f, -70f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
-        FitInside(message, 40f);
+        UiKit.FitInside(message, 40f);
         popUp.details = message;
         popUp.popUpBox = box.gameObject;
 
@@ -39,26 +39,15 @@ public static class PopUpDialog
         layout.childAlignment = TextAnchor.MiddleCenter;
         var submit = UiKit.ChunkyButton(row.transform, "Submit", UiKit.Centre, new Vector2(340f, 160f), Vector2.Zero, Palette.green, Palette.greenEdge,
             popUp.Submit, 56f);
-        popUp.submitTextValue = FitInside(UiKit.FillLabel(UiKit.FaceOf(submit), "Label", "", 70f), 36f);
+        popUp.submitTextValue = UiKit.FitInside(UiKit.FillLabel(UiKit.FaceOf(submit), "Label", "", 70f), 36f);
         submit.gameObject.AddComponent<SelectOnEnable>();
         popUp.submit = submit.gameObject;
         var cancel = UiKit.ChunkyButton(row.transform, "Cancel", UiKit.Centre, new Vector2(340f, 160f), Vector2.Zero, Palette.red, Palette.redEdge,
             popUp.Cancel, 56f);
-        popUp.cancelTextValue = FitInside(UiKit.FillLabel(UiKit.FaceOf(cancel), "Label", "", 70f), 36f);
+        popUp.cancelTextValue = UiKit.FitInside(UiKit.FillLabel(UiKit.FaceOf(cancel), "Label", "", 70f), 36f);
         popUp.cancel = cancel.gameObject;
 
         root.SetActive(true);
         return popUp;
-    }
-
-    /// <summary>A long message or caption shrinks to fit its box instead of running over the buttons (down to <paramref name="smallest"/>).</summary>
-    static Text FitInside(Text label, float smallest)
-    {
-        label.resizeTextForBestFit = true;
-        label.resizeTextMaxSize = label.fontSize;
-        label.resizeTextMinSize = smallest;
-        label.verticalOverflow = VerticalWrapMode.Truncate;
-        label.horizontalOverflow = HorizontalWrapMode.Wrap;
-        return label;
     }
 }

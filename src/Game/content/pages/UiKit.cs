@@ -167,4 +167,15 @@ public static class UiKit
 
     /// <summary>The face of a button made by <see cref="ChunkyButton"/>.</summary>
     public static Transform FaceOf(Button button) => button.transform.GetChild(0);
+
+    /// <summary>A long text shrinks to fit its box instead of running over what is round it (down to <paramref name="smallest"/>).</summary>
+    public static Text FitInside(Text label, float smallest)
+    {
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = label.fontSize;
+        label.resizeTextMinSize = smallest;
+        label.verticalOverflow = VerticalWrapMode.Truncate;
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        return label;
+    }
 }
