@@ -40,9 +40,10 @@ public static class CommandLine
         var after = new Option<float>("--after") { Description = "Seconds to wait before the screenshot.", DefaultValueFactory = _ => 3f };
         var frame = new Option<int?>("--frame") { Description = "Take the screenshot on this frame, each frame a fixed 1/60 s (in place of --after)." };
         var shop = new Option<string?>("--shop") { Description = "Open the shop on this tab at start: swords, clothes or trails." };
+        var dojo = new Option<bool>("--dojo") { Description = "Open the dojo from the menu, as its button does." };
 
         var root = new RootCommand("Twinblade: run the course, throw two swords, cut everything.");
-        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, levels, screenshot, after, frame, shop })
+        foreach (Option o in new Option[] { level, seed, dataDir, lang, windowed, fullscreen, headless, frames, bot, botFail, levels, screenshot, after, frame, shop, dojo })
             root.Options.Add(o);
         windowed.Validators.Add(r =>
         {
@@ -112,6 +113,7 @@ public static class CommandLine
             screenshotAfter = parse.GetValue(after),
             screenshotFrame = parse.GetValue(frame) ?? 0,
             shopTab = parse.GetValue(shop),
+            dojo = parse.GetValue(dojo),
         }));
         return root;
     }

@@ -23,4 +23,6 @@ public sealed record LaunchOptions
     public int screenshotFrame { get; init; }
     /// <summary>The shop tab to open at start, or null to stay on the menu.</summary>
     public string? shopTab { get; init; }
+    /// <summary>Open the dojo from the menu once it shows, as its button does.</summary>
+    public bool dojo { get; init; }
 }

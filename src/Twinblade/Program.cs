@@ -52,6 +52,7 @@ static int Run(LaunchOptions options)
         if (options.level > 0) runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, options.level);
         BotReferee? referee = null;
         if (options.bot) BotReferee.Attach(runtime, options.botFail, r => referee = r);
+        if (options.dojo) DojoLaunch.Attach(runtime);
         if (options.shopTab != null) ShopOpener.Attach(runtime, options.shopTab);
         runtime.Scenes.LoadScene(GameScenes.GameSceneIndex);
         return options.headless ? RunHeadless(runtime, options, () => referee) : RunWindowed(runtime, options, () => referee);

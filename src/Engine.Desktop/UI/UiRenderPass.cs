@@ -112,6 +112,7 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (textured) Rlgl.DrawRenderBatchActive();
     }
 
     void DrawText(Engine.UI.Text text, float alpha, in Matrix4x4 m)

@@ -103,5 +103,7 @@ public static class GameStatics
         GamesServiceScreen.Leaderboard = null;
         GamesServiceScreen.Achievements = null;
         Game.dojo.LoadAssets.myAsset = null;
+        Game.dojo.DOJOController.DojoSelf = null;
+        Game.dojo.DOJOUpgradeView.Instance = null;
     }
 }

@@ -165,6 +165,15 @@ public sealed class StoreManager : Component
         return change.Commit();
     }
 
+    /// <summary>Stores a number that goes with the ledger's records (the dojo's stage, say) as part of the open change, or as a change of its own.</summary>
+    public static bool SetInt(string key, int value)
+    {
+        if (Store == null) return false;
+        using var change = BeginChange();
+        WriteInt(key, value);
+        return change.Commit();
+    }
+
     /// <summary>Opens a change that joins every ledger write until it is committed (see <see cref="LedgerChange"/>).</summary>
     public static LedgerChange BeginChange()
     {

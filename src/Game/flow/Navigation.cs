@@ -78,6 +78,7 @@ public sealed class Navigation : Component, IUpdate
         }
         if (IsLeftByReloading())
         {
+            if (runtime.Scenes.activeSceneIndex == GameScenes.DojoSceneIndex) Game.dojo.LoadAssets.Forget();
             LoadScene(GameScenes.GameSceneIndex, true);
             return;
         }

@@ -20,6 +20,8 @@ public static class GameScenes
         ContentLibrary? content = null;
         runtime.Scenes.Register(GameSceneIndex, new SceneDefinition("Game",
             rt => GameScene.Build(rt, content ??= ContentLibrary.Register(rt), options)));
-        runtime.Scenes.Register(DojoSceneIndex, new SceneDefinition("Dojo", DojoScene.Build));
+        DojoSceneContent? dojo = null;
+        runtime.Scenes.Register(DojoSceneIndex, new SceneDefinition("Dojo",
+            rt => DojoScene.Build(rt, dojo ??= new DojoSceneContent(content ??= ContentLibrary.Register(rt)))));
     }
 }

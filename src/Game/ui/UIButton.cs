@@ -28,6 +28,7 @@ public sealed class UIButton : Component
     Action? _grantBonusCoins;
     Action<bool>? _refreshShop;
     Action<bool>? _reviveWatched;
+    Action? _grantDojoProp;
 
     static PlayerController? Players => Controller.self == null ? null : Controller.self.playerController;
 
@@ -117,6 +118,45 @@ public sealed class UIButton : Component
         GlobalData.isInDojoRoom = true;
         GlobalData.isInStore = false;
         Navigation.LoadScene(1, true);
+    }
+
+    // The dojo's buttons: the way in through the bundle loader and the dojo screen's options.
+
+    public void OpenDojoStore()
+    {
+        ButtonSound();
+        GlobalData.isInDojoRoom = true;
+        var loader = Controller.self == null ? null : Controller.self.sceneLoader;
+        if (loader != null) loader.LoadScene(GameScenes.DojoSceneIndex, "DoJo");
+    }
+
+    /// <summary>The dojo's third option: the prop for a video.</summary>
+    public void GiveProps() => AdService.RequestRewardedVideo(DOJOUpgradeView.VideoPlacement, _grantDojoProp ??= GrantDojoProp);
+
+    static void GrantDojoProp()
+    {
+        var screen = DOJOUpgradeView.Instance;
+        if (screen != null) screen.BuyProps(true);
+    }
+
+    public void SelectProps(DOJOPropsView view)
+    {
+        ButtonSound();
+        var screen = DOJOUpgradeView.Instance;
+        if (screen != null) screen.SelectObject(view);
+    }
+
+    public void BuyDOJOProps()
+    {
+        var screen = DOJOUpgradeView.Instance;
+        if (screen != null) screen.BuyProps(false);
+    }
+
+    public void CloseRubiPopUp()
+    {
+        ButtonSound();
+        var screen = DOJOUpgradeView.Instance;
+        if (screen != null) screen.ClosePopUp();
     }
 
     /// <summary>Claims the character earned on the game-over page for a video: owned, unlocked and worn from the next level on.</summary>
@@ -293,7 +333,7 @@ public sealed class UIButton : Component
         ButtonSound();
         if (runtime.Scenes.activeSceneIndex == GameScenes.DojoSceneIndex)
         {
-            LoadAssets.myAsset = null;
+            LoadAssets.Forget();
             Navigation.LoadScene(GameScenes.GameSceneIndex, true);
             return;
         }

@@ -111,7 +111,7 @@ public sealed class UIMenu : Component
         ApplyBoost(swordBooster, BoostRules.SwordBooster(level, videoReady));
     }
 
-    // Until its content is part of the build there is no dojo to open: the button keeps its lock at every level.
+    // Without the dojo's bundle in the build there is no dojo to open: the button keeps its lock at every level.
     void ApplyDojoButton(int level)
     {
         if (dojoButton == null) return;

@@ -18,10 +18,11 @@ sealed class MenuGame : IDisposable
     /// <param name="before">Sees the runtime before the scene loads (to add resources).</param>
     /// <param name="scene">The scene's options, when the test needs any.</param>
     /// <param name="dataDirectory">A data folder the caller keeps (and cleans up), to start the game again on the same saves.</param>
+    /// <param name="assetsDirectory">Another assets folder than the game's (one without the dojo bundle, say).</param>
     public MenuGame(int level = 1, int width = 1280, int height = 720, Action<Runtime>? before = null, GameSceneOptions? scene = null,
-        string? dataDirectory = null)
+        string? dataDirectory = null, string? assetsDirectory = null)
     {
-        t = TestRuntime.ForGame(scene: scene, dataDirectory: dataDirectory);
+        t = TestRuntime.ForGame(scene: scene, dataDirectory: dataDirectory, assetsDirectory: assetsDirectory);
         runtime.Input.source = input;
         runtime.Screen.Resize(width, height);
         runtime.Settings.SetInt(SettingsKeys.LEVEL_KEY, level);

@@ -70,7 +70,8 @@ public class BackKeyTests
     [Fact]
     public void A_missing_dojo_bundle_ends_on_the_failure_panel_and_back_twice_there_reloads_the_game_scene_once()
     {
-        using var g = new MenuGame(level: 12, scene: TestRuntime.KeepingTheLog(new GameSceneOptions()));
+        using var assets = new Game.Tests.Dojo.DojoAssets();
+        using var g = new MenuGame(level: 12, scene: TestRuntime.KeepingTheLog(new GameSceneOptions()), assetsDirectory: assets.path);
         Controller.self!.sceneLoader!.LoadScene(GameScenes.DojoSceneIndex, "DoJo");
         Assert.True(g.host.StepUntil(() => LevelLoadingView.Instance != null && LevelLoadingView.Instance.dowlonadFailed!.activeSelf, 60));
         g.host.Step(3);
@@ -98,7 +99,8 @@ public class BackKeyTests
     [Fact]
     public void The_failure_panel_leads_home()
     {
-        using var g = new MenuGame(level: 12);
+        using var assets = new Game.Tests.Dojo.DojoAssets();
+        using var g = new MenuGame(level: 12, assetsDirectory: assets.path);
         Controller.self!.sceneLoader!.LoadScene(GameScenes.DojoSceneIndex, "DoJo");
         Assert.True(g.host.StepUntil(() => LevelLoadingView.Instance != null && LevelLoadingView.Instance.dowlonadFailed!.activeSelf, 60));
 

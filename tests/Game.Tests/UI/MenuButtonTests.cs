@@ -20,7 +20,8 @@ public class MenuButtonTests
     [InlineData(14)]
     public void Without_the_dojo_in_the_build_its_button_stays_locked_and_a_press_goes_nowhere(int level)
     {
-        using var g = new MenuGame(level);
+        using var assets = new Game.Tests.Dojo.DojoAssets();
+        using var g = new MenuGame(level, assetsDirectory: assets.path);
         var dojo = UIMenu.Instance!.dojoButton!;
         Assert.True(dojo.activeSelf);
         Assert.False(dojo.GetComponent<Button>()!.interactable);
@@ -41,7 +42,7 @@ public class MenuButtonTests
     [InlineData(10, true)]
     public void With_the_dojo_content_in_the_build_the_button_opens_from_level_ten_and_names_that_level_before(int level, bool opens)
     {
-        using var g = new MenuGame(level, before: r => r.Resources.Register(new Template("Dojo", _ => { }), SceneLoader.DojoBundlePath));
+        using var g = new MenuGame(level);
         var dojo = UIMenu.Instance!.dojoButton!;
         Assert.Equal(opens, dojo.GetComponent<Button>()!.interactable);
         Assert.Equal(!opens, dojo.transform.GetChild(2).gameObject.activeSelf);

@@ -21,11 +21,11 @@ public class MenuPageTests
     }
 
     [Theory]
-    // level, button shown, can be pressed, locked face shown (the build has no dojo yet, so it never opens)
+    // level, button shown, can be pressed, locked face shown
     [InlineData(2, false, false, true)]
     [InlineData(3, true, false, true)]
     [InlineData(9, true, false, true)]
-    [InlineData(10, true, false, true)]
+    [InlineData(10, true, true, false)]
     public void The_dojo_button_is_hidden_then_locked(int level, bool shown, bool pressable, bool lockedFace)
     {
         using var s = new PagesScene(level: level, nextBoss: 1 + level / 4);

@@ -91,12 +91,14 @@ public class UIButtonActionTests
     public void Back_in_the_dojo_forgets_its_bundle_and_goes_home()
     {
         using var s = new PagesScene();
-        LoadAssets.myAsset = [1, 2, 3];
         s.runtime.Scenes.LoadScene(GameScenes.DojoSceneIndex);
         s.host.Step(2);
+        // Opened without the loader, the room loaded the bundle itself.
+        var bundle = LoadAssets.myAsset!;
         var go = new GameObject(s.runtime, "BackButton");
         go.AddComponent<UIButton>().Back();
         Assert.Null(LoadAssets.myAsset);
+        Assert.True(bundle.isUnloaded);
         SceneChange.StepThrough(s.t);
         Assert.Equal(GameScenes.GameSceneIndex, s.runtime.Scenes.activeSceneIndex);
     }

@@ -28,7 +28,7 @@ public static class LevelLoadingPage
         Icons.Sword(emblem.transform, "SwordRight", 330f, Vector2.Zero, -42f);
 
         view.stateName = UiKit.ShrinkToFit(UiKit.Label(root.transform, "State", "", 56f, UiKit.Centre, new Vector2(960f, 90f), new Vector2(0f, -40f)));
-        var bar = UiKit.Panel(root.transform, "LoadingBar", UiKit.Centre, BarSize, new Vector2(0f, -150f), Palette.panel, BarSize.Y * 0.5f);
+        var bar = UiKit.Panel(root.transform, "LoadingBar", UiKit.Centre, BarSize, new Vector2(0f, -150f), Palette.panelSolid, BarSize.Y * 0.5f);
         var fill = UiKit.Shape(bar.transform, "Fill", UiKit.Centre, BarSize - new Vector2(14f), Vector2.Zero, Palette.gold, (BarSize.Y - 14f) * 0.5f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;

@@ -182,7 +182,7 @@ public static class MenuPage
             face => Icons.Sword(face, "Sword", 130f, new Vector2(0f, 22f)));
 
         var dojo = UiKit.ChunkyButton(buttons.transform, "DojoButton", UiKit.BottomLeft, new Vector2(200f), new Vector2(40f, 40f), Palette.purple, Palette.purpleEdge,
-            actions.DOJORoom, 50f);
+            actions.OpenDojoStore, 50f);
         UiKit.Caption(UiKit.FaceOf(dojo), "Label", "DOJO", 50f, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(0f, 26f));
         UiKit.Circle(UiKit.FaceOf(dojo), "Emblem", 84f, new Vector2(0f, 28f), Palette.gold).ringThickness = 14f;
         menu.dojoNotificationIcon = Icons.NotificationDot(dojo.transform, "DojoBadge", 56f).gameObject;
