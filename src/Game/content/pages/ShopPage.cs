@@ -74,7 +74,8 @@ public static class ShopPage
         var back = UiKit.ChunkyButton(top.transform, "BackButton", UiKit.TopLeft, new Vector2(150f, 140f), new Vector2(40f, -34f), Palette.red, Palette.redEdge,
             actions.Home, 44f);
         Arrow(UiKit.FaceOf(back), "Arrow", 70f, pointsRight: false);
-        var title = UiKit.Caption(top.transform, "Title", Title, 96f, UiKit.Top, new Vector2(420f, 150f), new Vector2(0f, -36f), Palette.gold);
+        // Narrow enough to stay clear of the coin pill on a portrait screen; a long word shrinks instead.
+        var title = UiKit.ShrinkToFit(UiKit.Caption(top.transform, "Title", Title, 96f, UiKit.Top, new Vector2(340f, 150f), new Vector2(0f, -36f), Palette.gold));
         title.outlineWidth = 10f;
 
         var coins = Counters.Coins(top.transform, UiKit.TopRight, new Vector2(-40f, -50f));
