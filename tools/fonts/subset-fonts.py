@@ -71,6 +71,9 @@ def subset(src, cps, out, extra=()):
 
 
 def main():
+    # A fixed stamp in the merged font's header: the same texts give the same bytes, so branches that subset
+    # alike do not conflict.
+    os.environ.setdefault("SOURCE_DATE_EPOCH", "0")
     for need in (LATIN, THAI, CJK):
         if not os.path.exists(need):
             sys.exit(f"missing {need}: apt-get install fonts-noto-core fonts-noto-cjk")
