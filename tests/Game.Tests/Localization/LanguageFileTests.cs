@@ -8,7 +8,7 @@ public class LanguageFileTests
     /// <summary>Texts that are rightly the same in some languages as in English: loanwords and words spelt alike.</summary>
     static readonly HashSet<string> SameInPlaces = new(StringComparer.OrdinalIgnoreCase)
     {
-        "DOJO", "Ok", "BOSS", "COMBO x{0}", "No", "VIBRATION", "PRIVACY", "SCORE {0}", "{0} FPS", "{0}%",
+        "DOJO", "Ok", "BOSS", "COMBO x{0}", "No", "VIBRATION", "PRIVACY", "SCORE {0}", "{0} FPS", "{0}%", "EXPERT",
         // Month abbreviations that several languages share with English.
         "JAN", "FEB", "MAR", "APR", "MAY", "JUN", "JUL", "AUG", "SEP", "OCT", "NOV", "DEC",
     };

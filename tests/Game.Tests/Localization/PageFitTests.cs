@@ -97,7 +97,7 @@ public class PageFitTests
         ("Submit/Face/Label", [Messages.ok, Messages.yes, Messages.accept, Messages.share_anyway], 0),
         ("Cancel/Face/Label", [Messages.no, Messages.ok], 0),
         ("LevelLoadingPage/State", [SceneLoader.LoadingText], 0),
-        ("Subtitles/SubtitleCanvas/Strip/Line", [Subtitles.BattlecryKey, Subtitles.ChestBeatKey, Subtitles.BlastKey, Subtitles.KillKey], 0),
+        ("Subtitles/SubtitleCanvas/StripRoom/Strip/Line", [Subtitles.BattlecryKey, Subtitles.ChestBeatKey, Subtitles.BlastKey, Subtitles.KillKey], 0),
     ];
 
     /// <summary>Shown texts whose key the page changes as a setting moves on: every value a switch may show.</summary>
