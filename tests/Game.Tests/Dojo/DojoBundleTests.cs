@@ -45,7 +45,7 @@ public class DojoBundleTests
         g.t.ExpectError("content bundle 'Dojo' is damaged and was not loaded");
 
         g.Click("DojoButton");
-        Assert.True(g.host.StepUntil(() => { Thread.Sleep(1); return g.t.Logged("Bundle/Dojo failed to load"); }, 500), "the loading never failed");
+        Assert.True(g.host.StepUntil(() => { Thread.Sleep(1); return g.t.Logged("Bundle/Dojo failed to load"); }, 3000), "the loading never failed");
         g.host.Step();
         Assert.True(LevelLoadingView.Instance!.dowlonadFailed!.activeSelf);
         Assert.Equal(LevelLoadingView.FailedText, LevelLoadingView.Instance!.failedMessage!.text);

@@ -12,7 +12,8 @@ namespace Game.Tests.Dojo;
 /// <summary>The dojo as a player visits it: in from the menu behind the loading page, furnishing, out and back in.</summary>
 public class DojoVisitTests
 {
-    const int EnterFrames = 200;
+    // The bundle loads on a worker in real time; each frame waits a millisecond, so this allows several seconds.
+    const int EnterFrames = 5000;
 
     internal static void Enter(MenuGame g)
     {

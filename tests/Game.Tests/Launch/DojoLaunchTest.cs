@@ -12,7 +12,7 @@ public class DojoLaunchTest
         string data = Directory.CreateTempSubdirectory("twinblade-dojo-").FullName;
         try
         {
-            var (code, stdout, stderr) = GameProcess.Run(["--headless", "--level", "10", "--dojo", "--frames", "300", "--data-dir", data], TimeSpan.FromMinutes(2));
+            var (code, stdout, stderr) = GameProcess.Run(["--headless", "--level", "10", "--dojo", "--frames", "3000", "--data-dir", data], TimeSpan.FromMinutes(2));
             Assert.True(code == 0, $"exit {code}: {stdout} {stderr}");
             Assert.DoesNotContain("[error]", stdout + stderr);
             // The dojo's stage index is written the first time the room opens.

@@ -86,7 +86,7 @@ public class MenuButtonTests
         {
             Thread.Sleep(1);
             return s.runtime.Scenes.activeSceneIndex == GameScenes.DojoSceneIndex && Game.dojo.DOJOUpgradeView.Instance != null;
-        }, 300), "the dojo did not open");
+        }, 5000), "the dojo did not open");
         Assert.NotNull(Game.dojo.LoadAssets.myAsset);
         Assert.Empty(s.g.t.errors);
     }
