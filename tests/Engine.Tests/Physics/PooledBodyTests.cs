@@ -52,6 +52,9 @@ public sealed class PooledBodyTests
         s.Ground();
         var (shot, piece) = Pooled(s);
         s.Step(60);
+        // Both hull sizes once first, so the solver's contact room has grown to what the measured cycle needs.
+        Cycle(s, shot, piece, Corners(1f));
+        Cycle(s, shot, piece, Corners(0.5f));
         Cycle(s, shot, piece, Corners(1f));
 
         long bytes = Cycle(s, shot, piece, Corners(0.5f));
