@@ -86,17 +86,7 @@ public sealed class ScrollRectSnap : Component, IUpdate, IBeginDragHandler, IEnd
         for (int i = 0; i < items.Length; i++)
         {
             var item = items[i];
-            float screen = RectTransform.Of(item).GetScreenRect().center.X;
-            bool outside = screen > screenWidth + offsetToHideItems || screen < -offsetToHideItems;
-            if (outside)
-            {
-                if (item.activeSelf)
-                {
-                    item.SetActive(false);
-                    return;
-                }
-            }
-            else if (!item.activeSelf) item.SetActive(true);
+            if (CarouselCulling.HideIfOffScreen(item, screenWidth, offsetToHideItems)) return;
 
             float target = OthersSize;
             if (distance[i] == min && isFocus)

@@ -173,17 +173,7 @@ public sealed class ScrollSnapLayoutGroup : Component, IUpdate, IBeginDragHandle
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var screen = RectTransform.Of(item).GetScreenRect().center.X;
-            bool outside = screen > screenWidth + offsetToHideItems || screen < -offsetToHideItems;
-            if (outside)
-            {
-                if (item.activeSelf)
-                {
-                    item.SetActive(false);
-                    return;
-                }
-            }
-            else if (!item.activeSelf) item.SetActive(true);
+            if (CarouselCulling.HideIfOffScreen(item, screenWidth, offsetToHideItems)) return;
 
             float target = deselectedSize;
             if (distance[i] == min)
