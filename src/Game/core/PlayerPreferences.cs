@@ -32,8 +32,11 @@ public static class PlayerPreferences
 
     public static float EffectsVolume(SettingsStore s) => Math.Clamp(s.GetFloat(EFFECTS_VOLUME, 1f), 0f, 1f);
 
-    public static int FrameRateCap(SettingsStore s) =>
-        Array.IndexOf(FrameRateCaps, s.GetInt(FRAME_RATE_CAP, DefaultFrameRateCap)) >= 0 ? s.GetInt(FRAME_RATE_CAP, DefaultFrameRateCap) : DefaultFrameRateCap;
+    public static int FrameRateCap(SettingsStore s)
+    {
+        int cap = s.GetInt(FRAME_RATE_CAP, DefaultFrameRateCap);
+        return Array.IndexOf(FrameRateCaps, cap) >= 0 ? cap : DefaultFrameRateCap;
+    }
 
     public static bool VSync(SettingsStore s) => s.GetInt(VSYNC, 1) != 0;
 
