@@ -18,7 +18,7 @@ public class NewcomerTests
         var runner = Runner;
         Vector3 start = runner.transform.position;
 
-        PressDragUpAndHold(game);
+        game.PressDragUpAndHold();
         Assert.True(GlobalData.isToMove, "the drag did not start the run");
         // Four seconds, short of the first spikes.
         for (int i = 0; i < 200; i++)
@@ -43,7 +43,7 @@ public class NewcomerTests
         runner.transform.position = new Vector3(0f, PlayerRigBuilder.FootClearance, 103f);
         game.t.host.Step(60);
 
-        PressDragUpAndHold(game);
+        game.PressDragUpAndHold();
         Assert.True(game.t.host.StepUntil(() => GlobalData.isGameOver || runner.transform.position.X > 15f, 400),
             $"stuck at {runner.transform.position}");
         Assert.False(GlobalData.isGameOver, $"the run ended at {runner.transform.position}");
@@ -61,20 +61,4 @@ public class NewcomerTests
     static Vector3 ScreenAhead => Vector3.Normalize(Flat(CameraController.mainCam!.transform.forward));
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    /// <summary>Below the middle of the screen, clear of the menu's buttons; a finger's drag over a few frames.</summary>
-    static void PressDragUpAndHold(ScriptedGame game)
-    {
-        var screen = game.t.runtime.Screen;
-        var at = new Vector2(0.5f * screen.width, 0.3f * screen.height);
-        game.input.PointerDown(at);
-        game.t.host.Step();
-        var joystick = Controller.self!.playerController!.virtualJoystick!;
-        float ring = 0.45f * joystick.bgImg!.rectTransform.rect.size.Y * joystick.bgImg.canvas!.scaleFactor;
-        for (int i = 1; i <= 5; i++)
-        {
-            game.input.PointerMove(at + new Vector2(0f, ring * i / 5f));
-            game.t.host.Step();
-        }
-    }
 }

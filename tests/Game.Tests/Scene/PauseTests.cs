@@ -37,7 +37,7 @@ public class PauseTests
     public void Paused_time_stands_still_the_music_ducks_and_home_leaves_for_the_menu()
     {
         using var game = new ScriptedGame("Level01");
-        Start(game, out var at);
+        Start(game);
         game.t.host.Step(30);
         var music = Game.audio.SoundManager.Instance!.gameplayBG;
         float volume = music.volume;
@@ -71,7 +71,7 @@ public class PauseTests
     {
         using var game = new ScriptedGame("Level01");
         Vector3 start = Runner.transform.position;
-        Start(game, out var at);
+        var at = Start(game);
         for (int i = 0; i < RunFrames && !GlobalData.isGameOver; i++)
         {
             // A weave left and right, as a player steers round things.
@@ -94,21 +94,11 @@ public class PauseTests
         return new Outcome(runner.transform.position, Vector3.Distance(start, runner.transform.position), ScoreManager.score, GlobalData.isGameOver);
     }
 
-    static void Start(ScriptedGame game, out Vector2 at)
+    static Vector2 Start(ScriptedGame game)
     {
-        var screen = game.t.runtime.Screen;
-        at = new Vector2(0.5f * screen.width, 0.3f * screen.height);
-        game.input.PointerDown(at);
-        game.t.host.Step();
-        var joystick = Controller.self!.playerController!.virtualJoystick!;
-        float ring = 0.45f * joystick.bgImg!.rectTransform.rect.size.Y * joystick.bgImg.canvas!.scaleFactor;
-        for (int i = 1; i <= 5; i++)
-        {
-            game.input.PointerMove(at + new Vector2(0f, ring * i / 5f));
-            game.t.host.Step();
-        }
-        at += new Vector2(0f, ring);
+        var at = game.PressDragUpAndHold();
         Assert.True(GlobalData.isToMove, "the drag did not start the run");
+        return at;
     }
 
     static PlayerView Runner => Controller.self!.playerController!.playerView!;
